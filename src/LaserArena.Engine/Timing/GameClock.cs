@@ -1,0 +1,57 @@
+namespace LaserArena.Engine.Timing;
+
+/// <summary>
+/// The engine's clock. Times are kept in double so long runs and tiny time scales do not drift;
+/// the <see cref="Time"/> facade hands them out as floats.
+/// </summary>
+public sealed class GameClock
+{
+    public const double DefaultFixedDeltaTime = 0.02;
+    public const int MaxFixedStepsPerFrame = 5;
+
+    private float timeScale = 1f;
+
+    /// <summary>One global value, last writer wins. 0 stops game time; UI animations use unscaled time.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    public double FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    /// <summary>Scaled time of this frame.</summary>
+    public double DeltaTime { get; private set; }
+
+    /// <summary>Real time of this frame (the host's frame time, fixed in headless runs).</summary>
+    public double UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled time since start-up, at the start of this frame (or of the fixed step being run).</summary>
+    public double GameTime { get; internal set; }
+
+    /// <summary>Unscaled time since start-up (sum of frame times).</summary>
+    public double UnscaledTime { get; private set; }
+
+    /// <summary>Game time at which the fixed steps have arrived.</summary>
+    public double FixedTime { get; internal set; }
+
+    public double SceneLoadGameTime { get; internal set; }
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>True while FixedUpdate hooks and the physics step run.</summary>
+    public bool InFixedStep { get; internal set; }
+
+    internal double FixedAccumulator;
+
+    internal void BeginFrame(double unscaledDt)
+    {
+        if (unscaledDt < 0 || double.IsNaN(unscaledDt)) unscaledDt = 0;
+        FrameCount++;
+        UnscaledDeltaTime = unscaledDt;
+        DeltaTime = unscaledDt * timeScale;
+        UnscaledTime += unscaledDt;
+        GameTime += DeltaTime;
+        FixedAccumulator += DeltaTime;
+    }
+}

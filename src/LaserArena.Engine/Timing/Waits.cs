@@ -1,0 +1,46 @@
+namespace LaserArena.Engine.Timing;
+
+/// <summary>Base of the objects a routine yields to wait. Yielding null waits one frame.</summary>
+public abstract class YieldInstruction { }
+
+/// <summary>Waits a number of game seconds (stretched by the time scale).</summary>
+public sealed class WaitForSeconds(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits a number of real seconds, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Waits a number of frames (1 is the same as yielding null).</summary>
+public sealed class WaitForFrames(int frames) : YieldInstruction
+{
+    public int Frames { get; } = frames;
+}
+
+/// <summary>Resumes at the end of the frame, after LateUpdate and before destroys and scene switches.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>Resumes after the next physics step.</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
+/// <summary>Resumes on the first frame the condition holds (checked once a frame).</summary>
+public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>Resumes on the first frame the condition no longer holds.</summary>
+public sealed class WaitWhile(Func<bool> condition) : YieldInstruction
+{
+    public Func<bool> Condition { get; } = condition;
+}

@@ -1,0 +1,21 @@
+using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Scene;
+
+namespace LaserArena.Game.Scenes;
+
+/// <summary>Registers every scene and template of the game with a host. The boot scene comes first (build index 0).</summary>
+public static class GameScenes
+{
+    public static void RegisterAll(GameHost host)
+    {
+        host.Scenes.Register(SceneNames.Boot, BootScene.Build);
+        host.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+    }
+
+    /// <summary>Registers everything and opens the boot scene.</summary>
+    public static void Start(GameHost host)
+    {
+        RegisterAll(host);
+        host.LoadSceneNow(SceneNames.Boot);
+    }
+}

@@ -1,0 +1,21 @@
+namespace LaserArena.Game.Scenes;
+
+/// <summary>What the command line asked of this run, read by the boot scene and the match.</summary>
+public static class LaunchOptions
+{
+    /// <summary>--scene: the scene the boot scene opens instead of its usual next one.</summary>
+    public static string? NextSceneOverride { get; set; }
+
+    /// <summary>--level: the level key stored as the selected one before the first scene opens.</summary>
+    public static string? LevelOverride { get; set; }
+
+    /// <summary>--autoplay: an autopilot rides and answers every message.</summary>
+    public static bool Autoplay { get; set; }
+
+    public static void Reset()
+    {
+        NextSceneOverride = null;
+        LevelOverride = null;
+        Autoplay = false;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace LaserArena.Desktop.Cli;
+
+/// <summary>The program's options, parsed from the command line. The names are a contract: extend, never rename.</summary>
+public sealed class CommandLine
+{
+    public const double DefaultFixedDt = 1.0 / 60.0;
+
+    public bool Headless { get; private set; }
+    public long? Frames { get; private set; }
+    public double? Seconds { get; private set; }
+    public int Seed { get; private set; } = 12345;
+    public bool SeedGiven { get; private set; }
+    public double? FixedDt { get; private set; }
+    public string? DataDir { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Report { get; private set; }
+    public string? Scene { get; private set; }
+    public bool Help { get; private set; }
+
+    /// <summary>Options documented for later versions: refused with a clear message until they are built.</summary>
+    private static readonly string[] NotYetAvailable = { "--level", "--autoplay", "--bench", "--no-vsync" };
+
+    public static string Usage => """
+        usage: laser-arena [options]
+          --headless           run without a window, GL or sound device
+          --scene NAME         boot as usual, then open NAME instead of the boot scene's next scene
+          --frames N           stop after N frames
+          --seconds S          stop after S seconds of run time (unscaled)
+          --seed N             seed the game's random source (default 12345)
+          --fixed-dt [S]       step every frame by S seconds (default 1/60) instead of the real clock
+          --data-dir DIR       where the settings store and the log live
+          --screenshot FILE    save the last frame as PNG (window only)
+          --report FILE        write a JSON summary of the run on exit
+          --help               show this text
+        """;
+
+    /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a message for anything wrong.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--headless": cl.Headless = true; break;
+                case "--help" or "-h": cl.Help = true; break;
+                case "--frames": cl.Frames = ParseLong(a, Value(args, ref i, a), 1); break;
+                case "--seconds": cl.Seconds = ParseDouble(a, Value(args, ref i, a), 0.0001); break;
+                case "--seed": cl.Seed = (int)ParseLong(a, Value(args, ref i, a), int.MinValue, int.MaxValue); cl.SeedGiven = true; break;
+                case "--fixed-dt":
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        cl.FixedDt = ParseDouble(a, Value(args, ref i, a), 0.0001, 1.0);
+                    else cl.FixedDt = DefaultFixedDt;
+                    break;
+                case "--data-dir": cl.DataDir = Value(args, ref i, a); break;
+                case "--screenshot": cl.Screenshot = Value(args, ref i, a); break;
+                case "--report": cl.Report = Value(args, ref i, a); break;
+                case "--scene": cl.Scene = Value(args, ref i, a); break;
+                default:
+                    if (Array.IndexOf(NotYetAvailable, a) >= 0)
+                        throw new UsageException($"the option {a} is not available in this version");
+                    throw new UsageException($"unknown option '{a}'");
+            }
+        }
+        if (cl.Headless && cl.Screenshot != null) throw new UsageException("--screenshot needs a window; leave out --headless");
+        return cl;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+    {
+        if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
+            throw new UsageException($"{option} needs a value");
+        return args[++i];
+    }
+
+    private static long ParseLong(string option, string text, long min, long max = long.MaxValue)
+    {
+        if (!long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) || v < min || v > max)
+            throw new UsageException($"{option} needs a whole number (got '{text}')");
+        return v;
+    }
+
+    private static double ParseDouble(string option, string text, double min, double max = double.MaxValue)
+    {
+        if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || double.IsNaN(v) || v < min || v > max)
+            throw new UsageException($"{option} needs a number between {min.ToString(CultureInfo.InvariantCulture)} and {max.ToString(CultureInfo.InvariantCulture)} (got '{text}')");
+        return v;
+    }
+}
+
+/// <summary>A wrong command line: the message is shown and the program exits with code 2.</summary>
+public sealed class UsageException(string message) : Exception(message);

@@ -1,0 +1,77 @@
+using LaserArena.Engine.Storage;
+using LaserArena.Tests.Support;
+using Xunit;
+
+namespace LaserArena.Tests.Engine;
+
+public sealed class StoreTests
+{
+    private static string NewFolder()
+    {
+        string f = Path.Combine(Path.GetTempPath(), "laser-arena-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(f);
+        return f;
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_in_their_own_kinds()
+    {
+        string folder = NewFolder();
+        var store = new KeyValueStore(folder);
+        store.SetString("name", "激光");
+        store.SetInt("gold", -50);
+        store.SetFloat("volume", 0.75f);
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        var again = new KeyValueStore(folder);
+        Assert.Equal("激光", again.GetString("name"));
+        Assert.Equal(-50, again.GetInt("gold"));
+        Assert.Equal(0.75f, again.GetFloat("volume"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Contains("\"type\": \"int\"", File.ReadAllText(Path.Combine(folder, KeyValueStore.FileName)));
+    }
+
+    [Fact]
+    public void A_crash_between_write_and_rename_keeps_the_last_complete_store()
+    {
+        string folder = NewFolder();
+        var store = new KeyValueStore(folder);
+        store.SetInt("gold", 100);
+        store.BeforeRename = () => throw new IOException("power cut");
+        Assert.Throws<IOException>(() => store.SetInt("gold", 999));
+        Assert.True(File.Exists(Path.Combine(folder, KeyValueStore.FileName + ".tmp")));
+        var after = new KeyValueStore(folder);
+        Assert.Equal(100, after.GetInt("gold"));
+        Assert.False(File.Exists(Path.Combine(folder, KeyValueStore.FileName + ".tmp")));
+    }
+
+    [Fact]
+    public void A_garbage_store_is_kept_aside_with_a_warning_and_the_run_starts_empty()
+    {
+        using var t = new TestHost(keepFolder: true);
+        string folder = t.DataFolder;
+        t.Dispose();
+        File.WriteAllText(Path.Combine(folder, KeyValueStore.FileName), "{ not json");
+        using var t2 = new TestHost(dataFolder: folder);
+        Assert.Empty(t2.Store.Keys);
+        Assert.Contains(t2.Capture.Lines, l => l.Level == LaserArena.Engine.Diagnostics.LogLevel.Warning && l.Message.Contains("kept aside"));
+        Assert.Single(Directory.GetFiles(folder, KeyValueStore.FileName + ".corrupt-*"));
+        t2.Store.SetInt("fresh", 1);
+        Assert.Equal(1, new KeyValueStore(folder).GetInt("fresh"));
+    }
+
+    [Fact]
+    public void Resources_serve_text_and_templates_and_warn_on_missing_paths()
+    {
+        using var t = new TestHost();
+        string folder = NewFolder();
+        File.WriteAllText(Path.Combine(folder, "Doc.txt"), "hello");
+        var loader = new ResourceLoader(folder);
+        Assert.Equal("hello", loader.Load<TextAsset>("Doc")!.Text);
+        loader.RegisterTemplate("Things/one", () => new LaserArena.Engine.Scene.GameObject("one"));
+        Assert.NotNull(loader.Load<LaserArena.Engine.Scene.Prefab>("Things/one"));
+        Assert.Null(loader.Load<TextAsset>("Missing/doc"));
+        Assert.Null(loader.Load<TextAsset>("../escape"));
+        Assert.Contains(t.Capture.Lines, l => l.Message.Contains("Missing/doc"));
+    }
+}
