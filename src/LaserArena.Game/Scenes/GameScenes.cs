@@ -8,6 +8,7 @@ public static class GameScenes
 {
     public static void RegisterAll(GameHost host)
     {
+        Core.SingletonRuns.ResetAll();
         host.Scenes.Register(SceneNames.Boot, BootScene.Build);
         host.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
     }
