@@ -1,0 +1,40 @@
+namespace LaserArena.Engine.Audio;
+
+/// <summary>
+/// The headless backend: plays nothing, records what was played so tests can assert it. A non-looping voice
+/// counts as playing for its clip's length of unscaled time.
+/// </summary>
+public sealed class RecordingAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<int, (AudioClip Clip, double Ends, bool Loop)> voices = new();
+    private readonly List<PlayedSound> played = new();
+    private readonly Func<double> now;
+
+    public RecordingAudioBackend(Func<double> now) => this.now = now;
+
+    public readonly record struct PlayedSound(string Clip, float Volume, float Pitch, bool Loop, double At);
+
+    /// <summary>Every start of a voice, in order.</summary>
+    public IReadOnlyList<PlayedSound> Played => played;
+
+    public int CountOf(string clipName) => played.Count(p => p.Clip == clipName);
+
+    public void Clear() => played.Clear();
+
+    public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop)
+    {
+        played.Add(new PlayedSound(clip.Name, volume, pitch, loop, now()));
+        double length = clip.Length > 0 ? clip.Length / Math.Max(0.01f, pitch) : 0;
+        voices[voice] = (clip, now() + length, loop);
+    }
+
+    public void Stop(int voice) => voices.Remove(voice);
+
+    public void SetVolume(int voice, float volume) { }
+
+    public void SetPitch(int voice, float pitch) { }
+
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || now() < v.Ends);
+
+    public void Update() { }
+}
