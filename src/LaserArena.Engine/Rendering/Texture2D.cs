@@ -35,6 +35,9 @@ public sealed class Texture2D
     /// <summary>True for the stand-in used when a picture could not be read (drawn magenta).</summary>
     public bool IsFallback { get; init; }
 
+    /// <summary>The render texture this picture shows, when a camera draws it; null for ordinary pictures.</summary>
+    public RenderTexture? RenderTarget { get; init; }
+
     /// <summary>Owned by the window backend (its uploaded texture); null headless.</summary>
     public object? BackendHandle { get; set; }
 

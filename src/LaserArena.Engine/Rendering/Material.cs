@@ -1,0 +1,99 @@
+using System.Numerics;
+using LaserArena.Engine.Maths;
+
+namespace LaserArena.Engine.Rendering;
+
+/// <summary>
+/// How a surface looks: base colour (its alpha is the opacity), an optional picture, emission that glows (it feeds
+/// the bloom pass), a blend mode and whether back faces are drawn. Shared by reference between renderers; changes
+/// show on the next frame.
+/// </summary>
+public sealed class Material
+{
+    private static int nextId;
+
+    public Material(string name = "Material")
+    {
+        Name = name;
+        Id = Interlocked.Increment(ref nextId);
+    }
+
+    /// <summary>A copy with its own identity (so it can be changed alone).</summary>
+    public Material(Material source) : this(source.Name)
+    {
+        Color = source.Color;
+        Texture = source.Texture;
+        TextureScale = source.TextureScale;
+        TextureOffset = source.TextureOffset;
+        EmissionColor = source.EmissionColor;
+        EmissionStrength = source.EmissionStrength;
+        BlendMode = source.BlendMode;
+        DoubleSided = source.DoubleSided;
+        Unlit = source.Unlit;
+        Fog = source.Fog;
+        Pattern = source.Pattern;
+        PatternColor = source.PatternColor;
+        PatternScale = source.PatternScale;
+        PatternWidth = source.PatternWidth;
+        SortingOrder = source.SortingOrder;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>Unique per material; the renderer sorts and batches by it.</summary>
+    public int Id { get; }
+
+    /// <summary>Base colour; alpha is opacity for <see cref="BlendMode.Transparent"/> and a factor for additive.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Opacity (the colour's alpha).</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color with { A = value };
+    }
+
+    /// <summary>A picture multiplied with the colour; null for plain colour.</summary>
+    public Texture2D? Texture { get; set; }
+
+    /// <summary>UV tiling and offset of <see cref="Texture"/>.</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    public Vector2 TextureOffset { get; set; }
+
+    /// <summary>Light the surface gives off regardless of lighting; bright emission blooms.</summary>
+    public Color EmissionColor { get; set; } = Color.Black;
+
+    /// <summary>Multiplier of <see cref="EmissionColor"/> (above 1 for strong glow).</summary>
+    public float EmissionStrength { get; set; } = 1f;
+
+    public BlendMode BlendMode { get; set; } = BlendMode.Opaque;
+
+    /// <summary>Draw both sides of each triangle (thin walls, quads seen from behind).</summary>
+    public bool DoubleSided { get; set; }
+
+    /// <summary>Ignore lights and ambient: colour and emission only (sky, lasers, glow sprites).</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>Fades into the fog colour with distance when the scene has fog.</summary>
+    public bool Fog { get; set; } = true;
+
+    public MaterialPattern Pattern { get; set; }
+
+    /// <summary>Colour of the pattern's lines (emissive: they glow).</summary>
+    public Color PatternColor { get; set; } = new(0.1f, 0.8f, 1f);
+
+    /// <summary>Size of one pattern cell in world units.</summary>
+    public float PatternScale { get; set; } = 2f;
+
+    /// <summary>Line width as a fraction of a cell (0..0.5).</summary>
+    public float PatternWidth { get; set; } = 0.03f;
+
+    /// <summary>Breaks ties among transparent materials at equal distance: higher draws later (on top).</summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>True when the material glows (feeds bloom).</summary>
+    public bool IsEmissive => EmissionStrength > 0f && (EmissionColor.R > 0f || EmissionColor.G > 0f || EmissionColor.B > 0f);
+
+    public override string ToString() => Name;
+}
