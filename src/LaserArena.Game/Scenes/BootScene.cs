@@ -1,31 +1,23 @@
-using System.Collections;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Core;
 
 namespace LaserArena.Game.Scenes;
 
-/// <summary>The first scene: a loading line, then the next scene.</summary>
+/// <summary>
+/// The first scene: the persistent managers (each registers itself and survives every scene change) and the
+/// loading screen, which loads the game data and opens the next scene.
+/// </summary>
 public static class BootScene
 {
     public static void Build()
     {
-        var root = new GameObject("Boot");
-        root.AddComponent<BootLoader>();
+        // Persistent managers, one line each. They must exist before the loading screen's first frame.
+        Manager<GlobalGameManager>("GlobalGameManager");
+        Manager<GlobalDataHandler>("GlobalDataHandler");
+
+        var splash = new GameObject("Splash").AddComponent<Splash>();
+        splash.levelName = LaunchOptions.NextSceneOverride ?? SceneNames.MainMenu;
     }
-}
 
-/// <summary>Shows the loading line and opens the next scene in the background.</summary>
-public sealed class BootLoader : Behaviour
-{
-    /// <summary>The one line the boot screen shows.</summary>
-    public string StatusText { get; private set; } = "Laser Arena";
-
-    protected override void Start() => StartCoroutine(Load());
-
-    private IEnumerator Load()
-    {
-        yield return null;
-        string next = LaunchOptions.NextSceneOverride ?? SceneNames.MainMenu;
-        StatusText = "进入";
-        SceneManager.LoadSceneAsync(next);
-    }
+    private static T Manager<T>(string name) where T : Engine.Scene.Behaviour, new() => new GameObject(name).AddComponent<T>();
 }

@@ -84,7 +84,7 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
         int size = Math.Max(24, h / 10);
         int tw = Raylib.MeasureText(title, size);
         Raylib.DrawText(title, (w - tw) / 2, h / 2 - size, size, new RColor(0, 230, 255, 255));
-        string line = host.World.Roots.Select(r => r.GetComponent<BootLoader>()).FirstOrDefault(b => b != null)?.StatusText
+        string line = host.World.Roots.Select(r => r.GetComponent<LaserArena.Game.Core.Splash>()).FirstOrDefault(s => s != null)?.timepassStrings
                       ?? host.Scenes.Active.Name;
         int ls = Math.Max(16, size / 3);
         int lw = Raylib.MeasureText(line, ls);

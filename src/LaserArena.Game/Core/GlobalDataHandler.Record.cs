@@ -1,0 +1,57 @@
+using System.Collections;
+using LaserArena.Engine.Data;
+using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Storage;
+
+namespace LaserArena.Game.Core;
+
+// Reading the player's record: the stored one, else the shipped default.
+public sealed partial class GlobalDataHandler
+{
+    private IEnumerator readGameData()
+    {
+        gameStateTable = ReadStoredRecord() ?? ReadDefaultRecord();
+        yield return null;
+    }
+
+    /// <summary>
+    /// The record stored by an earlier run, or null when there is none. One that does not parse or lacks what the
+    /// game needs is moved aside under <see cref="CorruptRecordKey"/> (so it is never overwritten) and null is answered.
+    /// </summary>
+    private Dictionary<string, object>? ReadStoredRecord()
+    {
+        if (!Prefs.HasKey(gameDataKey)) return null;
+        string text = Prefs.GetString(gameDataKey);
+        string? problem;
+        if (!PropertyList.TryParse(text, out Dictionary<string, object>? record, out string error)) problem = "does not parse: " + error;
+        else if ((problem = GameStateRecord.findProblem(record, requireAllGroups: false)) == null) return record;
+        try
+        {
+            Prefs.SetString(CorruptRecordKey, text);
+            Prefs.DeleteKey(gameDataKey);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The unusable progress record could not be moved aside: {e.Message}");
+        }
+        Log.Warning($"The stored progress record \"{gameDataKey}\" {problem}; it was kept aside under \"{CorruptRecordKey}\" and the game starts from the default record.");
+        return null;
+    }
+
+    /// <summary>A new player's record: the shipped default, or (if that is broken) the same start built in.</summary>
+    private Dictionary<string, object> ReadDefaultRecord()
+    {
+        string? text = Resources.Load<TextAsset>(gameStateFileName)?.Text;
+        string file = ShippedFile(gameStateFileName);
+        if (text == null)
+        {
+            Log.Error($"The default progress record {file} is missing; a built-in start is used.");
+            return GameStateRecord.builtInDefault();
+        }
+        string? problem;
+        if (!PropertyList.TryParse(text, out Dictionary<string, object>? record, out string error)) problem = "does not parse: " + error;
+        else if ((problem = GameStateRecord.findProblem(record, requireAllGroups: true)) == null) return record;
+        Log.Error($"The default progress record {file} {problem}; a built-in start is used.");
+        return GameStateRecord.builtInDefault();
+    }
+}

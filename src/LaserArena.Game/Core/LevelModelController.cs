@@ -1,0 +1,71 @@
+namespace LaserArena.Game.Core;
+
+/// <summary>A level of the catalogue with its behaviour. Values are read from the level's dictionary when asked for.</summary>
+public sealed class LevelModelController
+{
+    public LevelModel model { get; set; } = new();
+
+    public void Init() => model = new LevelModel();
+
+    private string Owner => "Level " + model.levelKey;
+
+    private int IntText(string key) => DataText.IntText(model.hashtable, key, Owner);
+
+    private string Text(string key) => DataText.Text(model.hashtable, key) ?? "";
+
+    public string getKey() => model.levelKey;
+
+    public string getSectionNumber() => model.sectionNumber;
+
+    public string getLevelName() => HashTableDB.getValueForKey(model.hashtable, "levelName") as string ?? "";
+
+    public string getLevelDescription() => HashTableDB.getValueForKey(model.hashtable, "levelDescription") as string ?? "";
+
+    public int getLevelCost() => IntText("levelCost");
+
+    public int getLevelReward() => IntText("levelReward");
+
+    public int getAiNumber() => IntText("levelAiNumber");
+
+    public int getMaxScore() => IntText("levelScoreRequired");
+
+    /// <summary>The full key of the level a win unlocks ("levelNextUnlock").</summary>
+    public string getLevelToUnlock() => Text("levelNextUnlock");
+
+    public string? getItemKey() => DataText.Text(model.hashtable, "levelItemReq");
+
+    /// <summary>The arena the match loads: "grid", "city", "canyon" or "dome".</summary>
+    public string getLevelArenaId() => Text("arenaId");
+
+    public string getArenaImageId() => Text("arenaImage");
+
+    public string getHenchManThumbId() => Text("henchmanThumb");
+
+    public string getEnemyId() => Text("enemyId");
+
+    public LevelRewards GetLevelRewards() => new()
+    {
+        vehicle = Text("levelItemReward"),
+        money = IntText("levelReward"),
+        nitro = IntText("levelNitroReward"),
+        lives = IntText("levelLivesReward"),
+        levelToUnlock = Text("levelUnlock"),
+    };
+
+    public bool getIfUnlocked() => model.isUnlocked;
+
+    public bool getIfWon() => model.isWon;
+
+    public void unlockThisLevel()
+    {
+        model.isUnlocked = true;
+        GlobalGameManager.Instance?.gameStateController.unlockThisLevel(model.levelKey);
+    }
+
+    public void winThisLevel(string status)
+    {
+        model.isUnlocked = true;
+        model.isWon = true;
+        GlobalGameManager.Instance?.gameStateController.setIsLevelWon(model.levelKey, status);
+    }
+}

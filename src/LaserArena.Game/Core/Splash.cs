@@ -1,0 +1,55 @@
+using System.Collections;
+using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+using LaserArena.Game.Scenes;
+
+namespace LaserArena.Game.Core;
+
+/// <summary>
+/// The loading screen's routine: loads all game data, shows its loading lines with their waits, then opens
+/// <see cref="levelName"/> in the background. The persistent managers must be enabled before its first frame.
+/// </summary>
+public sealed class Splash : Behaviour
+{
+    /// <summary>The scene opened when loading is done.</summary>
+    public string levelName = SceneNames.MainMenu;
+
+    /// <summary>The line under the loading picture (the boot screen draws it).</summary>
+    public string timepassStrings { get; private set; } = "";
+
+    protected override void Start() => StartCoroutine(LoadGame(levelName));
+
+    private IEnumerator LoadGame(string sceneName)
+    {
+        Time.TimeScale = 1f;
+        timepassStrings = "加载数据";
+        GlobalGameManager? manager = GlobalGameManager.Instance;
+        if (manager == null) Log.Error("The boot scene has no GlobalGameManager; the game starts without its data.");
+        else yield return StartCoroutine(manager.loadAllGameData());
+        ApplyLevelOverride(manager);
+
+        timepassStrings = "启动引擎";
+        yield return new WaitForSeconds(1f);
+
+        timepassStrings = "点火";
+        yield return new WaitForSeconds(0.5f);
+
+        SceneManager.LoadSceneAsync(sceneName);
+        timepassStrings = "进入";
+        yield return new WaitForSeconds(0.5f);
+    }
+
+    /// <summary>--level: the chosen level becomes the selected one before the first scene opens.</summary>
+    private static void ApplyLevelOverride(GlobalGameManager? manager)
+    {
+        string? level = LaunchOptions.LevelOverride;
+        if (level == null || manager == null) return;
+        if (manager.levelFactory.getLevelControllerByKey(level) == null)
+        {
+            Log.Warning($"--level {level}: there is no such level; the stored selection is kept.");
+            return;
+        }
+        manager.gameStateController.setSelectedLevel(level);
+    }
+}
