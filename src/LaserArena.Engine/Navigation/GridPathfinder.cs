@@ -1,0 +1,284 @@
+using System.Numerics;
+
+namespace LaserArena.Engine.Navigation;
+
+/// <summary>
+/// A* over the cells of one navigation grid (8 neighbours, no corner cutting, no step higher than the agents climb),
+/// then string-pulling by line of sight. Works in the grid's local space. Buffers are kept between searches and reset
+/// by a search stamp, so a search allocates nothing.
+/// </summary>
+internal sealed class GridPathfinder
+{
+    private const float Sqrt2 = 1.41421356f;
+
+    private readonly NavMeshData data;
+    private readonly float[] g;
+    private readonly int[] parent;
+    private readonly int[] stamp;
+    private readonly bool[] closed;
+    private readonly List<int> cellPath = new(256);
+    private MinHeap open;
+    private int search;
+
+    public GridPathfinder(NavMeshData data)
+    {
+        this.data = data;
+        int n = data.CellCount;
+        g = new float[n];
+        parent = new int[n];
+        stamp = new int[n];
+        closed = new bool[n];
+        open = new MinHeap(1024);
+    }
+
+    /// <summary>Cells expanded by the last search (for benchmarks and diagnostics).</summary>
+    public int LastExpanded { get; private set; }
+
+    /// <summary>
+    /// Plans from <paramref name="start"/> to <paramref name="goal"/> (local points). Corners are written in local space,
+    /// start first. Answers Invalid when the start is not near any walkable cell.
+    /// </summary>
+    public NavMeshPathStatus FindPath(Vector3 start, Vector3 goal, List<Vector3> corners)
+    {
+        corners.Clear();
+        if (!NearestWalkable(start.X, start.Z, data.Settings.AgentRadius + data.CellSize * 2f, 0, out int s)) return NavMeshPathStatus.Invalid;
+        ushort region = data.Regions[s];
+        bool complete = true;
+        (int gx, int gz) = data.CellOf(goal.X, goal.Z);
+        int goalCell;
+        if (data.IsWalkable(gx, gz) && data.Regions[data.Index(gx, gz)] == region)
+        {
+            goalCell = data.Index(gx, gz);
+        }
+        else
+        {
+            // Unreachable or blocked destination: aim for the nearest reachable cell instead.
+            complete = false;
+            float far = (data.Width + data.Depth) * data.CellSize;
+            if (!NearestWalkable(goal.X, goal.Z, far, region, out goalCell)) return NavMeshPathStatus.Invalid;
+            Vector3 c = data.CellCenter(goalCell % data.Width, goalCell / data.Width);
+            // A destination just off the mesh (inside an obstacle's margin) counts as reached when the snap is short.
+            if (!data.IsWalkable(gx, gz)
+                && Vector2.Distance(new Vector2(c.X, c.Z), new Vector2(goal.X, goal.Z)) <= data.Settings.AgentRadius + data.CellSize)
+                complete = true;
+            goal = c;
+        }
+        Vector3 from = start;
+        if (data.CellOf(start.X, start.Z) != (s % data.Width, s / data.Width)) from = data.CellCenter(s % data.Width, s / data.Width);
+        from.Y = data.SampleHeight(from.X, from.Z);
+        goal.Y = data.SampleHeight(goal.X, goal.Z);
+
+        corners.Add(from);
+        if (s == goalCell || LineOfSight(from.X, from.Z, goal.X, goal.Z))
+        {
+            corners.Add(goal);
+            return complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        }
+        if (!Search(s, goalCell)) return NavMeshPathStatus.Invalid;
+        Smooth(from, goal, corners);
+        return complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+    }
+
+    private bool Search(int start, int goal)
+    {
+        search++;
+        if (search == int.MaxValue)
+        {
+            Array.Clear(stamp);
+            search = 1;
+        }
+        open.Clear();
+        int w = data.Width;
+        int goalX = goal % w, goalZ = goal / w;
+        float cs = data.CellSize;
+        Visit(start, 0f, -1);
+        open.Push(Heuristic(start % w, start / w, goalX, goalZ, cs), start);
+        int expanded = 0;
+        while (open.Count > 0)
+        {
+            int c = open.Pop();
+            if (closed[c]) continue;
+            closed[c] = true;
+            expanded++;
+            if (c == goal)
+            {
+                LastExpanded = expanded;
+                cellPath.Clear();
+                for (int p = goal; p != -1; p = parent[p]) cellPath.Add(p);
+                cellPath.Reverse();
+                return true;
+            }
+            int cx = c % w, cz = c / w;
+            float gc = g[c];
+            for (int d = 0; d < 8; d++)
+            {
+                if (!data.TryStep(cx, cz, d, out int n)) continue;
+                float cost = gc + (d < 4 ? cs : cs * Sqrt2);
+                if (stamp[n] == search)
+                {
+                    if (closed[n] || cost >= g[n]) continue;
+                }
+                Visit(n, cost, c);
+                open.Push(cost + Heuristic(n % w, n / w, goalX, goalZ, cs), n);
+            }
+        }
+        LastExpanded = expanded;
+        return false;
+    }
+
+    private void Visit(int n, float cost, int from)
+    {
+        if (stamp[n] != search)
+        {
+            stamp[n] = search;
+            closed[n] = false;
+        }
+        g[n] = cost;
+        parent[n] = from;
+    }
+
+    // Octile distance, nudged up a hair so that ties favour cells nearer the goal (far fewer expansions in the open).
+    private static float Heuristic(int x, int z, int gx, int gz, float cs)
+    {
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
+        return (hi + (Sqrt2 - 1f) * lo) * cs * 1.001f;
+    }
+
+    private void Smooth(Vector3 from, Vector3 goal, List<Vector3> corners)
+    {
+        int w = data.Width;
+        Vector3 anchor = from;
+        for (int k = 1; k < cellPath.Count; k++)
+        {
+            Vector3 target = k == cellPath.Count - 1 ? goal : data.CellCenter(cellPath[k] % w, cellPath[k] / w);
+            if (LineOfSight(anchor.X, anchor.Z, target.X, target.Z)) continue;
+            int prev = cellPath[k - 1];
+            anchor = data.CellCenter(prev % w, prev / w);
+            anchor.Y = data.SampleHeight(anchor.X, anchor.Z);
+            corners.Add(anchor);
+        }
+        corners.Add(goal);
+    }
+
+    /// <summary>
+    /// True when a straight ride from one local point to another stays on walkable cells with no step higher than the
+    /// agents climb (every cell the segment crosses is visited).
+    /// </summary>
+    public bool LineOfSight(float x0, float z0, float x1, float z1)
+    {
+        float cs = data.CellSize;
+        (int cx, int cz) = data.CellOf(x0, z0);
+        (int ex, int ez) = data.CellOf(x1, z1);
+        if (!data.IsWalkable(cx, cz) || !data.IsWalkable(ex, ez)) return false;
+        float dx = x1 - x0, dz = z1 - z0;
+        int stepX = dx > 0 ? 1 : -1, stepZ = dz > 0 ? 1 : -1;
+        float tDeltaX = dx != 0 ? MathF.Abs(cs / dx) : float.PositiveInfinity;
+        float tDeltaZ = dz != 0 ? MathF.Abs(cs / dz) : float.PositiveInfinity;
+        float nextX = data.OriginX + (cx + (stepX > 0 ? 1 : 0)) * cs;
+        float nextZ = data.OriginZ + (cz + (stepZ > 0 ? 1 : 0)) * cs;
+        float tMaxX = dx != 0 ? (nextX - x0) / dx : float.PositiveInfinity;
+        float tMaxZ = dz != 0 ? (nextZ - z0) / dz : float.PositiveInfinity;
+        int current = data.Index(cx, cz);
+        int guard = data.Width + data.Depth + 4;
+        while ((cx != ex || cz != ez) && guard-- > 0)
+        {
+            if (tMaxX < tMaxZ)
+            {
+                cx += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (!data.IsWalkable(cx, cz)) return false;
+            int next = data.Index(cx, cz);
+            if (!data.Connected(current, next)) return false;
+            current = next;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// The walkable cell nearest a local point within <paramref name="maxDistance"/>, in <paramref name="region"/>
+    /// (0 for any). Searches rings of cells outward.
+    /// </summary>
+    public bool NearestWalkable(float x, float z, float maxDistance, ushort region, out int cell)
+    {
+        cell = -1;
+        (int cx, int cz) = data.CellOf(x, z);
+        int maxRing = (int)MathF.Ceiling(maxDistance / data.CellSize) + 1;
+        float best = float.MaxValue;
+        for (int ring = 0; ring <= maxRing; ring++)
+        {
+            // Cells of ring k are at least (k - 1) cells away: stop once that exceeds the best found.
+            if (cell >= 0 && (ring - 1) * data.CellSize > MathF.Sqrt(best)) break;
+            for (int dz = -ring; dz <= ring; dz++)
+            {
+                bool edgeRow = dz == -ring || dz == ring;
+                for (int dx = -ring; dx <= ring; dx += edgeRow ? 1 : 2 * ring)
+                {
+                    int nx = cx + dx, nz = cz + dz;
+                    if (!data.IsWalkable(nx, nz)) { if (ring == 0) break; continue; }
+                    int i = data.Index(nx, nz);
+                    if (region != 0 && data.Regions[i] != region) { if (ring == 0) break; continue; }
+                    float px = data.OriginX + (nx + 0.5f) * data.CellSize - x, pz = data.OriginZ + (nz + 0.5f) * data.CellSize - z;
+                    float d2 = px * px + pz * pz;
+                    if (ring == 0) d2 = 0f;
+                    if (d2 < best && d2 <= maxDistance * maxDistance + 1e-6f)
+                    {
+                        best = d2;
+                        cell = i;
+                    }
+                    if (ring == 0) break;
+                }
+            }
+        }
+        return cell >= 0;
+    }
+
+    /// <summary>A binary min-heap of cells by priority; stale entries are skipped by the caller.</summary>
+    private struct MinHeap(int capacity)
+    {
+        private (float Key, int Value)[] items = new (float, int)[capacity];
+
+        public int Count { get; private set; }
+
+        public void Clear() => Count = 0;
+
+        public void Push(float key, int value)
+        {
+            if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+            int i = Count++;
+            while (i > 0)
+            {
+                int p = (i - 1) >> 1;
+                if (items[p].Key <= key) break;
+                items[i] = items[p];
+                i = p;
+            }
+            items[i] = (key, value);
+        }
+
+        public int Pop()
+        {
+            int top = items[0].Value;
+            (float Key, int Value) last = items[--Count];
+            int i = 0;
+            while (true)
+            {
+                int l = 2 * i + 1;
+                if (l >= Count) break;
+                int r = l + 1;
+                int m = r < Count && items[r].Key < items[l].Key ? r : l;
+                if (items[m].Key >= last.Key) break;
+                items[i] = items[m];
+                i = m;
+            }
+            items[i] = last;
+            return top;
+        }
+    }
+}
