@@ -4,16 +4,14 @@ using LaserArena.Engine.Navigation;
 
 namespace LaserArena.Game.Match;
 
-/// <summary>A colour set of an arena file: base colour, glow, and how shiny.</summary>
-public sealed record ArenaMaterialDef(string Name, Color Colour, Color Emission, float Glow, float Smoothness);
+/// <summary>
+/// A colour set of an arena file: base colour, glow (emission times strength), and optionally glowing grid lines
+/// drawn on it in world units (cells of <see cref="GridScale"/>, lines of <see cref="GridWidth"/> of a cell).
+/// </summary>
+public sealed record ArenaMaterialDef(string Name, Color Colour, Color Emission, float Glow, Color? GridColour, float GridScale, float GridWidth);
 
-public enum ArenaLightType
-{
-    Directional,
-    Point,
-}
-
-public sealed record ArenaLightDef(string Name, ArenaLightType Type, Vector3 Position, Vector3 Direction, Color Colour, float Intensity, float Range);
+/// <summary>A directional light: it shines along <see cref="Direction"/>.</summary>
+public sealed record ArenaLightDef(string Name, Vector3 Direction, Color Colour, float Intensity);
 
 /// <summary>The values an arena's <c>ArenaSettings</c> applies to the scene: ambient light, sky and fog.</summary>
 public sealed record ArenaSettingsValues(

@@ -58,8 +58,17 @@ public static class ArenaFileReader
         {
             string where = "materials." + p.Name;
             JsonElement e = j.Object(p.Value, where);
+            Color? grid = null;
+            float scale = 10f, width = 0.02f;
+            if (e.TryGetProperty("grid", out JsonElement g))
+            {
+                j.Object(g, where + ".grid");
+                grid = j.Colour(g, "colour", where + ".grid");
+                scale = j.Number(g, "scale", where + ".grid", 10f, 0.1f, 1000f);
+                width = j.Number(g, "width", where + ".grid", 0.02f, 0.001f, 0.5f);
+            }
             result[p.Name] = new ArenaMaterialDef(p.Name, j.Colour(e, "colour", where), j.Colour(e, "emission", where, Color.Black),
-                j.Number(e, "glow", where, 0f, 0f, 20f), j.Number(e, "smoothness", where, 0.3f, 0f, 1f));
+                j.Number(e, "glow", where, 1f, 0f, 20f), grid, scale, width);
         }
         return result;
     }
@@ -161,8 +170,8 @@ public static class ArenaFileReader
         if (!root.TryGetProperty("settings", out JsonElement s)) throw j.Fail("the top", "\"settings\" is missing");
         const string w = "settings";
         j.Object(s, w);
-        string mode = j.Text(s, "ambientMode", w, "Trilight");
-        if (mode is not ("Trilight" or "Flat" or "Skybox")) throw j.Fail(w + ".ambientMode", "expected \"Trilight\", \"Flat\" or \"Skybox\"");
+        string mode = j.Text(s, "ambientMode", w, "Gradient");
+        if (mode is not ("Gradient" or "Flat")) throw j.Fail(w + ".ambientMode", "expected \"Gradient\" or \"Flat\"");
         JsonElement sky = s.TryGetProperty("skyBox", out JsonElement sb) ? j.Object(sb, w + ".skyBox") : default;
         Color skyColour = j.Colour(s, "skyColour", w), equator = j.Colour(s, "equatorColour", w), floor = j.Colour(s, "floorColour", w);
         bool hasSky = sky.ValueKind == JsonValueKind.Object;
@@ -185,23 +194,10 @@ public static class ArenaFileReader
         {
             string where = $"lights[{i++}]";
             j.Object(e, where);
-            string type = j.Text(e, "type", where);
-            ArenaLightType t = type switch
-            {
-                "directional" => ArenaLightType.Directional,
-                "point" => ArenaLightType.Point,
-                _ => throw j.Fail(where + ".type", "expected \"directional\" or \"point\""),
-            };
-            Vector3 dir = t == ArenaLightType.Directional ? j.Vector(e, "direction", where) : Vector3.Zero;
-            if (t == ArenaLightType.Directional)
-            {
-                if (dir.LengthSquared() < 1e-6f) throw j.Fail(where + ".direction", "the direction must not be zero");
-                dir = Vector3.Normalize(dir);
-            }
-            lights.Add(new ArenaLightDef(j.Text(e, "name", where, "Light " + i), t,
-                t == ArenaLightType.Point ? j.Vector(e, "position", where) : Vector3.Zero, dir,
-                j.Colour(e, "colour", where), j.Number(e, "intensity", where, 1f, 0f, 100f),
-                t == ArenaLightType.Point ? j.Number(e, "range", where, null, 0.1f, 10000f) : 0f));
+            Vector3 dir = j.Vector(e, "direction", where);
+            if (dir.LengthSquared() < 1e-6f) throw j.Fail(where + ".direction", "the direction must not be zero");
+            lights.Add(new ArenaLightDef(j.Text(e, "name", where, "Light " + i), Vector3.Normalize(dir),
+                j.Colour(e, "colour", where), j.Number(e, "intensity", where, 1f, 0f, 100f)));
         }
         return lights;
     }
