@@ -14,6 +14,7 @@ public static class BootScene
         // Persistent managers, one line each. They must exist before the loading screen's first frame.
         Manager<GlobalGameManager>("GlobalGameManager");
         Manager<GlobalDataHandler>("GlobalDataHandler");
+        Manager<Ads.ADManager>("ADManager");
 
         var splash = new GameObject("Splash").AddComponent<Splash>();
         splash.levelName = LaunchOptions.NextSceneOverride ?? SceneNames.MainMenu;
