@@ -15,6 +15,8 @@ public static class BootScene
         Manager<GlobalGameManager>("GlobalGameManager");
         Manager<GlobalDataHandler>("GlobalDataHandler");
         Manager<Ads.ADManager>("ADManager");
+        Manager<Menus.PermenentUIPanelHandler>("PermenentUIPanelHandler");
+        Manager<Menus.GlobalGiftManager>("GlobalGiftManager");
 
         var splash = new GameObject("Splash").AddComponent<Splash>();
         splash.levelName = LaunchOptions.NextSceneOverride ?? SceneNames.MainMenu;
