@@ -27,7 +27,8 @@ public sealed class HudPanelHandler : Behaviour
     public void refreshView()
     {
         GameStateController? progress = GlobalGameManager.Instance?.gameStateController;
-        if (progress == null) return;
+        // Before the boot has loaded the record there is nothing to show yet (and nothing to warn about).
+        if (progress == null || progress.stateModel.gameStateTable.Count == 0) return;
         Write(coinText, progress.getCurrentCoins());
         Write(livesText, progress.getCurrentLives());
         Write(fuelText, progress.getCurrentNitro());
