@@ -104,6 +104,7 @@ public sealed partial class HouseAdvertisingLayer : Behaviour, IAdvertisingLayer
         KestoListenerCallback? replaced = videoShowing ? videoFailure : null;
         videoShowing = true;
         videoCountdown = VideoSeconds;
+        shownSeconds = -1;
         autoCloseDelay = 0.4f;
         videoSuccess = listeners.Length > 0 ? listeners[0] : null;
         videoFailure = listeners.Length > 1 ? listeners[1] : null;
