@@ -1,4 +1,5 @@
 using LaserArena.Engine.Diagnostics;
+using LaserArena.Game.Core;
 using LaserArena.Game.Match.Pending;
 using LaserArena.Game.UI.Match;
 
@@ -14,7 +15,7 @@ public sealed partial class BrixGameManager
     {
         if (isGameOver) return;
         isSuccess = false;
-        LevelRewards? rewards = null;
+        LevelRewards rewards = default;
         if (aiScore >= maxScore)
         {
             isGameOver = true;
@@ -24,10 +25,10 @@ public sealed partial class BrixGameManager
         }
         else if (playerScore >= maxScore)
         {
-            rewards = levelModelController?.GetLevelRewards();
+            rewards = levelModelController?.GetLevelRewards() ?? default;
             isGameOver = true;
             isSuccess = true;
-            positionScore = rewards?.money ?? 0;
+            positionScore = rewards.money;
             MatchServices.play(AudioClipName.PlayerWon);
         }
         if (!isGameOver) return;
@@ -40,7 +41,7 @@ public sealed partial class BrixGameManager
         if (isSuccess && levelModelController != null)
         {
             GlobalGameManager? g = MatchServices.Global;
-            g?.carFactory.buyThisCar(rewards?.vehicle ?? "");
+            g?.carFactory.buyThisCar(rewards.vehicle ?? "");
             g?.levelFactory.unlockThisLevel(levelModelController.getLevelToUnlock());
             g?.levelFactory.setLevelIsWon(levelModelController.model.levelKey, "true");
         }

@@ -1,5 +1,6 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Core;
 using LaserArena.Game.Match.Pending;
 using LaserArena.Game.UI.Match.Indicators;
 

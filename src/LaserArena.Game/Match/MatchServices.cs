@@ -1,4 +1,6 @@
+using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Core;
 using LaserArena.Game.Match.Pending;
 
 namespace LaserArena.Game.Match;

@@ -1,81 +1,34 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
+using LaserArena.Engine.Storage;
 
 namespace LaserArena.Game.Match.Pending;
 
 // Stand-ins for the arena, its waypoint paths and the player spawner (arena area). Replaced at integration.
 
-/// <summary>A waypoint path: ordered waypoint objects, registered by its object's name.</summary>
-public sealed class WaypointPath : Behaviour
-{
-    public readonly List<Transform> waypoints = new();
-
-    public int Count => waypoints.Count;
-
-    public Vector3 GetPosition(int index) => waypoints[index].Position;
-
-    protected override void Awake() => WaypointPaths.Register(this);
-
-    protected override void OnDestroy() => WaypointPaths.Unregister(this);
-
-    /// <summary>Builds a path object named <paramref name="name"/> with one waypoint per point.</summary>
-    public static WaypointPath Create(string name, params Vector3[] points)
-    {
-        var go = new GameObject(name);
-        var path = go.AddComponent<WaypointPath>();
-        for (int i = 0; i < points.Length; i++)
-        {
-            var wp = new GameObject("wp" + i, go.Transform);
-            wp.Transform.Position = points[i];
-            path.waypoints.Add(wp.Transform);
-        }
-        return path;
-    }
-}
-
-/// <summary>The scene-wide path registry.</summary>
-public static class WaypointPaths
-{
-    private static readonly Dictionary<string, WaypointPath> byName = new(StringComparer.Ordinal);
-
-    public static int Count => byName.Count;
-
-    public static void Register(WaypointPath path) => byName.TryAdd(path.GameObject.Name, path);
-
-    public static void Unregister(WaypointPath path)
-    {
-        if (byName.TryGetValue(path.GameObject.Name, out var p) && ReferenceEquals(p, path)) byName.Remove(path.GameObject.Name);
-    }
-
-    public static WaypointPath? Get(string name) => byName.TryGetValue(name, out var p) && p != null ? p : null;
-
-    public static void Clear() => byName.Clear();
-}
-
-/// <summary>Stand-in for the arena manager: loads nothing; the path lookup answers the registered paths.</summary>
+/// <summary>Stand-in for the arena manager: instantiates the arena's and the waypoints' templates; the path lookup answers the registered paths.</summary>
 public sealed class BrixArenaManager : Behaviour
 {
     public static BrixArenaManager? instance;
 
-    /// <summary>Builds the arena of a key; tests set it to lay out their paths. Answers false when the arena is missing.</summary>
-    public Func<string, bool>? arenaBuilder;
+    protected override void Awake() => instance = this;
 
-    protected override void Awake()
+    public void loadArena(string arenaKey)
     {
-        instance = this;
-        WaypointPaths.Clear();
+        Resources.TryLoad<Prefab>("RZD/" + arenaKey + "/arena_" + arenaKey)?.Instantiate();
+        Resources.TryLoad<Prefab>("RZD/" + arenaKey + "/waypoints_" + arenaKey)?.Instantiate();
     }
 
-    public bool loadArena(string arenaKey) => arenaBuilder?.Invoke(arenaKey) ?? false;
-
-    public int pathCount => WaypointPaths.Count;
+    public int pathCount => WaypointPathRegistry.Current.Count;
 
     public WaypointPath? getPath(string pathKey, bool randomPath)
     {
-        if (WaypointPaths.Count == 0) return null;
-        if (randomPath) return WaypointPaths.Get(GameRandom.Range(0, WaypointPaths.Count).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return WaypointPaths.Get(pathKey);
+        WaypointPathRegistry paths = WaypointPathRegistry.Current;
+        if (paths.Count == 0) return null;
+        if (randomPath) return paths.Get(GameRandom.Range(0, paths.Count).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return paths.Get(pathKey);
     }
 }
 
@@ -87,9 +40,6 @@ public sealed class PlayerSpawnManager : Behaviour
     public BikeCamera? bikeCamera;
     public BrixPlayerScript? player;
 
-    /// <summary>Builds the player's bike; tests and the scene set it.</summary>
-    public Func<GameObject>? bikeBuilder;
-
     protected override void Awake() => instance = this;
 
     public void setCameraInititalPosition()
@@ -100,8 +50,9 @@ public sealed class PlayerSpawnManager : Behaviour
 
     public void spawnThePlayer()
     {
-        if (bikeBuilder == null) return;
-        GameObject bike = bikeBuilder();
+        string key = Core.GlobalGameManager.Instance?.gameStateController.getEquippedCarKey() ?? "vehicle_0";
+        GameObject? bike = Resources.Load<Prefab>("Players/" + key)?.Instantiate();
+        if (bike == null) return;
         WaypointPath? p = BrixArenaManager.instance?.getPath("0", false);
         if (p != null && p.Count > 0) bike.Transform.Position = p.GetPosition(0);
         player = bike.GetComponent<BrixPlayerScript>();

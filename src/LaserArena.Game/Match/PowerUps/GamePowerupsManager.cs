@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Match.Pending;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Match;
 using LaserArena.Game.Match.Pending;

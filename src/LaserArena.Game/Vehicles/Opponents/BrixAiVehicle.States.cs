@@ -62,9 +62,9 @@ public sealed partial class BrixAiVehicle
                 stopAiAgent();
                 if (navMove != null && currentPath != null)
                 {
-                    navMove.moveToPath = true;
-                    navMove.startPoint = GameRandom.Range(0, currentPath.Count);
-                    navMove.StartMove(currentPath);
+                    navMove.MoveToPath = true;
+                    navMove.StartIndex = GameRandom.Range(0, currentPath.Count);
+                    navMove.StartFollowing(currentPath);
                 }
                 tlc?.stopDrawingTrails(false);
                 break;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
+using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Match;
@@ -46,8 +47,8 @@ public sealed partial class BrixAiVehicle : Behaviour
         currentPath = MatchServices.isTutorialLevel ? MatchServices.getPath(MatchServices.lastPathKey, false) : MatchServices.getPath("0", true);
         if (navMove != null && currentPath != null)
         {
-            navMove.path = currentPath;
-            navMove.startPoint = GameRandom.Range(0, currentPath.Count);
+            navMove.Path = currentPath;
+            navMove.StartIndex = GameRandom.Range(0, currentPath.Count);
         }
         ensureStateLoop();
         StartCoroutine(makeAiReady());
