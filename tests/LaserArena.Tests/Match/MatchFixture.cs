@@ -64,7 +64,13 @@ internal sealed class MatchFixture
 
         if (withArena)
         {
-            t.Host.Resources.RegisterTemplate($"RZD/{level.arena}/arena_{level.arena}", () => new GameObject("arena"));
+            t.Host.Resources.RegisterTemplate($"RZD/{level.arena}/arena_{level.arena}", () =>
+            {
+                // Flat ground under both paths, so the opponents' agents stand on navigation data.
+                NavMeshData ground = NavMeshBaker.Bake(new NavBakeInput(new[] { Navigation.NavFixtures.Floor(0, 0, 240, 240) }, Navigation.NavFixtures.Settings));
+                NavMesh.AddNavMeshData(ground, Vector3.Zero, Quaternion.Identity);
+                return new GameObject("arena");
+            });
             t.Host.Resources.RegisterTemplate($"RZD/{level.arena}/waypoints_{level.arena}", () =>
             {
                 var root = new GameObject("waypoints");
