@@ -216,10 +216,11 @@ internal static class PropertyListReader
             case "inf": case "+inf": case "infinity": case "+infinity": return float.PositiveInfinity;
             case "-inf": case "-infinity": return float.NegativeInfinity;
         }
-        if (!double.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out double value) || double.IsNaN(value))
+        if (!float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || float.IsNaN(value))
             throw Fail(reader, $"\"{Shorten(t)}\" is not a decimal number");
-        if (Math.Abs(value) > float.MaxValue) throw Fail(reader, $"the real {Shorten(t)} does not fit in 32 bits");
-        return (float)value;
+        // Out-of-range text parses as an infinity; only the spelled-out infinities above may be one.
+        if (float.IsInfinity(value)) throw Fail(reader, $"the real {Shorten(t)} does not fit in 32 bits");
+        return value;
     }
 
     private static DateTime ParseDate(XmlReader reader, string text)

@@ -23,21 +23,21 @@ internal static class PropertyListWriter
         // Line breaks inside texts are written as character references, so they read back exactly ("\r" included).
         NewLineHandling = NewLineHandling.Entitize,
         CheckCharacters = true,
+        OmitXmlDeclaration = true, // written by hand: the writer would spell the encoding "utf-8"
     };
 
     public static string Write(IReadOnlyDictionary<string, object> root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var text = new Utf8StringWriter(new StringBuilder(4096));
+        var text = new StringWriter(new StringBuilder(4096), CultureInfo.InvariantCulture);
+        text.Write("<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n");
         using (XmlWriter writer = XmlWriter.Create(text, Settings))
         {
-            writer.WriteStartDocument();
             writer.WriteDocType("plist", PublicId, SystemId, null);
             writer.WriteStartElement("plist");
             writer.WriteAttributeString("version", "1.0");
             WriteDict(writer, root, 1);
             writer.WriteEndElement();
-            writer.WriteEndDocument();
         }
         return text.ToString() + "\n";
     }
@@ -94,10 +94,5 @@ internal static class PropertyListWriter
         if (float.IsPositiveInfinity(f)) return "+infinity";
         if (float.IsNegativeInfinity(f)) return "-infinity";
         return f.ToString("R", CultureInfo.InvariantCulture);
-    }
-
-    private sealed class Utf8StringWriter(StringBuilder builder) : StringWriter(builder, CultureInfo.InvariantCulture)
-    {
-        public override Encoding Encoding => Encoding.UTF8;
     }
 }

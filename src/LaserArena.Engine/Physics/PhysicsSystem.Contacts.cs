@@ -1,0 +1,221 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Scene;
+
+namespace LaserArena.Engine.Physics;
+
+// Layers, pairs that never meet, and the entry callbacks of contacts and triggers.
+internal sealed partial class PhysicsSystem
+{
+    private readonly int[] layerMasks = new int[32];
+    private readonly HashSet<(Collider, Collider)> ignoredPairs = new();
+    private readonly Dictionary<(ulong, ulong), Pair> pairs = new();
+    private readonly List<(ulong, ulong)> expired = new();
+    private readonly List<Pending> events = new();
+    private readonly List<IDynamicTreeProxy> queryHits = new();
+    private readonly List<Behaviour> receivers = new();
+
+    private sealed class Pair
+    {
+        public required Collider A;
+        public required Collider B;
+        public required RigidBodyShape ShapeA;
+        public required RigidBodyShape ShapeB;
+    }
+
+    private readonly record struct Pending(Collider A, Collider B, bool Trigger, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+
+    // ---- the collision matrix ----
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        if ((uint)a > 31 || (uint)b > 31) throw new ArgumentOutOfRangeException(ignore ? nameof(a) : nameof(b));
+        if (ignore)
+        {
+            layerMasks[a] &= ~(1 << b);
+            layerMasks[b] &= ~(1 << a);
+        }
+        else
+        {
+            layerMasks[a] |= 1 << b;
+            layerMasks[b] |= 1 << a;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => (layerMasks[a & 31] & (1 << (b & 31))) == 0;
+
+    public int LayerCollisionMask(int layer) => layerMasks[layer & 31];
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        if (ignore)
+        {
+            ignoredPairs.Add((a, b));
+            ignoredPairs.Add((b, a));
+        }
+        else
+        {
+            ignoredPairs.Remove((a, b));
+            ignoredPairs.Remove((b, a));
+        }
+    }
+
+    internal bool MayMeet(Collider a, Collider b)
+    {
+        if (a.AttachedRigidbody != null && a.AttachedRigidbody == b.AttachedRigidbody) return false;
+        if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) return false;
+        if ((layerMasks[a.GameObject.Layer & 31] & (1 << (b.GameObject.Layer & 31))) == 0) return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.Contains((a, b));
+    }
+
+    private sealed class LayerFilter(PhysicsSystem system) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            Collider? a = OwnerOf(proxyA), b = OwnerOf(proxyB);
+            return a == null || b == null || system.MayMeet(a, b);
+        }
+    }
+
+    /// <summary>Sees every contact the world finds: trigger pairs are recorded and get no response.</summary>
+    private sealed class ContactFilter(PhysicsSystem system) : INarrowPhaseFilter
+    {
+        public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+        {
+            Collider? a = OwnerOf(shapeA), b = OwnerOf(shapeB);
+            if (a == null || b == null) return true;
+            bool trigger = a.IsTrigger || b.IsTrigger;
+            // A speculative contact (shapes still apart) is no touch yet.
+            if (penetration >= -0.002f) system.Touch(a, b, shapeA, shapeB, trigger, pointA.N(), normal.N());
+            return !trigger;
+        }
+    }
+
+    private void Touch(Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB, bool trigger, Vector3 point, Vector3 normal)
+    {
+        (ulong, ulong) key = shapeA.ShapeId < shapeB.ShapeId ? (shapeA.ShapeId, shapeB.ShapeId) : (shapeB.ShapeId, shapeA.ShapeId);
+        if (pairs.ContainsKey(key)) return;
+        pairs[key] = new Pair { A = a, B = b, ShapeA = shapeA, ShapeB = shapeB };
+        Vector3 va = a.AttachedRigidbody?.GetPointVelocity(point) ?? Vector3.Zero;
+        Vector3 vb = b.AttachedRigidbody?.GetPointVelocity(point) ?? Vector3.Zero;
+        events.Add(new Pending(a, b, trigger, point, normal, va - vb));
+    }
+
+    /// <summary>
+    /// The world never tests a kinematic body against static ones, yet a kinematic rider must still enter triggers
+    /// and touch walls: test those pairs here.
+    /// </summary>
+    private void DetectKinematicOverlaps()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            Rigidbody rb = bodies[i];
+            if (!rb.IsKinematic || rb.body == null) continue;
+            foreach (Collider c in rb.colliders)
+            {
+                if (c.shape == null) continue;
+                queryHits.Clear();
+                JBoundingBox box = c.shape.WorldBoundingBox;
+                World.DynamicTree.Query(queryHits, box);
+                foreach (IDynamicTreeProxy proxy in queryHits)
+                {
+                    if (proxy is not RigidBodyShape other || OwnerOf(proxy) is not Collider oc || other == c.shape) continue;
+                    RigidBody ob = other.RigidBody;
+                    if (ob.MotionType == MotionType.Dynamic || !MayMeet(c, oc)) continue;
+                    if (ob.MotionType == MotionType.Kinematic && ob.RigidBodyId < rb.body.RigidBodyId) continue; // each kinematic pair once
+                    RigidBodyShape mine = c.shape;
+                    JQuaternion oa = rb.body.Orientation, obr = ob.Orientation;
+                    JVector pa = rb.body.Position, pb = ob.Position;
+                    if (!NarrowPhase.Collision(mine, other, oa, obr, pa, pb, out JVector pointA, out _, out JVector normal, out float depth)) continue;
+                    if (depth < 0f) continue;
+                    Touch(c, oc, mine, other, c.IsTrigger || oc.IsTrigger, pointA.N(), normal.N());
+                }
+            }
+        }
+    }
+
+    /// <summary>A pair stops touching when its bounds part or one side leaves the world; it may then enter again.</summary>
+    private void ExpirePairs()
+    {
+        if (pairs.Count == 0) return;
+        expired.Clear();
+        foreach (KeyValuePair<(ulong, ulong), Pair> kv in pairs)
+        {
+            Pair p = kv.Value;
+            bool gone = p.A.shape != p.ShapeA || p.B.shape != p.ShapeB || !p.A.IsActiveAndEnabled || !p.B.IsActiveAndEnabled;
+            if (gone || JBoundingBox.Disjoint(p.ShapeA.WorldBoundingBox, p.ShapeB.WorldBoundingBox)) expired.Add(kv.Key);
+        }
+        foreach ((ulong, ulong) key in expired) pairs.Remove(key);
+    }
+
+    private void DispatchEvents()
+    {
+        if (events.Count == 0) return;
+        // Copy: callbacks may add or remove colliders (and so touch new pairs next step).
+        Pending[] batch = events.ToArray();
+        events.Clear();
+        GameHost host = GameHost.Current;
+        foreach (Pending e in batch)
+        {
+            if (e.A.IsDestroyed || e.B.IsDestroyed) continue;
+            if (e.Trigger)
+            {
+                SendTrigger(host, e.A, e.B);
+                SendTrigger(host, e.B, e.A);
+            }
+            else
+            {
+                SendCollision(host, e.A, new Collision(e.B, e.Point, -e.Normal, e.RelativeVelocity));
+                SendCollision(host, e.B, new Collision(e.A, e.Point, e.Normal, -e.RelativeVelocity));
+            }
+        }
+    }
+
+    /// <summary>The receivers of one side of a contact: the collider's object, and its rigid body's object when that is another.</summary>
+    private void CollectReceivers(Collider self)
+    {
+        receivers.Clear();
+        if (self.IsDestroyed || !self.GameObject.ActiveInHierarchy) return;
+        self.GameObject.GetComponents(receivers);
+        Rigidbody? rb = self.AttachedRigidbody;
+        if (rb != null && rb.GameObject != self.GameObject && rb.GameObject.ActiveInHierarchy) rb.GameObject.GetComponents(receivers);
+    }
+
+    private void SendTrigger(GameHost host, Collider self, Collider other)
+    {
+        CollectReceivers(self);
+        foreach (Behaviour b in receivers.ToArray())
+        {
+            if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                b.CallOnTriggerEnter(other);
+            }
+            catch (Exception ex)
+            {
+                host.ReportException(ex, b.GetType().Name + ".OnTriggerEnter");
+            }
+        }
+    }
+
+    private void SendCollision(GameHost host, Collider self, Collision collision)
+    {
+        CollectReceivers(self);
+        foreach (Behaviour b in receivers.ToArray())
+        {
+            if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
+            try
+            {
+                b.CallOnCollisionEnter(collision);
+            }
+            catch (Exception ex)
+            {
+                host.ReportException(ex, b.GetType().Name + ".OnCollisionEnter");
+            }
+        }
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace LaserArena.Engine.Physics;
+
+// Ray casts. The filter delegates are made once and read the query's settings from fields, so a ray allocates nothing.
+internal sealed partial class PhysicsSystem
+{
+    private int rayMask;
+    private bool rayHitsTriggers;
+    private RigidBody? rayIgnoredBody;
+    private DynamicTree.RayCastFilterPre? rayFilter;
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, Rigidbody? ignore, out RaycastHit hit)
+    {
+        hit = default;
+        float len = direction.Length();
+        if (len < 1e-8f || !(maxDistance > 0f) || float.IsNaN(origin.X + origin.Y + origin.Z)) return false;
+        Vector3 dir = direction / len;
+        rayMask = layerMask;
+        rayHitsTriggers = hitTriggers;
+        rayIgnoredBody = ignore?.body;
+        rayFilter ??= AcceptForRay;
+        float limit = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
+        bool found = World.DynamicTree.RayCast(origin.J(), dir.J(), limit, rayFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        rayIgnoredBody = null;
+        if (!found || OwnerOf(proxy) is not Collider c) return false;
+        hit = new RaycastHit(c, origin + dir * lambda, normal.N(), lambda);
+        return true;
+    }
+
+    private bool AcceptForRay(IDynamicTreeProxy proxy)
+    {
+        if (OwnerOf(proxy) is not Collider c || !c.IsActiveAndEnabled) return false;
+        if (c.IsTrigger && !rayHitsTriggers) return false;
+        if (rayIgnoredBody != null && proxy is Jitter2.Collision.Shapes.RigidBodyShape s && s.RigidBody == rayIgnoredBody) return false;
+        return (rayMask & (1 << (c.GameObject.Layer & 31))) != 0;
+    }
+}

@@ -1,0 +1,341 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using LaserArena.Engine.Hosting;
+
+namespace LaserArena.Engine.Physics;
+
+/// <summary>
+/// The physics world of one host. Each fixed step: push moved transforms and queued forces into the bodies, step
+/// the world (two substeps, deterministic solver), pull body poses back into the transforms, then raise contact
+/// and trigger callbacks. Everything runs on the main thread.
+/// </summary>
+internal sealed partial class PhysicsSystem : EngineSystem
+{
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> statics = new();
+    private readonly List<RigidBodyShape> shapeBuffer = new();
+
+    public PhysicsSystem()
+    {
+        World = new World
+        {
+            SubstepCount = 2,
+            SolveMode = SolveMode.Deterministic,
+            // Sleeping bodies stop reporting trigger overlaps; our scenes are small enough to keep everything awake.
+            AllowDeactivation = false,
+        };
+        World.BroadPhaseFilter = new LayerFilter(this);
+        World.NarrowPhaseFilter = new ContactFilter(this);
+        Array.Fill(layerMasks, ~0);
+    }
+
+    public World World { get; }
+
+    public int BodyCount => bodies.Count;
+
+    public int StaticColliderCount => statics.Count;
+
+    /// <summary>The physics system of the running host, added on first use.</summary>
+    public static PhysicsSystem Get()
+    {
+        GameHost host = GameHost.Current;
+        return host.GetSystem<PhysicsSystem>() ?? host.AddSystem(new PhysicsSystem());
+    }
+
+    public static PhysicsSystem? Find() => GameHost.HasCurrent ? GameHost.Current.GetSystem<PhysicsSystem>() : null;
+
+    public override void FixedStep(float dt)
+    {
+        if (dt <= 0f) return;
+        for (int i = 0; i < statics.Count; i++) SyncStatic(statics[i]);
+        for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
+        beforeStep?.Invoke(dt);
+        World.Step(dt, false);
+        for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i]);
+        DetectKinematicOverlaps();
+        ExpirePairs();
+        DispatchEvents();
+    }
+
+    /// <summary>Runs after forces are queued and before the world steps (the wheel contacts add their forces here).</summary>
+    internal event Action<float>? beforeStep;
+
+    public override void Shutdown() => World.Dispose();
+
+    // ---- bodies ----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.body != null) return;
+        RigidBody body = World.CreateRigidBody();
+        body.Tag = rb;
+        body.Damping = (0f, 0f);
+        body.AffectedByGravity = rb.UseGravity;
+        body.EnableGyroscopicForces = false;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rb.body = body;
+        PlaceBody(rb);
+        foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
+        {
+            if (!c.registered || c.GetComponentInParent<Rigidbody>() != rb) continue;
+            DetachCollider(c);
+            AttachTo(c, rb);
+        }
+        rb.shapesDirty = true;
+        rb.massDirty = true;
+        RebuildShapes(rb);
+        bodies.Add(rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.body == null) return;
+        foreach (Collider c in rb.colliders.ToArray())
+        {
+            c.shape = null;
+            c.innerShape = null;
+            c.AttachedRigidbody = null;
+        }
+        rb.colliders.Clear();
+        World.Remove(rb.body);
+        rb.body = null;
+        bodies.Remove(rb);
+    }
+
+    private static void PlaceBody(Rigidbody rb)
+    {
+        RigidBody body = rb.body!;
+        Quaternion rot = rb.Transform.Rotation;
+        body.Orientation = rot.J();
+        body.Position = (rb.Transform.Position + Vector3.Transform(rb.CenterOfMass, rot)).J();
+        rb.syncedVersion = rb.Transform.Version;
+    }
+
+    private void PrepareBody(Rigidbody rb, float dt)
+    {
+        RigidBody body = rb.body!;
+        if (rb.shapesDirty) RebuildShapes(rb);
+        if (rb.massDirty) UpdateMass(rb);
+        if (rb.Transform.Version != rb.syncedVersion) PlaceBody(rb);   // moved from code: teleport
+
+        if (rb.pendingRotation is Quaternion q)
+        {
+            Vector3 origin = rb.Position;
+            body.Orientation = q.J();
+            body.Position = (origin + Vector3.Transform(rb.CenterOfMass, q)).J();
+            rb.pendingRotation = null;
+        }
+        if (rb.pendingPosition is Vector3 p)
+        {
+            Vector3 target = p + Vector3.Transform(rb.CenterOfMass, rb.Rotation);
+            if (rb.IsKinematic) body.Velocity = ((target - body.Position.N()) / dt).J();
+            else body.Position = target.J();
+            rb.pendingPosition = null;
+        }
+        if (rb.IsKinematic)
+        {
+            ClearPending(rb);
+            return;
+        }
+
+        Vector3 v = body.Velocity.N();
+        Vector3 w = body.AngularVelocity.N();
+        v += rb.pendingLinear / rb.Mass + rb.pendingVelocityChange;
+        w += ApplyInverseInertia(rb, rb.pendingAngular) + rb.pendingAngularVelocityChange;
+        ClearPending(rb);
+        if (rb.Drag > 0f) v /= 1f + rb.Drag * dt;
+        if (rb.AngularDrag > 0f) w /= 1f + rb.AngularDrag * dt;
+        body.Velocity = rb.Frozen(v).J();
+        body.AngularVelocity = rb.ClampAngular(rb.RemoveFrozenSpin(w)).J();
+    }
+
+    private static void ClearPending(Rigidbody rb)
+    {
+        rb.pendingLinear = rb.pendingAngular = rb.pendingVelocityChange = rb.pendingAngularVelocityChange = Vector3.Zero;
+    }
+
+    /// <summary>World inverse inertia times a world vector, with the body's frozen axes taken out.</summary>
+    internal static Vector3 ApplyInverseInertia(Rigidbody rb, Vector3 worldVector)
+    {
+        if (worldVector == Vector3.Zero) return Vector3.Zero;
+        Quaternion r = rb.Rotation;
+        Vector3 local = Vector3.Transform(worldVector, Quaternion.Inverse(r)) * rb.localInverseInertia;
+        return Vector3.Transform(local, r);
+    }
+
+    private static void FinishBody(Rigidbody rb)
+    {
+        RigidBody body = rb.body!;
+        Vector3 w = body.AngularVelocity.N();
+        Vector3 limited = rb.ClampAngular(rb.RemoveFrozenSpin(w));
+        if (limited != w) body.AngularVelocity = limited.J();
+        Quaternion rot = Quaternion.Normalize(body.Orientation.N());
+        Vector3 origin = body.Position.N() - Vector3.Transform(rb.CenterOfMass, rot);
+        rb.Transform.SetPositionAndRotation(origin, rot);
+        rb.syncedVersion = rb.Transform.Version;
+    }
+
+    private void RebuildShapes(Rigidbody rb)
+    {
+        RigidBody body = rb.body!;
+        rb.shapesDirty = false;
+        Quaternion inv = Quaternion.Inverse(rb.Transform.Rotation);
+        Vector3 rootPos = rb.Transform.Position;
+        bool replaced = false;
+        foreach (Collider c in rb.colliders)
+        {
+            Vector3 local = Vector3.Transform(c.Transform.TransformPoint(c.Center) - rootPos, inv) - rb.CenterOfMass;
+            Quaternion localRot = Quaternion.Normalize(inv * c.Transform.Rotation * c.ShapeRotation);
+            if (c.shape is OwnedTransformed t && !c.shapeDirty && t.RigidBody == body)
+            {
+                t.Translation = local.J();
+                t.Transformation = localRot.Matrix();
+                continue;
+            }
+            if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+            c.innerShape = c.CreateShape(c.Transform.LossyScale);
+            c.shape = new OwnedTransformed(c, c.innerShape, local.J(), localRot.Matrix());
+            c.shapeDirty = false;
+            body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+            replaced = true;
+        }
+        if (rb.colliders.Count > 0)
+        {
+            body.Friction = rb.colliders[0].Friction;
+            body.Restitution = rb.colliders[0].Bounciness;
+        }
+        if (replaced) rb.massDirty = true;
+    }
+
+    private static void UpdateMass(Rigidbody rb)
+    {
+        RigidBody body = rb.body!;
+        rb.massDirty = false;
+        if (body.Shapes.Count > 0)
+        {
+            body.SetMassInertia(rb.Mass);
+            JSymmetricMatrix ii = body.InverseInertia;
+            rb.computedInertia = new Vector3(Inv(ii.M11), Inv(ii.M22), Inv(ii.M33));
+        }
+        else rb.computedInertia = new Vector3(rb.Mass);
+        Vector3 i = rb.InertiaTensor;
+        var inverse = new Vector3(Inv(i.X), Inv(i.Y), Inv(i.Z));
+        RigidbodyConstraints c = rb.Constraints;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) inverse.X = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) inverse.Y = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) inverse.Z = 0;
+        rb.localInverseInertia = inverse;
+        body.SetMassInertia(new JSymmetricMatrix(inverse.X, 0, 0, inverse.Y, 0, inverse.Z), 1f / rb.Mass, true);
+        MotionAxes axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if (body.AllowedMotion != axes) body.AllowedMotion = axes;
+        body.AngularVelocity = rb.RemoveFrozenSpin(body.AngularVelocity.N()).J();
+    }
+
+    private static float Inv(float v) => MathF.Abs(v) < 1e-12f ? 0f : 1f / v;
+
+    // ---- colliders ----
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.registered) return;
+        c.registered = true;
+        Rigidbody? rb = c.GetComponentInParent<Rigidbody>();
+        if (rb != null)
+        {
+            // A body that is not in the world yet takes its colliders when it arrives.
+            if (rb.body != null) AttachTo(c, rb);
+            return;
+        }
+        MakeStatic(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.registered) return;
+        c.registered = false;
+        DetachCollider(c);
+    }
+
+    private static void AttachTo(Collider c, Rigidbody rb)
+    {
+        c.AttachedRigidbody = rb;
+        c.shapeDirty = true;
+        rb.colliders.Add(c);
+        rb.shapesDirty = true;
+    }
+
+    private void DetachCollider(Collider c)
+    {
+        if (c.staticBody != null)
+        {
+            World.Remove(c.staticBody);
+            c.staticBody = null;
+            statics.Remove(c);
+        }
+        else if (c.AttachedRigidbody is Rigidbody rb)
+        {
+            if (rb.body != null && c.shape != null && c.shape.RigidBody == rb.body)
+                rb.body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+            rb.colliders.Remove(c);
+            rb.shapesDirty = true;
+            rb.massDirty = true;
+        }
+        c.AttachedRigidbody = null;
+        c.shape = null;
+        c.innerShape = null;
+    }
+
+    private void MakeStatic(Collider c)
+    {
+        RigidBody body = World.CreateRigidBody();
+        body.Tag = c;
+        body.MotionType = MotionType.Static;
+        c.innerShape = c.CreateShape(c.Transform.LossyScale);
+        c.shape = c.innerShape;
+        c.shapeDirty = false;
+        body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+        body.Friction = c.Friction;
+        body.Restitution = c.Bounciness;
+        c.staticBody = body;
+        PlaceStatic(c);
+        statics.Add(c);
+    }
+
+    private static void SyncStatic(Collider c)
+    {
+        if (!c.shapeDirty && c.Transform.Version == c.syncedVersion) return;
+        if (c.shapeDirty)
+        {
+            if (!c.ResizeShape(c.innerShape!, c.Transform.LossyScale))
+            {
+                RigidBody body = c.staticBody!;
+                body.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
+                c.innerShape = c.CreateShape(c.Transform.LossyScale);
+                c.shape = c.innerShape;
+                body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+            }
+            c.staticBody!.Friction = c.Friction;
+            c.staticBody.Restitution = c.Bounciness;
+            c.shapeDirty = false;
+        }
+        PlaceStatic(c);
+    }
+
+    // Size first, then orientation, then position: the broad phase only notices a new size when the position is set after it.
+    private static void PlaceStatic(Collider c)
+    {
+        RigidBody body = c.staticBody!;
+        Quaternion rot = Quaternion.Normalize(c.Transform.Rotation * c.ShapeRotation);
+        body.Orientation = rot.J();
+        body.Position = c.Transform.TransformPoint(c.Center).J();
+        c.syncedVersion = c.Transform.Version;
+    }
+
+    internal static Collider? OwnerOf(object? proxy) => (proxy as IColliderShape)?.Owner;
+}

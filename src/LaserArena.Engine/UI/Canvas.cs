@@ -1,0 +1,114 @@
+using System.Numerics;
+using LaserArena.Engine.Hosting;
+
+namespace LaserArena.Engine.UI;
+
+/// <summary>How a canvas is placed on the screen.</summary>
+public enum RenderMode
+{
+    /// <summary>Over everything, scaled from the reference resolution to the window.</summary>
+    ScreenSpaceOverlay,
+
+    /// <summary>Like the overlay, drawn for a camera (the camera only decides the window it covers).</summary>
+    ScreenSpaceCamera,
+
+    /// <summary>In the 3D world at its transform, projected through <see cref="Canvas.WorldCamera"/> (name tags).</summary>
+    WorldSpace,
+}
+
+/// <summary>Projects world points to the screen for world-space canvases (the renderer's camera implements it).</summary>
+public interface IScreenProjector
+{
+    /// <summary>The screen point in window pixels (origin top-left) and the size of one world unit there in pixels; false when behind the camera.</summary>
+    bool WorldToScreen(Vector3 world, out Vector2 screen, out float pixelsPerUnit);
+}
+
+/// <summary>
+/// The root of a UI tree. A screen canvas covers the window and scales its content from
+/// <see cref="ReferenceResolution"/> (1920×1080): the scale blends the width and height ratios geometrically by
+/// <see cref="MatchWidthOrHeight"/> (0 width, 1 height), so a 1280×720 window shows everything at two thirds.
+/// Canvases draw in <see cref="SortingOrder"/> (higher on top), ties in the order they were enabled.
+/// </summary>
+public sealed class Canvas : UIBehaviour
+{
+    public static readonly Vector2 DefaultReferenceResolution = new(1920, 1080);
+
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    public Vector2 ReferenceResolution { get; set; } = DefaultReferenceResolution;
+
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    public int SortingOrder { get; set; }
+
+    /// <summary>The camera of a screen-camera or world canvas (null: the whole window).</summary>
+    public IScreenProjector? WorldCamera { get; set; }
+
+    /// <summary>World units per canvas unit of a world canvas (a name tag of 200 units at 0.01 is 2 m wide).</summary>
+    public float WorldUnitsPerCanvasUnit { get; set; } = 0.01f;
+
+    /// <summary>Canvas pixels per canvas unit on the current window.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>Window size in pixels this canvas was last laid out for.</summary>
+    public Vector2 PixelSize { get; private set; }
+
+    /// <summary>False while a world canvas is behind its camera (nothing drawn or hit).</summary>
+    public bool IsVisible { get; private set; } = true;
+
+    internal int order;
+
+    internal override void Register(RectTransform owner) => owner.canvas = this;
+
+    protected override void OnEnable() => UiSystem.Current.AddCanvas(this);
+
+    protected override void OnDisable()
+    {
+        if (GameHost.HasCurrent) GameHost.Current.GetSystem<UiSystem>()?.RemoveCanvas(this);
+    }
+
+    /// <summary>Scale for a window of that size: geometric blend of the width and height ratios.</summary>
+    public static float ScaleFor(Vector2 window, Vector2 reference, float match)
+    {
+        if (reference.X <= 0 || reference.Y <= 0 || window.X <= 0 || window.Y <= 0) return 1f;
+        float lw = MathF.Log2(window.X / reference.X), lh = MathF.Log2(window.Y / reference.Y);
+        return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(match, 0f, 1f));
+    }
+
+    internal void ComputeRoot(RectTransform rt)
+    {
+        Vector2 window = GameHost.HasCurrent ? GameHost.Current.Input.ScreenSize : DefaultReferenceResolution;
+        PixelSize = window;
+        if (RenderMode == RenderMode.WorldSpace)
+        {
+            ComputeWorld(rt, window);
+            return;
+        }
+        IsVisible = true;
+        ScaleFactor = ScaleFor(window, ReferenceResolution, MatchWidthOrHeight);
+        float s = ScaleFactor;
+        var rect = new RectF(-window.X / s / 2f, -window.Y / s / 2f, window.X / s, window.Y / s);
+        Matrix3x2 m = Matrix3x2.CreateScale(s);
+        m.M31 = window.X / 2f;
+        m.M32 = window.Y / 2f;
+        rt.SetRoot(rect, m);
+    }
+
+    private void ComputeWorld(RectTransform rt, Vector2 window)
+    {
+        Vector2 size = rt.SizeDelta;
+        var rect = new RectF(-size.X * rt.Pivot.X, -size.Y * rt.Pivot.Y, size.X, size.Y);
+        if (WorldCamera == null || !WorldCamera.WorldToScreen(Transform.Position, out Vector2 screen, out float pixelsPerUnit))
+        {
+            IsVisible = false;
+            rt.SetRoot(rect, Matrix3x2.CreateScale(0f));
+            return;
+        }
+        IsVisible = true;
+        ScaleFactor = pixelsPerUnit * WorldUnitsPerCanvasUnit * Transform.LocalScale.X;
+        Matrix3x2 m = Matrix3x2.CreateScale(ScaleFactor);
+        m.M31 = screen.X;
+        m.M32 = window.Y - screen.Y;
+        rt.SetRoot(rect, m);
+    }
+}
