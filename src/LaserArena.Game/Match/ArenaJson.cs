@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using LaserArena.Engine.Maths;
+
+namespace LaserArena.Game.Match;
+
+/// <summary>Strict reading of the arena's JSON files: every fault names the file and the place in it.</summary>
+internal readonly struct ArenaJson(string file)
+{
+    public string File { get; } = file;
+
+    public JsonDocument Parse(string text)
+    {
+        try
+        {
+            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ArenaFormatException(File, $"is not valid JSON (line {e.LineNumber + 1}): {e.Message.Split('.')[0]}");
+        }
+    }
+
+    public ArenaFormatException Fail(string where, string what) => new(File, $"has a fault at {where}: {what}");
+
+    public JsonElement Object(JsonElement e, string where)
+        => e.ValueKind == JsonValueKind.Object ? e : throw Fail(where, "an object was expected");
+
+    public JsonElement.ArrayEnumerator Array(JsonElement parent, string name, string where, bool required = false)
+    {
+        if (!parent.TryGetProperty(name, out JsonElement a))
+        {
+            if (required) throw Fail(where, $"\"{name}\" is missing");
+            return default;
+        }
+        if (a.ValueKind != JsonValueKind.Array) throw Fail($"{where}.{name}", "a list was expected");
+        return a.EnumerateArray();
+    }
+
+    public string Text(JsonElement parent, string name, string where, string? fallback = null)
+    {
+        if (!parent.TryGetProperty(name, out JsonElement v))
+            return fallback ?? throw Fail(where, $"\"{name}\" is missing");
+        if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString())) throw Fail($"{where}.{name}", "a text was expected");
+        return v.GetString()!;
+    }
+
+    public string? OptionalText(JsonElement parent, string name, string where)
+        => parent.TryGetProperty(name, out _) ? Text(parent, name, where) : null;
+
+    public float Number(JsonElement parent, string name, string where, float? fallback = null, float min = -1e5f, float max = 1e5f)
+    {
+        if (!parent.TryGetProperty(name, out JsonElement v))
+            return fallback ?? throw Fail(where, $"\"{name}\" is missing");
+        return Number(v, $"{where}.{name}", min, max);
+    }
+
+    public float Number(JsonElement v, string where, float min = -1e5f, float max = 1e5f)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d) || !double.IsFinite(d))
+            throw Fail(where, "a number was expected");
+        if (d < min || d > max)
+            throw Fail(where, $"{d.ToString(CultureInfo.InvariantCulture)} is outside {min.ToString(CultureInfo.InvariantCulture)}..{max.ToString(CultureInfo.InvariantCulture)}");
+        return (float)d;
+    }
+
+    public int Integer(JsonElement parent, string name, string where, int min, int max)
+    {
+        float f = Number(parent, name, where, null, min, max);
+        if (f != MathF.Floor(f)) throw Fail($"{where}.{name}", "a whole number was expected");
+        return (int)f;
+    }
+
+    public Vector3 Vector(JsonElement parent, string name, string where, Vector3? fallback = null, float min = -1e5f)
+    {
+        if (!parent.TryGetProperty(name, out JsonElement v))
+            return fallback ?? throw Fail(where, $"\"{name}\" is missing");
+        return Vector(v, $"{where}.{name}", min);
+    }
+
+    public Vector3 Vector(JsonElement v, string where, float min = -1e5f)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) throw Fail(where, "three numbers [x, y, z] were expected");
+        return new Vector3(Number(v[0], where + "[0]", min), Number(v[1], where + "[1]", min), Number(v[2], where + "[2]", min));
+    }
+
+    public Color Colour(JsonElement parent, string name, string where, Color? fallback = null)
+    {
+        if (!parent.TryGetProperty(name, out JsonElement v))
+            return fallback ?? throw Fail(where, $"\"{name}\" is missing");
+        if (v.ValueKind == JsonValueKind.String && Color.TryParseHex(v.GetString(), out Color c)) return c;
+        throw Fail($"{where}.{name}", "a colour \"#RRGGBB\" or \"#RRGGBBAA\" was expected");
+    }
+}
