@@ -1,5 +1,6 @@
 using System.Collections;
 using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match.Pending;

@@ -29,6 +29,7 @@ public static class MatchScene
 
     public static void Build()
     {
+        MatchLayers.ApplyMatrix();
         var light = new GameObject("Sun").AddComponent<Light>();
         light.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         light.Intensity = 1.1f;

@@ -34,7 +34,7 @@ internal sealed class MatchFixture
     public readonly List<string> goldWrites = new();
 
     public static MatchFixture Start(TestHost t, TestLevel? level = null, int lives = 3, bool tutorial = false, int gold = 1000,
-        string? selectedLevel = null, bool answerStart = true, bool withArena = true)
+        string? selectedLevel = null, bool answerStart = true, bool withArena = true, bool physicalContacts = false)
     {
         level ??= new TestLevel();
         var f = new MatchFixture { t = t };
@@ -81,6 +81,14 @@ internal sealed class MatchFixture
         }
         t.Host.Resources.RegisterTemplate("Players/vehicle_0", TestBike);
         t.Host.LoadSceneNow(SceneNames.GamePlay);
+        if (!physicalContacts)
+        {
+            // The test delivers every contact itself: riders, walls and the arena's volumes never meet on their own.
+            foreach ((string a, string b) in new[] { (MatchLayers.OpponentTrail, MatchLayers.Opponent), (MatchLayers.OpponentTrail, MatchLayers.Player),
+                (MatchLayers.PlayerTrail, MatchLayers.Opponent), (MatchLayers.Opponent, "Default"), (MatchLayers.Player, "Default"),
+                (MatchLayers.Opponent, MatchLayers.Player), (MatchLayers.Opponent, MatchLayers.Opponent) })
+                Physics.IgnoreLayerCollision(Layers.NameToLayer(a), Layers.NameToLayer(b));
+        }
         t.Step(3);
         if (answerStart) f.answer();
         return f;
@@ -112,12 +120,12 @@ internal sealed class MatchFixture
     /// <summary>A bike as the match sees it: rider state, body, collider, controls, trail, arrow and effects.</summary>
     public static GameObject TestBike()
     {
-        var bike = new GameObject("TestBike") { Tag = TrailTags.Player };
-        bike.AddComponent<Rigidbody>();
+        var bike = new GameObject("TestBike") { Tag = TrailTags.Player, Layer = MatchLayers.Index(MatchLayers.Player) };
+        bike.AddComponent<Rigidbody>().UseGravity = false;
         bike.AddComponent<BoxCollider>();
         bike.AddComponent<BikeControl>();
         BrixPlayerScript rider = bike.AddComponent<BrixPlayerScript>();
-        new GameObject("Trail", bike.Transform).AddComponent<TrailAndColliderScript>();
+        new GameObject("Trail", bike.Transform).AddComponent<TrailAndColliderScript>().layerMask = MatchLayers.PlayerTrail;
         new GameObject("Arrow", bike.Transform).AddComponent<LookAtScript>();
         rider.flagObject = Child(bike, "Flag");
         rider.deadParticle = Child(bike, "Dead");

@@ -1,4 +1,5 @@
 using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Vehicles.Opponents;
@@ -21,14 +22,14 @@ public sealed class MatchFlowTests
         Assert.Equal(0.0001f, Time.TimeScale);
         Assert.Empty(f.ais.allSpawnedVehicles);
         Assert.Null(f.flags.currentFlag);
-        Assert.True(f.rider.GetComponent<Game.Match.Pending.Rigidbody>()!.IsKinematic);
+        Assert.True(f.rider.GetComponent<LaserArena.Engine.Physics.Rigidbody>()!.IsKinematic);
 
         f.answer();
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(4, f.ais.allSpawnedVehicles.Count);
         Assert.NotNull(f.flags.currentFlag);
         Assert.Same(f.flags.currentFlag!.Transform, f.rider.arrow!.target);
-        Assert.False(f.rider.GetComponent<Game.Match.Pending.Rigidbody>()!.IsKinematic);
+        Assert.False(f.rider.GetComponent<LaserArena.Engine.Physics.Rigidbody>()!.IsKinematic);
         Assert.Equal(Game.Match.MatchPhase.Running, f.game.phase);
     }
 

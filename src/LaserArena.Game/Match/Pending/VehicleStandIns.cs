@@ -1,48 +1,8 @@
-using System.Numerics;
-using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 
 namespace LaserArena.Game.Match.Pending;
 
-// Stand-ins for the bike, its camera and its physics (bike area). Replaced at integration.
-
-public enum ForceMode
-{
-    Force = 0,
-    Impulse = 1,
-}
-
-/// <summary>Stand-in rigid body: holds velocities and remembers the last impulses.</summary>
-public sealed class Rigidbody : Component
-{
-    public bool IsKinematic { get; set; }
-    public Vector3 Velocity { get; set; }
-    public Vector3 AngularVelocity { get; set; }
-    public float Mass { get; set; } = 1f;
-    public Vector3 LastImpulse { get; private set; }
-    public Vector3 LastAngularImpulse { get; private set; }
-
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
-    {
-        if (mode == ForceMode.Impulse)
-        {
-            LastImpulse = force;
-            Velocity += force / Mass;
-        }
-    }
-
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
-    {
-        if (mode == ForceMode.Impulse) LastAngularImpulse = torque;
-    }
-}
-
-/// <summary>Stand-in box collider.</summary>
-public sealed class BoxCollider : Collider
-{
-    public Vector3 Size { get; set; } = Vector3.One;
-    public Vector3 Center { get; set; }
-}
+// Stand-ins for the bike and its camera (bike area). Replaced at integration.
 
 /// <summary>Stand-in bike controller: the fields the match and the on-screen controls touch.</summary>
 public sealed class BikeControl : Behaviour

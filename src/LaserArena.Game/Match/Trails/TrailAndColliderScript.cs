@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match.Pending;
@@ -75,10 +76,12 @@ public sealed partial class TrailAndColliderScript : Behaviour
     public void CreateColliderPool(Transform parentobj)
     {
         int layer = Layers.NameToLayer(layerMask);
+        List<Collider> bikeColliders = rb != null ? rb.GameObject.GetComponentsInChildren<Collider>(true) : new List<Collider>();
         for (int i = 0; i < PoolSize; i++)
         {
             var block = new GameObject("TrailColliderBlock");
-            block.AddComponent<BoxCollider>();
+            BoxCollider box = block.AddComponent<BoxCollider>();
+            foreach (Collider own in bikeColliders) Physics.IgnoreCollision(box, own);
             block.Tag = TrailTags.TrailCollider;
             block.AddComponent<SmallTrailBlock>().brixAiVehicle = aiVehicle;
             block.Transform.SetParent(parentobj, false);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match.Pending;

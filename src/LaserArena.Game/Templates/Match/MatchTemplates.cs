@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Rendering;
+using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Match;
@@ -33,6 +34,7 @@ public static class MatchTemplates
 
     public static void Register(ResourceLoader resources)
     {
+        MatchLayers.Define();
         resources.RegisterTemplate(Flag, BuildFlag);
         resources.RegisterTemplate(Goal, BuildGoal);
         resources.RegisterTemplate(ShieldPickUp, () => BuildPickUp(PowerUpType.shield, new Color(0.3f, 0.6f, 1f)));
@@ -92,7 +94,7 @@ public static class MatchTemplates
     private static GameObject BuildOpponent()
     {
         Color color = OpponentColors[opponentsMade++ % OpponentColors.Length];
-        var root = new GameObject("Opponent");
+        var root = new GameObject("Opponent") { Layer = MatchLayers.Index(MatchLayers.Opponent) };
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 180f;
@@ -123,7 +125,9 @@ public static class MatchTemplates
 
         var trail = new GameObject("Trail", root.Transform);
         trail.Transform.LocalPosition = new Vector3(0, 0.3f, -1.1f);
-        trail.AddComponent<TrailAndColliderScript>().trailColor = color;
+        TrailAndColliderScript emitter = trail.AddComponent<TrailAndColliderScript>();
+        emitter.trailColor = color;
+        emitter.layerMask = MatchLayers.OpponentTrail;
 
         ai.flagObject = MatchLooks.Part("CarriedFlag", root.Transform, MatchLooks.UnitBox, MatchLooks.Glow("CarriedFlag", FlagColor, 2f), new Vector3(0, 2.4f, -0.6f), new Vector3(0.9f, 0.6f, 0.05f));
         ai.flagObject.SetActive(false);

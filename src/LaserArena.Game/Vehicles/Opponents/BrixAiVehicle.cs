@@ -2,6 +2,7 @@ using System.Globalization;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Navigation;
+using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Match;
