@@ -37,7 +37,7 @@ internal static class MatchServices
 
     /// <summary>The last path's name ("N-1"), the one the tutorial rides.</summary>
     public static string lastPathKey
-        => Math.Max(0, (BrixArenaManager.instance?.pathCount ?? 1) - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        => Math.Max(0, WaypointPathRegistry.Current.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A uniformly chosen waypoint position of the path, or null for a missing or empty path.</summary>
     public static System.Numerics.Vector3? randomPoint(WaypointPath? path)

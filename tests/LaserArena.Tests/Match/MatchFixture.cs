@@ -16,16 +16,17 @@ namespace LaserArena.Tests.Match;
 
 /// <summary>What a test level asks for.</summary>
 internal sealed record TestLevel(int maxScore = 3, int opponents = 2, int money = 250, string vehicle = "vehicle_2",
-    string key = "0_1", string next = "0_2", string arena = "test");
+    string key = "0_1", string next = "0_2", string arena = "grid");
 
 /// <summary>
 /// A match in the headless host: the persistent managers with a small record and catalogue, a flat test arena
-/// with two waypoint paths, a test bike, and the real match scene. Contacts are delivered as the physics would.
+/// (the grid), a test bike, and the real match scene. Contacts are delivered as the physics would.
 /// </summary>
 internal sealed class MatchFixture
 {
-    public static readonly Vector3[] Path0 = [new(0, 0, 0), new(40, 0, 0), new(40, 0, 40), new(0, 0, 40)];
-    public static readonly Vector3[] Path1 = [new(-40, 0, -40), new(-40, 0, 0), new(-20, 0, -20)];
+    /// <summary>The grid arena's path "0", the outer lane.</summary>
+    public static readonly Vector3[] Path0 =
+        [new(-95, 0, -95), new(0, 0, -95), new(95, 0, -95), new(95, 0, 0), new(95, 0, 95), new(0, 0, 95), new(-95, 0, 95), new(-95, 0, 0)];
 
     public TestHost t = null!;
     public GlobalGameManager global = null!;
@@ -34,7 +35,7 @@ internal sealed class MatchFixture
     public readonly List<string> goldWrites = new();
 
     public static MatchFixture Start(TestHost t, TestLevel? level = null, int lives = 3, bool tutorial = false, int gold = 1000,
-        string? selectedLevel = null, bool answerStart = true, bool withArena = true, bool physicalContacts = false)
+        string? selectedLevel = null, bool answerStart = true, bool physicalContacts = false)
     {
         level ??= new TestLevel();
         var f = new MatchFixture { t = t };
@@ -62,23 +63,6 @@ internal sealed class MatchFixture
             $"gold {f.global.gameStateController.getCurrentCoins()} car {f.global.gameStateController.isCarBought(level.vehicle)} "
             + $"unlocked {f.global.levelFactory.isLevelUnlocked(level.next)} won {f.global.levelFactory.getLevelControllerByKey(level.key)!.getIfWon()}");
 
-        if (withArena)
-        {
-            t.Host.Resources.RegisterTemplate($"RZD/{level.arena}/arena_{level.arena}", () =>
-            {
-                // Flat ground under both paths, so the opponents' agents stand on navigation data.
-                NavMeshData ground = NavMeshBaker.Bake(new NavBakeInput(new[] { Navigation.NavFixtures.Floor(0, 0, 240, 240) }, Navigation.NavFixtures.Settings));
-                NavMesh.AddNavMeshData(ground, Vector3.Zero, Quaternion.Identity);
-                return new GameObject("arena");
-            });
-            t.Host.Resources.RegisterTemplate($"RZD/{level.arena}/waypoints_{level.arena}", () =>
-            {
-                var root = new GameObject("waypoints");
-                MakePath("0", Path0).Transform.SetParent(root.Transform, false);
-                MakePath("1", Path1).Transform.SetParent(root.Transform, false);
-                return root;
-            });
-        }
         t.Host.Resources.RegisterTemplate("Players/vehicle_0", TestBike);
         t.Host.LoadSceneNow(SceneNames.GamePlay);
         if (!physicalContacts)

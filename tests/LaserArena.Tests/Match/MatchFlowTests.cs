@@ -208,7 +208,7 @@ public sealed class MatchFlowTests
     public void A_level_whose_arena_is_missing_says_so_and_goes_back_to_the_menu()
     {
         using var t = new TestHost();
-        MatchFixture f = Start(t, new TestLevel(arena: "nowhere"), answerStart: false, withArena: false);
+        MatchFixture f = Start(t, new TestLevel(arena: "nowhere"), answerStart: false);
         Assert.Contains(t.Capture.Lines, e => e.Level == LogLevel.Error && e.Message.Contains("\"nowhere\""));
         f.answer();
         t.Step();

@@ -64,11 +64,11 @@ public sealed class OpponentTests
         BrixAiVehicle ai = f.ais.allSpawnedVehicles[0];
         f.playerTakesFlag();
         t.StepSeconds(0.2);
-        f.rider.Transform.Position = new Vector3(10, 0, 10);
+        f.rider.Transform.Position = new Vector3(0, 0, -95);
         f.rider.Transform.Rotation = LaserArena.Engine.Maths.Rotation.Euler(new Vector3(0, 90, 0));
         t.Step(2);
         Assert.True(ai.navMeshAgent!.IsOnNavMesh);
-        Assert.Equal(new Vector3(40, 0, 10), ai.navMeshAgent.Destination, new Vector3Comparer(0.01f));
+        Assert.Equal(new Vector3(30, 0, -95), ai.navMeshAgent.Destination, new Vector3Comparer(0.01f));
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class OpponentTests
         BrixAiVehicle ai = f.ais.allSpawnedVehicles[0];
         t.StepSeconds(2.5);
         Assert.Equal(100, ai.tlc!.colliderPool.Count);
-        ai.Transform.Position = new Vector3(20, 0, 0);
+        ai.Transform.Position = new Vector3(60, 0, 0);
         ai.Transform.Rotation = LaserArena.Engine.Maths.Rotation.Euler(new Vector3(0, 0, 80));
         Hit(ai.GameObject, Wall(null));
         t.StepSeconds(5.9);
@@ -146,7 +146,7 @@ public sealed class OpponentTests
         Prefab template = Resources.Load<Prefab>(MatchTemplates.Opponent)!;
         var made = Enumerable.Range(0, 250).Select(_ => template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<BrixAiVehicle>()!).ToList();
         t.Step();
-        Assert.Equal(OpponentNames.All.OrderBy(n => n), made.Select(a => a.nameText!.text).Distinct().OrderBy(n => n));
+        Assert.Equal(OpponentNames.All.OrderBy(n => n), made.Select(a => a.nameText!.Value).Distinct().OrderBy(n => n));
         Assert.Equal(Enumerable.Range(0, 9).Select(i => "Avatars/" + i), made.Select(a => a.avatarPath).Distinct().OrderBy(p => p));
     }
 }

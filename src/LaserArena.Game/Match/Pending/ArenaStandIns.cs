@@ -6,31 +6,7 @@ using LaserArena.Engine.Storage;
 
 namespace LaserArena.Game.Match.Pending;
 
-// Stand-ins for the arena, its waypoint paths and the player spawner (arena area). Replaced at integration.
-
-/// <summary>Stand-in for the arena manager: instantiates the arena's and the waypoints' templates; the path lookup answers the registered paths.</summary>
-public sealed class BrixArenaManager : Behaviour
-{
-    public static BrixArenaManager? instance;
-
-    protected override void Awake() => instance = this;
-
-    public void loadArena(string arenaKey)
-    {
-        Resources.TryLoad<Prefab>("RZD/" + arenaKey + "/arena_" + arenaKey)?.Instantiate();
-        Resources.TryLoad<Prefab>("RZD/" + arenaKey + "/waypoints_" + arenaKey)?.Instantiate();
-    }
-
-    public int pathCount => WaypointPathRegistry.Current.Count;
-
-    public WaypointPath? getPath(string pathKey, bool randomPath)
-    {
-        WaypointPathRegistry paths = WaypointPathRegistry.Current;
-        if (paths.Count == 0) return null;
-        if (randomPath) return paths.Get(GameRandom.Range(0, paths.Count).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        return paths.Get(pathKey);
-    }
-}
+// Stand-in for the player spawner (arena area). Replaced at integration.
 
 /// <summary>Stand-in for the player spawner: builds the bike from a template and wires the camera.</summary>
 public sealed class PlayerSpawnManager : Behaviour

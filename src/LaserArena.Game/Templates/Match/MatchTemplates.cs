@@ -5,6 +5,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
 using LaserArena.Game.Match.Pending;
 using LaserArena.Game.Vehicles.Opponents;
@@ -31,6 +32,9 @@ public static class MatchTemplates
     ];
 
     private static int opponentsMade;
+
+    /// <summary>The avatar the name tag shows until its own is loaded; its rectangle and pivot are reused.</summary>
+    private static readonly Texture2D AvatarPlaceholder = new("avatar", 64, 64);
 
     public static void Register(ResourceLoader resources)
     {
@@ -142,11 +146,21 @@ public static class MatchTemplates
         wreck.SetActive(false);
         ai.deadParticles = wreck;
 
-        var tag = new GameObject("NameTag", root.Transform);
+        // The name tag: a world-space canvas above the bike, an avatar and a nickname on a dark plate.
+        Canvas tag = Ui.Canvas("NameTag", 0, root.Transform);
+        tag.RenderMode = RenderMode.WorldSpace;
+        tag.WorldUnitsPerCanvasUnit = 0.01f;
         tag.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
-        ai.canvas = tag.AddComponent<Canvas>();
-        ai.thumbImage = tag.AddComponent<Image>();
-        ai.nameText = tag.AddComponent<Text>();
+        tag.GetComponent<RectTransform>()!.SizeDelta = new Vector2(320, 90);
+        tag.GameObject.AddComponent<NameTagFacing>();
+        Ui.Image(tag.Transform, "Plate", new Vector2(320, 90), new Color(0.02f, 0.02f, 0.05f, 0.65f)).CornerRadius = 18f;
+        Image avatar = Ui.Image(tag.Transform, "Avatar", new Vector2(72, 72), Color.White, Sprite.Create(AvatarPlaceholder));
+        avatar.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-115, 0);
+        Text nick = Ui.Text(tag.Transform, "Name", "AI", 40, color, TextAnchor.MiddleLeft, new Vector2(220, 70));
+        nick.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(45, 0);
+        ai.canvas = tag;
+        ai.thumbImage = avatar;
+        ai.nameText = nick;
         return root;
     }
 }

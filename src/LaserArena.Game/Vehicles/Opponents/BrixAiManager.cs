@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
 using LaserArena.Game.Match.Pending;
 
@@ -44,7 +45,7 @@ public sealed partial class BrixAiManager : Behaviour
         GameObject go = aiPrefab.Instantiate(point.Value, Quaternion.Identity);
         BrixAiVehicle? ai = go.GetComponent<BrixAiVehicle>();
         if (ai == null) return;
-        if (ai.canvas != null) ai.canvas.worldCamera = PlayerSpawnManager.instance?.bikeCamera;
+        if (ai.canvas != null) ai.canvas.WorldCamera = PlayerSpawnManager.instance?.bikeCamera?.GetComponent<IScreenProjector>();
         allSpawnedVehicles.Add(ai);
         ai.currentState = onWp ? AIState.Waypoints : AIState.ChasingPlayer;
     }

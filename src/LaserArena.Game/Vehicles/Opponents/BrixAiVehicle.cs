@@ -5,6 +5,7 @@ using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
 using LaserArena.Game.Match.Pending;
 using LaserArena.Game.UI.Match.Indicators;
@@ -56,8 +57,12 @@ public sealed partial class BrixAiVehicle : Behaviour
 
         avatarPath = "Avatars/" + GameRandom.Range(0, 9).ToString(CultureInfo.InvariantCulture);
         Texture2D? avatar = Resources.TryLoad<Texture2D>(avatarPath);
-        if (thumbImage != null && avatar != null) thumbImage.sprite = avatar;
-        if (nameText != null) nameText.text = names[GameRandom.Range(0, names.Length)];
+        if (thumbImage != null && avatar != null)
+        {
+            Sprite? shown = thumbImage.Sprite;
+            thumbImage.Sprite = shown != null ? Sprite.Create(avatar, shown.Rect, shown.Pivot) : Sprite.Create(avatar);
+        }
+        if (nameText != null) nameText.Value = names[GameRandom.Range(0, names.Length)];
     }
 
     /// <summary>Halts both movers: the agent stays enabled but stopped, the follower stops.</summary>
