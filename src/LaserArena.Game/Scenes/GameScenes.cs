@@ -11,6 +11,8 @@ public static class GameScenes
         Core.SingletonRuns.ResetAll();
         host.Scenes.Register(SceneNames.Boot, BootScene.Build);
         host.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        host.Scenes.Register(SceneNames.GamePlay, MatchScene.Build);
+        Templates.Match.MatchTemplates.Register(host.Resources);
     }
 
     /// <summary>Registers everything and opens the boot scene.</summary>
