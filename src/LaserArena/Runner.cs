@@ -63,6 +63,7 @@ internal static class Runner
                 }
                 LaunchOptions.NextSceneOverride = cl.Scene;
             }
+            LaunchOptions.LevelOverride = cl.Level;
             window?.Open(vsync: true);
             Log.Info($"laser-arena starting (seed {cl.Seed}, data folder {dataDir})");
             host.LoadSceneNow(SceneNames.Boot);

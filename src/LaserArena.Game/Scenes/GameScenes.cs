@@ -11,6 +11,7 @@ public static class GameScenes
         Core.SingletonRuns.ResetAll();
         host.Scenes.Register(SceneNames.Boot, BootScene.Build);
         host.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        host.Scenes.Register(SceneNames.GamePlay, Match.ArenaPreviewScene.Build); // until the match controller owns the scene
     }
 
     /// <summary>Registers everything and opens the boot scene.</summary>

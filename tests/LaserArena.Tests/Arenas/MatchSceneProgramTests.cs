@@ -1,0 +1,31 @@
+using System.Text.Json;
+using LaserArena.Tests.Support;
+using Xunit;
+
+namespace LaserArena.Tests.Arenas;
+
+public sealed class MatchSceneProgramTests
+{
+    [Theory]
+    [InlineData("0_3", "city")]
+    [InlineData("2_2", "dome")]
+    public void The_match_scene_with_a_level_loads_that_levels_arena(string level, string arena)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "laser-arena-tests", Guid.NewGuid().ToString("N"));
+        string report = Path.Combine(dir, "report.json");
+        var r = ProgramRunner.Run(new[] { "--headless", "--scene", "GamePlay_Brix_New 2", "--level", level, "--frames", "600", "--data-dir", dir, "--report", report });
+        Assert.True(r.ExitCode == 0, r.StdErr + r.StdOut);
+        Assert.Contains($"Arena {arena} loaded", File.ReadAllText(Path.Combine(dir, "laser-arena.log")));
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("GamePlay_Brix_New 2", doc.RootElement.GetProperty("scene").GetString());
+        Assert.Equal(0, doc.RootElement.GetProperty("log").GetProperty("error").GetInt32());
+    }
+
+    [Fact]
+    public void A_level_option_without_a_key_is_refused()
+    {
+        var r = ProgramRunner.Run(new[] { "--headless", "--level" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--level needs a value", r.StdErr);
+    }
+}
