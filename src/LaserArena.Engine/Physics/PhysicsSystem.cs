@@ -63,6 +63,9 @@ internal sealed partial class PhysicsSystem : EngineSystem
     /// <summary>Runs after forces are queued and before the world steps (the wheel contacts add their forces here).</summary>
     internal event Action<float>? beforeStep;
 
+    /// <summary>The wheel contacts of this world, made when the first wheel arrives.</summary>
+    internal Wheels.WheelSystem? wheels;
+
     public override void Shutdown() => World.Dispose();
 
     // ---- bodies ----

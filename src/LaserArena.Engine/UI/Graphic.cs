@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
 
 namespace LaserArena.Engine.UI;
 
@@ -24,16 +25,16 @@ public abstract class Graphic : UIBehaviour
 
     internal override void Register(RectTransform owner) => owner.graphic = this;
 
-    /// <summary>Draws the graphic (and, first, its shadow and outline effects).</summary>
+    /// <summary>Adds the graphic's drawing to the frame's list (its effects call it again with a shift and a colour).</summary>
     internal abstract void Paint(in UiPaintContext ctx);
 }
 
-/// <summary>What a graphic needs to draw itself in window pixels.</summary>
+/// <summary>What a graphic needs to draw itself in window pixels (origin top-left, y down).</summary>
 internal readonly struct UiPaintContext
 {
-    public UiPaintContext(IUiPainter painter, RectTransform rect, float alpha, float windowHeight, Vector2 offset, Color? overrideColor)
+    public UiPaintContext(UiDrawList list, RectTransform rect, float alpha, float windowHeight, Vector2 offset, Color? overrideColor)
     {
-        Painter = painter;
+        List = list;
         Rect = rect;
         Alpha = alpha;
         WindowHeight = windowHeight;
@@ -41,7 +42,7 @@ internal readonly struct UiPaintContext
         OverrideColor = overrideColor;
     }
 
-    public IUiPainter Painter { get; }
+    public UiDrawList List { get; }
 
     public RectTransform Rect { get; }
 
@@ -62,13 +63,15 @@ internal readonly struct UiPaintContext
         return new Vector2(p.X + Offset.X, WindowHeight - p.Y + Offset.Y);
     }
 
-    /// <summary>A local rectangle as a window quad: centre, size and clockwise rotation.</summary>
-    public void Quad(RectF local, out Vector2 center, out Vector2 size, out float rotation)
+    /// <summary>A local rectangle as a window rectangle about its centre and a clockwise rotation in degrees.</summary>
+    public PixelRect Quad(RectF local, out float rotation)
     {
-        center = ToWindow(local.Center);
+        Vector2 center = ToWindow(local.Center);
         Vector2 s = Rect.WorldScale;
-        size = new Vector2(local.Width * s.X, local.Height * s.Y);
+        var size = new Vector2(local.Width * s.X, local.Height * s.Y);
         rotation = -Rect.WorldAngleDegrees;
+        if (MathF.Abs(rotation) < 0.01f) rotation = 0f;
+        return new PixelRect(center.X - size.X / 2f, center.Y - size.Y / 2f, size.X, size.Y);
     }
 
     public Color Tinted(Color c, Color tint)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
 
 namespace LaserArena.Engine.UI;
 
@@ -51,6 +52,9 @@ public sealed partial class Image : Graphic
     /// <summary>Scales the picture to fit inside the rectangle keeping its proportions (simple images).</summary>
     public bool PreserveAspect { get; set; }
 
+    /// <summary>Rounded corners (canvas units) of an image without a sprite.</summary>
+    public float CornerRadius { get; set; }
+
     /// <summary>Sliced images: how many canvas units one sprite pixel of the borders takes.</summary>
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
@@ -76,10 +80,12 @@ public sealed partial class Image : Graphic
     private void PaintPart(in UiPaintContext ctx, RectF local, RectF source, Color c)
     {
         if (local.Width <= 0 || local.Height <= 0) return;
-        ctx.Quad(local, out Vector2 center, out Vector2 size, out float rotation);
-        if (Sprite == null) ctx.Painter.FillRect(center, size, rotation, c);
-        else ctx.Painter.DrawImage(Sprite.Texture, source, center, size, rotation, c);
+        PixelRect dest = ctx.Quad(local, out float rotation);
+        if (Sprite == null && rotation == 0f) ctx.List.Rect(dest, c, CornerRadius * ctx.Rect.WorldScale.Y);
+        else ctx.List.Image(Sprite?.Texture, ToPixels(source), dest, rotation, c);
     }
+
+    private static PixelRect ToPixels(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 
     private static RectF Fit(RectF r, Vector2 picture)
     {

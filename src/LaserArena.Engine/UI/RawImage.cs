@@ -1,4 +1,3 @@
-using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 
@@ -16,13 +15,13 @@ public sealed class RawImage : Graphic
     {
         Color c = ctx.Tinted(Color, tint);
         if (c.A <= 0f) return;
-        ctx.Quad(ctx.Rect.localRect, out Vector2 center, out Vector2 size, out float rotation);
+        PixelRect dest = ctx.Quad(ctx.Rect.localRect, out float rotation);
         if (Texture == null)
         {
-            ctx.Painter.FillRect(center, size, rotation, c);
+            ctx.List.Image(null, default, dest, rotation, c);
             return;
         }
-        var src = new RectF(UvRect.X * Texture.Width, UvRect.Y * Texture.Height, UvRect.Width * Texture.Width, UvRect.Height * Texture.Height);
-        ctx.Painter.DrawImage(Texture, src, center, size, rotation, c);
+        var src = new PixelRect(UvRect.X * Texture.Width, UvRect.Y * Texture.Height, UvRect.Width * Texture.Width, UvRect.Height * Texture.Height);
+        ctx.List.Image(Texture, src, dest, rotation, c);
     }
 }

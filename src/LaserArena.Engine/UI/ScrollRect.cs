@@ -12,7 +12,7 @@ namespace LaserArena.Engine.UI;
 public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 velocity;
-    private bool dragging;
+    private bool dragging, draggedThisFrame;
 
     public RectTransform? Content { get; set; }
 
@@ -92,6 +92,7 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
     {
         Vector2 d = ToCanvas(e.Delta);
         Move(d);
+        draggedThisFrame = true;
         float dt = Time.UnscaledDeltaTime;
         if (dt > 0) velocity = Vector2.Lerp(velocity, d / dt, 0.5f);
     }
@@ -107,7 +108,15 @@ public sealed class ScrollRect : UIBehaviour, IBeginDragHandler, IDragHandler, I
 
     protected override void LateUpdate()
     {
-        if (dragging || !Inertia || velocity == Vector2.Zero) return;
+        if (dragging)
+        {
+            // Held still: no fling when it is let go.
+            if (!draggedThisFrame) velocity = Vector2.Zero;
+            draggedThisFrame = false;
+            return;
+        }
+        draggedThisFrame = false;
+        if (!Inertia || velocity == Vector2.Zero) return;
         float dt = Time.UnscaledDeltaTime;
         velocity *= MathF.Pow(DecelerationRate, dt);
         if (velocity.LengthSquared() < 1f) velocity = Vector2.Zero;

@@ -90,13 +90,22 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
 
     internal Graphic? Target => TargetGraphic ?? RectTransform.graphic;
 
-    /// <summary>Moves the target's tint toward the state's colour (called by the UI system once a frame).</summary>
+    private Color fadeFrom = Color.White, fadeGoal = Color.White;
+    private float fadeProgress = 1f;
+
+    /// <summary>Moves the target's tint toward the state's colour over <see cref="FadeDuration"/> (called once a frame).</summary>
     internal void UpdateTint(float realDt)
     {
         Graphic? g = Target;
         if (g == null || g.IsDestroyed) return;
         Color goal = CurrentTint;
-        float k = FadeDuration <= 0f ? 1f : Mathf.Clamp01(realDt / FadeDuration);
-        g.tint = Color.Lerp(g.tint, goal, k);
+        if (goal != fadeGoal)
+        {
+            fadeFrom = g.tint;
+            fadeGoal = goal;
+            fadeProgress = 0f;
+        }
+        fadeProgress = FadeDuration <= 0f ? 1f : MathF.Min(1f, fadeProgress + realDt / FadeDuration);
+        g.tint = Color.Lerp(fadeFrom, fadeGoal, fadeProgress);
     }
 }

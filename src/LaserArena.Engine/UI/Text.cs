@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
 
 namespace LaserArena.Engine.UI;
 
@@ -72,7 +73,7 @@ public sealed class Text : Graphic
     }
 
     /// <summary>Width and height the text needs, unwrapped, in canvas units.</summary>
-    public Vector2 PreferredSize => TextLayout.Preferred(this, UiSystem.Measurer);
+    public Vector2 PreferredSize => TextLayout.Preferred(this, TextMeasurer.Current);
 
     /// <summary>Number of laid-out lines.</summary>
     public int LineCount
@@ -97,12 +98,12 @@ public sealed class Text : Graphic
     internal void EnsureLayout()
     {
         RectTransform.Compute(RectTransform);
-        layout.Update(this, RectTransform.localRect, UiSystem.Measurer);
+        layout.Update(this, RectTransform.localRect, TextMeasurer.Current);
     }
 
     internal override void Paint(in UiPaintContext ctx)
     {
-        layout.Update(this, ctx.Rect.localRect, UiSystem.Measurer);
+        layout.Update(this, ctx.Rect.localRect, TextMeasurer.Current);
         float scale = ctx.Rect.WorldScale.Y;
         List<TextLayout.Run> runs = layout.Runs;
         bool bold = FontStyle == FontStyle.Bold;
@@ -112,7 +113,7 @@ public sealed class Text : Graphic
             Color c = ctx.Tinted(run.Color ?? Color, tint);
             if (c.A <= 0f) continue;
             Vector2 topLeft = ctx.ToWindow(new Vector2(ctx.Rect.localRect.X + run.X, ctx.Rect.localRect.YMax - run.Y));
-            ctx.Painter.DrawText(run.Text, Font, topLeft, layout.AppliedSize * scale, c, run.Bold || bold);
+            ctx.List.Text(run.Text, layout.AppliedSize * scale, c, topLeft, run.Bold || bold, Font);
         }
     }
 }

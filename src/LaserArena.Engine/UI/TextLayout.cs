@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
 
 namespace LaserArena.Engine.UI;
 
@@ -42,7 +43,7 @@ internal sealed class TextLayout
     private bool lastRich, lastBold, lastBestFit;
     private float lastSpacing;
     private Font? lastFont;
-    private IUiTextMeasurer? lastMeasurer;
+    private ITextMeasurer? lastMeasurer;
 
     public List<Run> Runs { get; } = new();
 
@@ -52,7 +53,7 @@ internal sealed class TextLayout
 
     public string Visible { get; private set; } = "";
 
-    public void Update(Text t, RectF rect, IUiTextMeasurer m)
+    public void Update(Text t, RectF rect, ITextMeasurer m)
     {
         if (ReferenceEquals(lastText, t.Value) && lastWidth == rect.Width && lastHeight == rect.Height && lastSize == t.FontSize
             && lastAlign == t.Alignment && lastWrap == t.HorizontalOverflow && lastRich == t.RichText
@@ -74,7 +75,7 @@ internal sealed class TextLayout
         Build(t, rect, m);
     }
 
-    private void Build(Text t, RectF rect, IUiTextMeasurer m)
+    private void Build(Text t, RectF rect, ITextMeasurer m)
     {
         Parse(t.Value, t.RichText, chars, styleOf, styles);
         bool wrap = t.HorizontalOverflow == HorizontalWrapMode.Wrap;
@@ -83,7 +84,7 @@ internal sealed class TextLayout
         while (true)
         {
             BreakLines(m, t.Font, size, wrap ? rect.Width : float.MaxValue);
-            lineHeight = m.LineHeight(t.Font, size) * t.LineSpacing;
+            lineHeight = m.LineHeight(size) * t.LineSpacing;
             if (!t.BestFit || size <= t.MinFontSize || lines.Count * lineHeight <= rect.Height + 0.5f && Widest() <= rect.Width + 0.5f) break;
             size = MathF.Max(t.MinFontSize, size - 1);
         }
@@ -98,7 +99,7 @@ internal sealed class TextLayout
         return w;
     }
 
-    private void BreakLines(IUiTextMeasurer m, Font? font, float size, float maxWidth)
+    private void BreakLines(ITextMeasurer m, Font? font, float size, float maxWidth)
     {
         lines.Clear();
         int lineStart = 0;
@@ -144,7 +145,7 @@ internal sealed class TextLayout
         lines.Add((lineStart, chars.Count, width));
     }
 
-    private float TrimmedWidth(IUiTextMeasurer m, Font? font, float size, int start, int end, float width)
+    private float TrimmedWidth(ITextMeasurer m, Font? font, float size, int start, int end, float width)
     {
         while (end > start && chars[end - 1] == ' ')
         {
@@ -154,20 +155,20 @@ internal sealed class TextLayout
         return width;
     }
 
-    private float Measure(IUiTextMeasurer m, Font? font, float size, int start, int end)
+    private float Measure(ITextMeasurer m, Font? font, float size, int start, int end)
     {
         float w = 0;
         for (int i = start; i < end; i++) w += CharWidth(m, font, size, i);
         return w;
     }
 
-    private float CharWidth(IUiTextMeasurer m, Font? font, float size, int i)
+    private float CharWidth(ITextMeasurer m, Font? font, float size, int i)
     {
         char ch = chars[i];
-        return m.Width(new ReadOnlySpan<char>(in ch), font, size, styles[styleOf[i]].Bold || lastBold);
+        return m.Measure(new ReadOnlySpan<char>(in ch), size, styles[styleOf[i]].Bold || lastBold).X;
     }
 
-    private void Place(Text t, RectF rect, IUiTextMeasurer m, float size, float lineHeight)
+    private void Place(Text t, RectF rect, ITextMeasurer m, float size, float lineHeight)
     {
         Runs.Clear();
         builder.Clear();
@@ -176,11 +177,11 @@ internal sealed class TextLayout
         float y = row switch { 0 => 0, 1 => (rect.Height - total) / 2f, _ => rect.Height - total };
         for (int li = 0; li < lines.Count; li++)
         {
-            (int start, int end, float width) = lines[li];
+            (int start, int end, _) = lines[li];
             while (end > start && chars[end - 1] == ' ') end--;
-            float x = column switch { 0 => 0, 1 => (rect.Width - width) / 2f, _ => rect.Width - width };
+            int first = Runs.Count;
             int runStart = start;
-            float runX = x;
+            float runX = 0;
             for (int i = start; i <= end; i++)
             {
                 if (i < end && styleOf[i] == styleOf[runStart]) continue;
@@ -189,9 +190,16 @@ internal sealed class TextLayout
                     string piece = new string(Slice(runStart, i));
                     (Color? color, bool bold) = styles[styleOf[runStart]];
                     Runs.Add(new Run(piece, runX, y, color, bold));
-                    runX += m.Width(piece, t.Font, size, bold || lastBold);
+                    runX += m.Measure(piece, size, bold || lastBold).X;
                 }
                 runStart = i;
+            }
+            // Aligned by the width the measurer gives the finished pieces (the real font's spacing included).
+            float x = column switch { 0 => 0, 1 => (rect.Width - runX) / 2f, _ => rect.Width - runX };
+            for (int r = first; r < Runs.Count; r++)
+            {
+                Run run = Runs[r];
+                Runs[r] = new Run(run.Text, run.X + x, run.Y, run.Color, run.Bold);
             }
             for (int i = start; i < end; i++) builder.Append(chars[i]);
             if (li + 1 < lines.Count) builder.Append('\n');
@@ -208,7 +216,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>The unwrapped size of a text in canvas units.</summary>
-    public static System.Numerics.Vector2 Preferred(Text t, IUiTextMeasurer m)
+    public static System.Numerics.Vector2 Preferred(Text t, ITextMeasurer m)
     {
         var c = new List<char>();
         var s = new List<int>();
@@ -227,10 +235,10 @@ internal sealed class TextLayout
                 continue;
             }
             char ch = c[i];
-            width += m.Width(new ReadOnlySpan<char>(in ch), t.Font, t.FontSize, st[s[i]].Item2 || bold);
+            width += m.Measure(new ReadOnlySpan<char>(in ch), t.FontSize, st[s[i]].Item2 || bold).X;
         }
         widest = MathF.Max(widest, width);
-        return new System.Numerics.Vector2(widest, lineCount * m.LineHeight(t.Font, t.FontSize) * t.LineSpacing);
+        return new System.Numerics.Vector2(widest, lineCount * m.LineHeight(t.FontSize) * t.LineSpacing);
     }
 
     internal static bool IsCjk(char c) => c >= '\u2E80' && c <= '\u9FFF' || c >= '\uF900' && c <= '\uFAFF' || c >= '\uFF00' && c <= '\uFFEF' || c >= '\u3000' && c <= '\u303F';

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 
 namespace LaserArena.Engine.UI;
@@ -7,31 +8,31 @@ namespace LaserArena.Engine.UI;
 // Drawing: every visible graphic, its effects first, in tree order, with the canvas groups' alpha and the clips.
 public sealed partial class UiSystem
 {
-    /// <summary>Fills the painter with this frame's UI (the window calls it through LateUpdate; tests may call it directly).</summary>
-    public void Paint(IUiPainter painter)
+    /// <summary>Refills the list with this frame's UI (done after LateUpdate; call it to draw at another moment).</summary>
+    public void Paint(UiDrawList list)
     {
-        painter.Begin(host.Input.ScreenSize);
+        list.Clear();
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas c = canvases[i];
             if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.IsVisible) continue;
             if (c.Transform.Parent != null && UiTree.RectOf(c.Transform.Parent.GameObject) != null) continue;
-            PaintTree(painter, c.RectTransform, 1f, c.PixelSize.Y);
+            PaintTree(list, c.RectTransform, 1f, c.PixelSize.Y);
         }
     }
 
-    private static void PaintTree(IUiPainter painter, RectTransform rt, float alpha, float windowHeight)
+    private static void PaintTree(UiDrawList list, RectTransform rt, float alpha, float windowHeight)
     {
         CanvasGroup? g = rt.group;
         if (g != null && !g.IsDestroyed && g.IsActiveAndEnabled) alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
         if (alpha <= 0.001f) return;
         Graphic? gr = rt.graphic;
-        if (gr != null && !gr.IsDestroyed && gr.IsActiveAndEnabled && !rt.degenerate) PaintGraphic(painter, rt, gr, alpha, windowHeight);
+        if (gr != null && !gr.IsDestroyed && gr.IsActiveAndEnabled && !rt.degenerate) PaintGraphic(list, rt, gr, alpha, windowHeight);
         bool clip = rt.mask != null && rt.mask.IsActiveAndEnabled;
         if (clip)
         {
             RectF s = rt.ScreenRect;
-            painter.PushClip(new RectF(s.X, windowHeight - s.YMax, s.Width, s.Height));
+            list.PushClip(new PixelRect(s.X, windowHeight - s.YMax, s.Width, s.Height));
         }
         List<Transform> kids = rt.Transform.children;
         for (int i = 0; i < kids.Count; i++)
@@ -39,12 +40,12 @@ public sealed partial class UiSystem
             GameObject go = kids[i].GameObject;
             if (!go.activeInHierarchy) continue;
             RectTransform? child = UiTree.RectOf(go);
-            if (child != null) PaintTree(painter, child, alpha, windowHeight);
+            if (child != null) PaintTree(list, child, alpha, windowHeight);
         }
-        if (clip) painter.PopClip();
+        if (clip) list.PopClip();
     }
 
-    private static void PaintGraphic(IUiPainter painter, RectTransform rt, Graphic gr, float alpha, float windowHeight)
+    private static void PaintGraphic(UiDrawList list, RectTransform rt, Graphic gr, float alpha, float windowHeight)
     {
         List<Shadow> effects = rt.effects;
         if (effects.Count > 0)
@@ -61,10 +62,10 @@ public sealed partial class UiSystem
                 for (int k = 0; k < n; k++)
                 {
                     var shift = new Vector2(offsets[k].X * scale.X, -offsets[k].Y * scale.Y);
-                    gr.Paint(new UiPaintContext(painter, rt, alpha, windowHeight, shift, color));
+                    gr.Paint(new UiPaintContext(list, rt, alpha, windowHeight, shift, color));
                 }
             }
         }
-        gr.Paint(new UiPaintContext(painter, rt, alpha, windowHeight, Vector2.Zero, null));
+        gr.Paint(new UiPaintContext(list, rt, alpha, windowHeight, Vector2.Zero, null));
     }
 }

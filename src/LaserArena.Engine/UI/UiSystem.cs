@@ -1,13 +1,14 @@
 using System.Numerics;
 using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 
 namespace LaserArena.Engine.UI;
 
 /// <summary>
 /// The UI as an engine system. After the behaviours' Update it lays out every canvas and routes the pointer
-/// (topmost target, enter and exit, press, release, click, drag, wheel); after LateUpdate it lays out again and,
-/// when a painter is set (the window), fills the frame's drawing. Added to the host on first use.
+/// (topmost target, enter and exit, press, release, click, drag, wheel); after LateUpdate it lays out again and
+/// refills the frame's 2D draw list (<see cref="RenderWorld.Ui"/>). Added to the host on first use.
 /// Canvases are visited in sorting order, elements depth first, parents before children; the last drawn is on top.
 /// </summary>
 public sealed partial class UiSystem : EngineSystem
@@ -29,15 +30,8 @@ public sealed partial class UiSystem : EngineSystem
         }
     }
 
-    /// <summary>Draws the UI (set by the window backend); null headless.</summary>
-    public IUiPainter? Painter { get; set; }
-
-    /// <summary>Measures text (set by the window backend to its font; a fixed estimate headless).</summary>
-    public IUiTextMeasurer TextMeasurer { get; set; } = HeadlessTextMeasurer.Instance;
-
-    /// <summary>The measurer of the running host's UI, or the headless one.</summary>
-    public static IUiTextMeasurer Measurer
-        => GameHost.HasCurrent ? GameHost.Current.GetSystem<UiSystem>()?.TextMeasurer ?? HeadlessTextMeasurer.Instance : HeadlessTextMeasurer.Instance;
+    /// <summary>False stops filling the draw list (a benchmark of layout alone).</summary>
+    public bool PaintEnabled { get; set; } = true;
 
     /// <summary>Enabled canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -72,7 +66,7 @@ public sealed partial class UiSystem : EngineSystem
     {
         LayoutAll();
         UpdateTints((float)host.Clock.UnscaledDeltaTime);
-        if (Painter != null) Paint(Painter);
+        if (PaintEnabled) Paint(RenderWorld.Current.Ui);
     }
 
     /// <summary>Brings every rectangle of every enabled canvas up to date.</summary>

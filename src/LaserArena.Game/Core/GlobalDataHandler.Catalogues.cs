@@ -45,7 +45,7 @@ public sealed partial class GlobalDataHandler
         yield return null;
     }
 
-    private void fillCars(Dictionary<string, object>? cars)
+    internal void fillCars(Dictionary<string, object>? cars)
     {
         CarFactory? factory = GlobalGameManager.Instance?.carFactory;
         if (cars == null || factory == null) return;
@@ -74,7 +74,7 @@ public sealed partial class GlobalDataHandler
         }
     }
 
-    private void fillLevels(Dictionary<string, object>? levels)
+    internal void fillLevels(Dictionary<string, object>? levels)
     {
         LevelFactory? factory = GlobalGameManager.Instance?.levelFactory;
         if (levels == null || factory == null) return;
@@ -106,7 +106,7 @@ public sealed partial class GlobalDataHandler
         }
     }
 
-    private static void fillSections(Dictionary<string, object>? sections)
+    internal static void fillSections(Dictionary<string, object>? sections)
     {
         SectionFactory? factory = GlobalGameManager.Instance?.sectionFactory;
         if (sections == null || factory == null) return;

@@ -6,6 +6,7 @@ namespace LaserArena.Game.Core;
 /// Base of the persistent managers. <see cref="Instance"/> never searches or creates: it answers the manager
 /// registered for T, or null before registration and once the application has begun to quit.
 /// A manager registers itself when enabled and marks its object to survive scene loads; a second copy is destroyed.
+/// Managers do their enable work in <see cref="OnEnableCallback"/>, which runs only for the registered one.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 {

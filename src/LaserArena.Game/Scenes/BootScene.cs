@@ -14,6 +14,9 @@ public static class BootScene
         // Persistent managers, one line each. They must exist before the loading screen's first frame.
         Manager<GlobalGameManager>("GlobalGameManager");
         Manager<GlobalDataHandler>("GlobalDataHandler");
+        Manager<Ads.ADManager>("ADManager");
+        Manager<Menus.PermenentUIPanelHandler>("PermenentUIPanelHandler");
+        Manager<Menus.GlobalGiftManager>("GlobalGiftManager");
 
         var splash = new GameObject("Splash").AddComponent<Splash>();
         splash.levelName = LaunchOptions.NextSceneOverride ?? SceneNames.MainMenu;

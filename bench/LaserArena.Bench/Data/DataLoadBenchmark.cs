@@ -1,0 +1,77 @@
+using BenchmarkDotNet.Attributes;
+using LaserArena.Engine.Data;
+using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Scene;
+using LaserArena.Game.Core;
+
+namespace LaserArena.Bench.Data;
+
+/// <summary>
+/// The start-up data pass (parse the shipped static document and the record, fill the three catalogues) and one save
+/// of the record (serialise, then the store's write-to-temp, flush, rename), on the shipped content.
+/// </summary>
+[MemoryDiagnoser]
+public class DataLoadBenchmark
+{
+    private GameHost host = null!;
+    private string folder = null!;
+    private string staticText = null!, recordText = null!;
+    private GlobalDataHandler data = null!;
+    private GlobalGameManager manager = null!;
+    private Dictionary<string, object> record = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        string content = FindContent();
+        staticText = File.ReadAllText(Path.Combine(content, "StaticData.plist"));
+        recordText = File.ReadAllText(Path.Combine(content, "GameStateData.plist"));
+        folder = Path.Combine(Path.GetTempPath(), "laser-arena-bench", Guid.NewGuid().ToString("N"));
+        Log.Reset();
+        host = new GameHost(new HostOptions { DataFolder = folder, ContentFolder = content, Headless = true, LogToConsole = false, LogToFile = false });
+        SingletonRuns.ResetAll();
+        data = new GameObject("GlobalDataHandler").AddComponent<GlobalDataHandler>();
+        manager = new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
+        PropertyList.TryParse(recordText, out Dictionary<string, object>? r, out _);
+        record = r!;
+        data.gameStateTable = record;
+        manager.gameStateController.assignStateModel(record);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        host.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    [Benchmark]
+    public int ParseDocumentsAndFillCatalogues()
+    {
+        PropertyList.TryParse(recordText, out Dictionary<string, object>? state, out _);
+        PropertyList.TryParse(staticText, out Dictionary<string, object>? staticData, out _);
+        data.gameStateTable = state;
+        manager.carFactory.Init();
+        manager.levelFactory.Init();
+        manager.sectionFactory.Init();
+        data.fillCars(staticData!["Cars"] as Dictionary<string, object>);
+        data.fillLevels(staticData["Levels"] as Dictionary<string, object>);
+        GlobalDataHandler.fillSections(staticData["Sections"] as Dictionary<string, object>);
+        return manager.levelFactory.allLevelModelControllers.Count;
+    }
+
+    [Benchmark]
+    public int SerialiseRecord() => PropertyList.Write(record).Length;
+
+    [Benchmark]
+    public void SaveRecord() => data.saveGameState(record);
+
+    private static string FindContent()
+    {
+        foreach (string start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+            for (DirectoryInfo? d = new(start); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "LaserArena.sln"))) return Path.Combine(d.FullName, "content");
+        throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+using System.Numerics;
+using LaserArena.Engine.Maths;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.UI;
+using LaserArena.Game.UI.Match;
+
+namespace LaserArena.Game.Ads;
+
+/// <summary>
+/// The house layer's look, above every other screen: a native card in the bottom-left corner, a banner along
+/// the bottom edge, the full-screen video with its countdown, and the privacy text panel.
+/// </summary>
+public sealed partial class HouseAdvertisingLayer
+{
+    public const int SortingOrder = 1000;
+
+    private GameObject? nativeCard, banner, video, policy;
+    private Text? countdownText, videoHint, policyBody;
+    private Button? videoClose;
+    private Image? countdownRing;
+    private int shownSeconds = -1;
+
+    private void BuildView()
+    {
+        Canvas c = Ui.Canvas("AdCanvas", SortingOrder, Transform);
+        Transform root = c.Transform;
+
+        Image card = HudStyle.Panel(root, "NativeCard", new Vector2(440, 150), HudStyle.GlassLight, HudStyle.Gold.WithAlpha(0.7f));
+        card.Place(HudStyle.BottomLeft, new Vector2(30, 30));
+        HudStyle.Label(card.Transform, "Tag", "广告", 24, HudStyle.Gold, TextAnchor.MiddleLeft, new Vector2(80, 34)).Place(HudStyle.TopLeft, new Vector2(18, -10));
+        HudStyle.Label(card.Transform, "Title", "激光竞技场 · 新赛季", 34, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(400, 50), bold: true).Place(HudStyle.Left, new Vector2(20, 4));
+        HudStyle.Label(card.Transform, "Body", "更多摩托车，更多竞技场！", 26, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(400, 40)).Place(HudStyle.BottomLeft, new Vector2(20, 14));
+        HudStyle.Button(card.Transform, "Close", "×", new Vector2(44, 44), HudStyle.Glass, closeNative, 30).Place(HudStyle.TopRight, new Vector2(-8, -8));
+        nativeCard = card.GameObject;
+
+        Image strip = HudStyle.Panel(root, "Banner", new Vector2(900, 90), HudStyle.GlassLight, HudStyle.Player.WithAlpha(0.7f));
+        strip.Place(HudStyle.Bottom, new Vector2(0, 16));
+        strip.RaycastTarget = false;
+        HudStyle.Label(strip.Transform, "Text", "广告  ·  激光竞技场 —— 骑上光速摩托，点亮你的光墙！", 30, HudStyle.TextColor, box: new Vector2(860, 70));
+        banner = strip.GameObject;
+
+        RectTransform v = Ui.Stretched("Video", root);
+        HudStyle.Dimmer(v.Transform, "Backdrop", new Color(0.01f, 0.02f, 0.05f, 0.97f));
+        Ui.Image(v.Transform, "Halo", new Vector2(1100, 1100), HudStyle.Gold.WithAlpha(0.16f), HudSprites.Glow).Place(HudStyle.Center, new Vector2(0, 40));
+        HudStyle.Label(v.Transform, "Title", "广告", 150, HudStyle.Gold, bold: true, box: new Vector2(800, 200)).Place(HudStyle.Center, new Vector2(0, 110));
+        videoHint = HudStyle.Label(v.Transform, "Hint", "", 40, HudStyle.TextColor, box: new Vector2(1200, 70));
+        videoHint.Place(HudStyle.Center, new Vector2(0, -40));
+        countdownRing = Ui.Image(v.Transform, "Ring", new Vector2(150, 150), HudStyle.Gold, HudSprites.Disc, ImageType.Filled);
+        countdownRing.FillMethod = FillMethod.Radial360;
+        countdownRing.Place(HudStyle.Center, new Vector2(0, -180));
+        Ui.Image(countdownRing.Transform, "Inner", new Vector2(124, 124), new Color(0.03f, 0.04f, 0.08f), HudSprites.Disc);
+        countdownText = HudStyle.Label(countdownRing.Transform, "Seconds", "5", 64, HudStyle.TextColor, bold: true, box: new Vector2(120, 90));
+        videoClose = HudStyle.Button(v.Transform, "Close", "关闭", new Vector2(200, 80), HudStyle.GlassLight, closeVideo, 34);
+        videoClose.Place(HudStyle.TopRight, new Vector2(-40, -40));
+        video = v.GameObject;
+
+        RectTransform p = Ui.Stretched("Policy", root);
+        HudStyle.Dimmer(p.Transform);
+        Image panel = HudStyle.Panel(p.Transform, "Panel", new Vector2(1200, 860), HudStyle.Glass, HudStyle.Player);
+        policyBody = HudStyle.Label(panel.Transform, "Body", "", 32, HudStyle.TextColor, TextAnchor.UpperLeft, new Vector2(1100, 680));
+        policyBody.Place(HudStyle.Top, new Vector2(0, -40));
+        HudStyle.Button(panel.Transform, "Ok", "我知道了", new Vector2(300, 90), HudStyle.Player * 0.8f, closePolicy, 38).Place(HudStyle.Bottom, new Vector2(0, 36));
+        policy = p.GameObject;
+
+        RefreshView();
+    }
+
+    private void RefreshView()
+    {
+        if (video == null) return;
+        nativeCard!.SetActive(nativeTimeLeft > 0);
+        banner!.SetActive(bannerTimeLeft > 0);
+        video.SetActive(videoShowing);
+        policy!.SetActive(policyText != null);
+        if (policyText != null && policyBody!.Value != policyText) policyBody.Value = policyText;
+        if (!videoShowing) return;
+        countdownRing!.FillAmount = videoCountdown / VideoSeconds;
+        int seconds = (int)MathF.Ceiling(videoCountdown);
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        bool due = seconds <= 0;
+        countdownRing.GameObject.SetActive(!due);
+        countdownText!.Value = seconds.ToString(CultureInfo.InvariantCulture);
+        videoHint!.Value = due ? "奖励已到手！点击“关闭”领取" : seconds + " 秒后可领取奖励（现在关闭将没有奖励）";
+        videoClose!.TargetGraphic!.Color = due ? HudStyle.Gold * 0.9f : HudStyle.GlassLight;
+    }
+}

@@ -1,0 +1,49 @@
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+using LaserArena.Game.Ads;
+using LaserArena.Game.Core;
+using LaserArena.Tests.Support;
+using Xunit;
+
+namespace LaserArena.Tests.Ads;
+
+public sealed class HouseLayerTests
+{
+    [Theory]
+    [InlineData(4.9, false)]
+    [InlineData(5.1, true)]
+    public void Closing_the_video_answers_success_only_after_its_countdown_even_in_a_paused_match(double watched, bool rewarded)
+    {
+        using var t = new TestHost();
+        SingletonRuns.ResetAll();
+        t.Host.Scenes.Register("Test", () => { });
+        t.Host.LoadSceneNow("Test");
+        var bridge = new GameObject("ADManager").AddComponent<ADManager>();
+        var house = (HouseAdvertisingLayer)bridge.layer;
+        Time.TimeScale = 0.001f; // the pause menu asks for a video while the match is slowed down
+        var answers = new List<string>();
+        bridge.ShowVideo(() => answers.Add("success"), () => answers.Add("fail"), blackAD: false);
+        Assert.True(house.videoShowing);
+        t.StepSeconds(watched);
+        house.closeVideo();
+        Assert.Equal(new[] { rewarded ? "success" : "fail" }, answers);
+        Assert.False(house.videoShowing);
+    }
+
+    [Fact]
+    public void A_second_video_request_answers_the_first_as_not_watched()
+    {
+        using var t = new TestHost();
+        SingletonRuns.ResetAll();
+        t.Host.Scenes.Register("Test", () => { });
+        t.Host.LoadSceneNow("Test");
+        var bridge = new GameObject("ADManager").AddComponent<ADManager>();
+        var house = (HouseAdvertisingLayer)bridge.layer;
+        var answers = new List<string>();
+        bridge.ShowVideo(() => answers.Add("first ok"), () => answers.Add("first failed"), blackAD: false);
+        bridge.ShowVideo(() => answers.Add("second ok"), () => answers.Add("second failed"), blackAD: false);
+        t.StepSeconds(5.2);
+        house.closeVideo();
+        Assert.Equal(new[] { "first failed", "second ok" }, answers);
+    }
+}
