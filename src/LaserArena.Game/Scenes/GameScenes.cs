@@ -11,6 +11,9 @@ public static class GameScenes
         Core.SingletonRuns.ResetAll();
         host.Scenes.Register(SceneNames.Boot, BootScene.Build);
         host.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        host.Scenes.Register(SceneNames.GamePlay, MatchScene.Build);
+        Templates.Match.MatchTemplates.Register(host.Resources);
+        host.Scenes.Register("ArenaPreview", Match.ArenaPreviewScene.Build);
         host.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
     }
 

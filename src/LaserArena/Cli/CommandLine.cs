@@ -17,15 +17,22 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
     public string? Scene { get; private set; }
+    public string? Level { get; private set; }
     public bool Help { get; private set; }
+    public bool NoVsync { get; private set; }
+    public bool Bench { get; private set; }
+
+    /// <summary>How long --bench runs when neither --frames nor --seconds is given.</summary>
+    public const double BenchSeconds = 20.0;
 
     /// <summary>Options documented for later versions: refused with a clear message until they are built.</summary>
-    private static readonly string[] NotYetAvailable = { "--level", "--autoplay", "--bench", "--no-vsync" };
+    private static readonly string[] NotYetAvailable = { "--autoplay" };
 
     public static string Usage => """
         usage: laser-arena [options]
           --headless           run without a window, GL or sound device
           --scene NAME         boot as usual, then open NAME instead of the boot scene's next scene
+          --level KEY          store level KEY (for example 0_3) as the selected level first
           --frames N           stop after N frames
           --seconds S          stop after S seconds of run time (unscaled)
           --seed N             seed the game's random source (default 12345)
@@ -33,6 +40,8 @@ public sealed class CommandLine
           --data-dir DIR       where the settings store and the log live
           --screenshot FILE    save the last frame as PNG (window only)
           --report FILE        write a JSON summary of the run on exit
+          --no-vsync           draw as fast as possible (for measuring); vsync is on by default
+          --bench              run the fixed benchmark scene for 20 s (or --frames/--seconds) and print its figures
           --help               show this text
         """;
 
@@ -59,6 +68,9 @@ public sealed class CommandLine
                 case "--screenshot": cl.Screenshot = Value(args, ref i, a); break;
                 case "--report": cl.Report = Value(args, ref i, a); break;
                 case "--scene": cl.Scene = Value(args, ref i, a); break;
+                case "--no-vsync": cl.NoVsync = true; break;
+                case "--bench": cl.Bench = true; break;
+                case "--level": cl.Level = Value(args, ref i, a); break;
                 default:
                     if (Array.IndexOf(NotYetAvailable, a) >= 0)
                         throw new UsageException($"the option {a} is not available in this version");
@@ -66,6 +78,8 @@ public sealed class CommandLine
             }
         }
         if (cl.Headless && cl.Screenshot != null) throw new UsageException("--screenshot needs a window; leave out --headless");
+        if (cl.Bench && cl.Scene != null) throw new UsageException("--bench runs its own scene; leave out --scene");
+        if (cl.Bench && !cl.Frames.HasValue && !cl.Seconds.HasValue) cl.Seconds = BenchSeconds;
         return cl;
     }
 

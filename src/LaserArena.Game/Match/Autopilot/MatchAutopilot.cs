@@ -1,0 +1,93 @@
+using System.Numerics;
+using LaserArena.Engine.Navigation;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Pending;
+using LaserArena.Game.UI.Match;
+using LaserArena.Game.Vehicles.Opponents;
+
+namespace LaserArena.Game.Match.Autopilot;
+
+/// <summary>
+/// Rides the player's bike as a person would: only through the on-screen control entry points of the follow
+/// camera, and answering every message with OK after a short pause of real time (the world may be frozen while
+/// a message waits). It goes for the flag, then the goal, or hunts the carrier, along the navigation data;
+/// it looks ahead for walls and swerves, and uses nitro on straights.
+/// </summary>
+public sealed partial class MatchAutopilot : Behaviour
+{
+    /// <summary>Real seconds the autopilot "reads" a message before pressing OK.</summary>
+    public float answerDelay = 0.6f;
+
+    /// <summary>How far ahead, in units, it looks for walls.</summary>
+    public float lookAhead = 9f;
+
+    /// <summary>Answers and rides only when set (the scene sets it from the command line).</summary>
+    public bool riding = true;
+
+    private readonly NavMeshPath plan = new();
+    private float nextPlanAt;
+    private int planCorner;
+    private Vector3 planTarget;
+    private float messageSeenAt = -1f;
+
+    /// <summary>The point the autopilot is heading for now (for tests and the debug view).</summary>
+    public Vector3? heading { get; private set; }
+
+    protected override void Update()
+    {
+        if (!riding) return;
+        answerMessages();
+        BikeCamera? controls = PlayerSpawnManager.instance?.bikeCamera;
+        BrixPlayerScript? rider = PlayerSpawnManager.instance?.player;
+        BrixGameManager? gm = BrixGameManager.instance;
+        if (controls == null || rider == null || gm == null) return;
+        if (gm.phase != MatchPhase.Running && gm.phase != MatchPhase.Decided || rider.isDead)
+        {
+            release(controls);
+            return;
+        }
+        Vector3? objective = chooseObjective(rider);
+        if (objective == null)
+        {
+            release(controls);
+            return;
+        }
+        drive(controls, rider.Transform, objective.Value);
+    }
+
+    private void answerMessages()
+    {
+        TavoMessagingSystem? messages = TavoMessagingSystem.instance;
+        BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
+        bool waiting = (messages != null && messages.waiting.Count > 0) || (hud != null && hud.livesOfferShown);
+        if (!waiting)
+        {
+            messageSeenAt = -1f;
+            return;
+        }
+        if (messageSeenAt < 0f) messageSeenAt = Time.UnscaledTime;
+        if (Time.UnscaledTime - messageSeenAt < answerDelay) return;
+        messageSeenAt = -1f;
+        if (messages != null && messages.answer(true)) return;
+        hud?.getLivesNoPressedPressed();
+    }
+
+    /// <summary>The goal while carrying, the flag while it lies free, otherwise the opponent that carries it.</summary>
+    private static Vector3? chooseObjective(BrixPlayerScript rider)
+    {
+        if (rider.isFlagCarrier) return BrixGoalManager.instance?.currentGoal?.Transform.Position;
+        GameObject? flag = BrixFlagManager.instance?.currentFlag;
+        if (flag != null && flag.ActiveSelf) return flag.Transform.Position;
+        BrixAiVehicle? carrier = BrixAiManager.instance?.getVehicleWithFlag();
+        return carrier?.Transform.Position;
+    }
+
+    private static void release(BikeCamera controls)
+    {
+        controls.BikeAccelForward(0f);
+        controls.BikeSteer(0f);
+        controls.BikeShift(false);
+        controls.BikeHandBrake(false);
+    }
+}

@@ -1,0 +1,68 @@
+using LaserArena.Game.Match.Pending;
+using LaserArena.Game.UI.Match;
+using LaserArena.Game.Vehicles.Opponents;
+
+namespace LaserArena.Game.Match;
+
+public sealed partial class BrixGameManager
+{
+    /// <summary>A rider picked up the flag: a goal appears, the opponents react, the arrow re-aims.</summary>
+    public void flagCaught(bool isPlayer)
+    {
+        bool tutorial = MatchServices.isTutorialLevel;
+        if (!tutorial) BrixGoalManager.instance?.spawnRandomGoal();
+        if (isPlayer)
+        {
+            MatchServices.play(AudioClipName.PlayerCaughtFlag);
+            if (tutorial)
+            {
+                tutorialFlagCaught();
+                return;
+            }
+            BrixAiManager.instance?.setAllAiToState(AIState.ChasingPlayer, false);
+            MatchServices.setArrowTarget(BrixGoalManager.instance?.currentGoal?.Transform);
+            return;
+        }
+        MatchServices.play(AudioClipName.AICaughtFlag);
+        BrixAiManager.instance?.setAllAiToState(AIState.Waypoints, false);
+        BrixAiVehicle? carrier = BrixAiManager.instance?.getVehicleWithFlag();
+        if (carrier != null) MatchServices.setArrowTarget(carrier.Transform);
+    }
+
+    /// <summary>The carrier died on a wall and the flag lies where it died: the opponents go for it.</summary>
+    public void flagDropped(bool isPlayer)
+    {
+        BrixAiManager.instance?.setAllAiToState(AIState.ChasingFlag, false);
+        MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
+    }
+
+    /// <summary>A carrier reached the goal. After the decision a goal scores nothing and changes nothing.</summary>
+    public void goalCaught(bool isPlayer)
+    {
+        if (isGameOver) return;
+        if (isPlayer)
+        {
+            MatchServices.play(AudioClipName.PlayerScored);
+            playerScore += 1;
+            if (MatchServices.isTutorialLevel)
+            {
+                tutorialGoalScored();
+                return;
+            }
+        }
+        else
+        {
+            MatchServices.play(AudioClipName.AIScored);
+            aiScore += 1;
+        }
+        BrixAiManager.instance?.resetAllAi();
+        BrixFlagManager? flags = BrixFlagManager.instance;
+        flags?.goalScoredDestroyFlag();
+        flags?.spawnFlag(true);
+        MatchServices.setArrowTarget(flags?.currentFlag?.Transform);
+        checkWinningCondition();
+    }
+
+    /// <summary>The player died with no life left: the HUD offers more. The match goes on.</summary>
+    public void playerDeadLostAllLives() => BrixGamePlayUIManager.instance?.showGetLivesPanel();
+}

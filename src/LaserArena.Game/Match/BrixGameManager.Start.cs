@@ -1,0 +1,116 @@
+using System.Collections;
+using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Physics;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Scenes;
+using LaserArena.Game.UI.Match;
+using LaserArena.Game.Vehicles.Opponents;
+
+namespace LaserArena.Game.Match;
+
+public sealed partial class BrixGameManager
+{
+    /// <summary>Time scale while a start message waits: the world stands still, messages still animate.</summary>
+    public const float FrozenTimeScale = 0.0001f;
+
+    private IEnumerator LevelStartSequence()
+    {
+        if (levelModelController == null)
+        {
+            failStart($"match: the selected level \"{levelKey}\" names no level", "找不到关卡 " + levelKey + "。\n返回主菜单。");
+            yield break;
+        }
+        loadLevelArena();
+        yield return null;
+        if (MatchServices.getPath("0", false) == null)
+        {
+            failStart($"match: the arena \"{levelModelController.getLevelArenaId()}\" of level \"{levelKey}\" is missing or has no path \"0\"",
+                "关卡 " + levelKey + " 的场地无法载入。\n返回主菜单。");
+            yield break;
+        }
+        PlayerSpawnManager? spawner = PlayerSpawnManager.instance;
+        spawner?.setCameraInititalPosition();
+        spawner?.spawnThePlayer();
+        player = spawner?.player?.GameObject;
+        if (player == null)
+        {
+            failStart($"match: the player's bike \"{MatchServices.Progress?.getEquippedCarKey()}\" could not be built",
+                "无法载入你的摩托车。\n返回主菜单。");
+            yield break;
+        }
+        Rigidbody? body = player.GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = true;
+        BrixGamePlayUIManager.instance?.startUI();
+        startLevel();
+    }
+
+    private void loadLevelArena() => BrixArenaManager.instance?.loadArena(levelModelController!.getLevelArenaId());
+
+    private void startLevel()
+    {
+        if (MatchServices.isTutorialLevel)
+        {
+            maxScore = 1;
+            minNumberOfEnemies = 1;
+            LookAtScript? arrow = playerScript?.arrow;
+            arrow?.GameObject.SetActive(false);
+        }
+        else
+        {
+            maxScore += levelModelController!.getMaxScore();
+            minNumberOfEnemies += levelModelController.getAiNumber();
+        }
+        levelStartMessage();
+        if (miniMap != null) miniMap.target = player?.Transform;
+    }
+
+    private void levelStartMessage()
+    {
+        Time.TimeScale = FrozenTimeScale;
+        phase = MatchPhase.Briefing;
+        if (MatchServices.isTutorialLevel)
+        {
+            MatchServices.show("EdgeMessageCenter", "教程", "欢迎来到教程关卡\n你的目标是捕获旗子并在门柱上得分。", -1, tutorialWelcomeAnswered);
+            return;
+        }
+        MatchServices.show("EdgeMessageCenter", "目标",
+            "首次捕获旗子数量" + maxScore + "获胜\n\n敌人数量: " + minNumberOfEnemies, -1, startMessageAnswered);
+    }
+
+    private void startMessageAnswered(bool ok)
+    {
+        if (phase != MatchPhase.Briefing) return;
+        Time.TimeScale = 1f;
+        phase = MatchPhase.Running;
+        playerScript?.relocatePlayer();
+        BrixAiManager.instance?.spawnAiForLevel(minNumberOfEnemies);
+        BrixFlagManager.instance?.spawnFlag(true);
+        MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
+        setPlayerKinematic(false);
+    }
+
+    private void setPlayerKinematic(bool kinematic)
+    {
+        Rigidbody? body = player?.GetComponent<Rigidbody>();
+        if (body != null) body.IsKinematic = kinematic;
+    }
+
+    /// <summary>A match that cannot start says so on screen and in the log, and goes back to the menu on the answer.</summary>
+    private void failStart(string logText, string message)
+    {
+        startError = logText;
+        Log.Error(logText);
+        Time.TimeScale = 1f;
+        bool shown = TavoMessagingSystem.instance != null && TavoMessagingSystem.instance.showPanelWithFallBack("Panel_Ok_Cross", null, "错误", message, -1,
+            ShowAnimationType.none, _ => SceneManager.LoadScene(SceneNames.MainMenu), 0);
+        if (!shown) StartCoroutine(backToMenuAfter(3f));
+    }
+
+    private static IEnumerator backToMenuAfter(float realSeconds)
+    {
+        yield return new WaitForSecondsRealtime(realSeconds);
+        SceneManager.LoadScene(SceneNames.MainMenu);
+    }
+}

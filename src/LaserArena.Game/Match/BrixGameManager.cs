@@ -1,0 +1,61 @@
+using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Scene;
+using LaserArena.Game.Core;
+using LaserArena.Game.Match.Pending;
+using LaserArena.Game.UI.Match.Indicators;
+
+namespace LaserArena.Game.Match;
+
+/// <summary>
+/// The referee of one match: starts it, takes the flag, goal and death events, keeps the score, decides the
+/// result once and pays it out, then hands over to the end screens. No per-frame logic of its own.
+/// </summary>
+public sealed partial class BrixGameManager : Behaviour
+{
+    public static BrixGameManager? instance;
+
+    public bool isGameOver;
+    public bool isSuccess;
+    public GameObject? player;
+    public int playerScore;
+    public int aiScore;
+    public int maxScore;
+    public int minNumberOfEnemies;
+    public int positionScore;
+    public int enemiesKilled;
+    public int stuntsDone;
+    public int driftsDone;
+    public int livesUsed;
+    public Transform? livesTransform, ownGoalsTransform, aiGoalsTransform, nitroButtonTransform, jumpButtonTransform, cameraButtonTransform;
+    public LevelModelController? levelModelController;
+    public MiniMap? miniMap;
+
+    /// <summary>Where the match stands (for the run report and the autopilot).</summary>
+    public MatchPhase phase { get; private set; } = MatchPhase.Loading;
+
+    /// <summary>The level key this match was asked to play.</summary>
+    public string levelKey { get; private set; } = "";
+
+    /// <summary>Set when the match could not start (no such level, missing arena); the error message leads back to the menu.</summary>
+    public string? startError { get; private set; }
+
+    protected override void Awake()
+    {
+        instance = this;
+        MatchServices.playGameplayMusic();
+        levelKey = MatchServices.Progress?.getCurrentlySelectedLevel() ?? "";
+        levelModelController = MatchServices.Global?.levelFactory.getLevelControllerByKey(levelKey);
+        MatchReport.Register();
+    }
+
+    protected override void Start() => StartCoroutine(LevelStartSequence());
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    private BrixPlayerScript? playerScript => PlayerSpawnManager.instance?.player;
+
+    private static void logInfo(string text) => Log.Info(text);
+}

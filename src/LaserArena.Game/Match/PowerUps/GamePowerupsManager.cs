@@ -1,0 +1,50 @@
+using System.Numerics;
+using LaserArena.Engine.Maths;
+using LaserArena.Engine.Navigation;
+using LaserArena.Engine.Scene;
+using LaserArena.Game.Match.Pending;
+
+namespace LaserArena.Game.Match;
+
+/// <summary>Drops pick-ups on the arena's default path at a fixed rhythm, at most one per waypoint.</summary>
+public sealed class GamePowerupsManager : Behaviour
+{
+    public static GamePowerupsManager? instance;
+    public Prefab[] powerups = [];
+    public List<GenericPowerup> allSpawnedPowerups = new();
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    protected override void Start() => InvokeRepeating(nameof(spawnARandomPowerupAtRandomPosition), 5f, 25f);
+
+    /// <summary>One attempt: a random point of path "0"; nothing when it is taken (no retry until the next tick).</summary>
+    public void spawnARandomPowerupAtRandomPosition()
+    {
+        if (powerups.Length == 0) return;
+        WaypointPath? path = MatchServices.getPath("0", false);
+        if (path == null || path.Count == 0) return;
+        Vector3 sample = path.GetPosition(GameRandom.Range(0, path.Count));
+        if (!checkPositionClashOfPowerup(sample)) return;
+        Prefab template = powerups[GameRandom.Range(0, powerups.Length)];
+        GameObject go = template.Instantiate(sample, Quaternion.Identity);
+        GenericPowerup? p = go.GetComponent<GenericPowerup>();
+        if (p == null) return;
+        p.powerupPosition = sample;
+        allSpawnedPowerups.Add(p);
+    }
+
+    /// <summary>True when no listed pick-up lies at the point.</summary>
+    public bool checkPositionClashOfPowerup(Vector3 samplePos)
+    {
+        foreach (GenericPowerup p in allSpawnedPowerups)
+            if (Vector3.DistanceSquared(p.powerupPosition, samplePos) < 9.99999944e-11f) return false;
+        return true;
+    }
+
+    public void powerUpHasBeenUsed(GenericPowerup powerUp) => allSpawnedPowerups.Remove(powerUp);
+}

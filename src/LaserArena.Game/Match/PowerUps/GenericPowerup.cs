@@ -1,0 +1,30 @@
+using System.Numerics;
+using LaserArena.Engine.Physics;
+using LaserArena.Engine.Scene;
+
+namespace LaserArena.Game.Match;
+
+/// <summary>
+/// A pick-up lying in the arena. The player's bike driving through it takes it and gets its effect
+/// (shield: protection for its value in seconds; life: its value in lives). Other riders pass through.
+/// </summary>
+public sealed class GenericPowerup : Behaviour
+{
+    public PowerUpType powerUpType;
+    public Vector3 powerupPosition;
+    public bool isUsed;
+    public float powerupDuration = 5f;
+    public float powerupValue = 5f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (isUsed || !other.CompareTag(TrailTags.Player)) return;
+        isUsed = true;
+        // Taking a pick-up applies it: without this a shield or a life would mean nothing to the player.
+        BrixPlayerScript? rider = other.GetComponentInParent<BrixPlayerScript>();
+        rider?.activateEffect(this);
+        Destroy(GameObject);
+    }
+
+    protected override void OnDestroy() => GamePowerupsManager.instance?.powerUpHasBeenUsed(this);
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using System.Numerics;
+using LaserArena.Engine.Maths;
+using LaserArena.Engine.Physics;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles.Opponents;
+
+namespace LaserArena.Game.Match;
+
+/// <summary>
+/// Lays a bike's deadly wall: pooled blocks placed behind it while it moves faster than 4 units a second,
+/// each a fixed delay after the bike passed its point, each living 3 seconds.
+/// </summary>
+public sealed partial class TrailAndColliderScript : Behaviour
+{
+    /// <summary>Blocks added to the pool at each enabling.</summary>
+    public const int PoolSize = 100;
+
+    /// <summary>Speed in units a second above which a bike lays its wall.</summary>
+    public const float DrawSpeed = 4.0f;
+
+    /// <summary>Longest block: a teleported bike never lays a wall across the arena.</summary>
+    public const float MaxBlockLength = 4f;
+
+    public bool drawTrail;
+    public bool shoulDraw = true;
+    public float colliderWaitTime = 0.1f;
+    public float colliderLifeTime = 3f;
+    public List<Transform> colliderPool = new();
+    public string layerMask = "Player";
+    public Vector3 oldPosition;
+    public BrixAiVehicle? aiVehicle;
+    public Rigidbody? rb;
+    public GameObject? trailColliderContaner;
+    public Vector3 thisRbVelocity;
+    public Vector3 oldPos, newPos, media;
+
+    /// <summary>The owner's colour; the drawn wall glows in it.</summary>
+    public Color trailColor = new(0.2f, 0.9f, 1f);
+
+    private WaitForSeconds? captureWait;
+    private static readonly WaitForSeconds poolDelay = new(2f);
+
+    protected override void OnEnable()
+    {
+        StartCoroutine(TrailAndColliderCoroutine());
+        rb = GetComponentInParent<Rigidbody>();
+        oldPos = Transform.Position;
+        drawTrail = true;
+    }
+
+    public IEnumerator TrailAndColliderCoroutine()
+    {
+        yield return poolDelay;
+        trailColliderContaner ??= new GameObject("TrailColliderContainer");
+        CreateColliderPool(trailColliderContaner.Transform);
+        while (!matchOver())
+        {
+            while (drawTrail)
+            {
+                Vector3 pos = Transform.Position + Transform.Up / 3f;
+                Vector3 rot = Transform.EulerAngles;
+                if (captureWait == null || captureWait.Seconds != colliderWaitTime) captureWait = new WaitForSeconds(colliderWaitTime);
+                yield return captureWait;
+                PlaceCollider(pos, rot);
+            }
+            yield return null;
+        }
+    }
+
+    private static bool matchOver() => BrixGameManager.instance != null && BrixGameManager.instance.isGameOver;
+
+    /// <summary>Adds <see cref="PoolSize"/> inactive blocks under <paramref name="parentobj"/>, each recording the trail's owner.</summary>
+    public void CreateColliderPool(Transform parentobj)
+    {
+        int layer = Layers.NameToLayer(layerMask);
+        List<Collider> bikeColliders = rb != null ? rb.GameObject.GetComponentsInChildren<Collider>(true) : new List<Collider>();
+        for (int i = 0; i < PoolSize; i++)
+        {
+            var block = new GameObject("TrailColliderBlock");
+            BoxCollider box = block.AddComponent<BoxCollider>();
+            foreach (Collider own in bikeColliders) Physics.IgnoreCollision(box, own);
+            block.Tag = TrailTags.TrailCollider;
+            block.AddComponent<SmallTrailBlock>().brixAiVehicle = aiVehicle;
+            block.Transform.SetParent(parentobj, false);
+            block.SetActive(false);
+            block.AddComponent<TrailCollider>().owner = this;
+            if (layer >= 0) block.Layer = layer;
+            colliderPool.Add(block.Transform);
+        }
+    }
+
+    /// <summary>
+    /// Places the first free block at <paramref name="pos"/>: 0.1 wide, 1.4 high, as long as the way from the
+    /// previous point (at most 4), its centre half a collider height down. With every block in use the point is skipped.
+    /// </summary>
+    public void PlaceCollider(Vector3 pos, Vector3 roataionAngles)
+    {
+        Transform? free = null;
+        for (int i = 0; i < colliderPool.Count; i++)
+        {
+            if (!colliderPool[i].GameObject.ActiveSelf)
+            {
+                free = colliderPool[i];
+                break;
+            }
+        }
+        if (free != null)
+        {
+            free.Position = pos;
+            free.GameObject.SetActive(true);
+            free.EulerAngles = roataionAngles;
+            free.LocalScale = new Vector3(0.1f, 1.4f, MathF.Min(Vector3.Distance(oldPosition, pos), MaxBlockLength));
+            BoxCollider? box = free.GameObject.GetComponent<BoxCollider>();
+            float height = box?.Size.Y ?? 1f;
+            free.Position -= Vector3.UnitY * (height / 2f);
+        }
+        oldPosition = pos;
+    }
+
+    /// <summary>
+    /// <paramref name="shouldDraw"/> true stops the wall and hides it; false lets it draw again and clears it,
+    /// all but the first block of the container, which keeps its state.
+    /// </summary>
+    public void stopDrawingTrails(bool shouldDraw)
+    {
+        drawTrail = !shouldDraw;
+        if (trailColliderContaner == null) return;
+        trailColliderContaner.SetActive(!shouldDraw);
+        if (shouldDraw) return;
+        IReadOnlyList<Transform> blocks = trailColliderContaner.Transform.Children;
+        for (int i = 1; i < blocks.Count; i++) blocks[i].GameObject.SetActive(false);
+    }
+
+    // The speed is measured from the emitter's own motion, so a bike carried by anything lays a wall alike.
+    protected override void LateUpdate()
+    {
+        newPos = Transform.Position;
+        media = newPos - oldPos;
+        float dt = Time.DeltaTime;
+        thisRbVelocity = dt > 0f ? media / dt : Vector3.Zero;
+        drawTrail = thisRbVelocity.Length() > DrawSpeed;
+        oldPos = newPos;
+    }
+}

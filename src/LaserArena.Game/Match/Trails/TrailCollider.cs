@@ -1,0 +1,26 @@
+using LaserArena.Engine.Scene;
+
+namespace LaserArena.Game.Match;
+
+/// <summary>A trail block's lifetime: each time it becomes active in the scene it goes back to the pool <see cref="destroyAfter"/> game seconds later.</summary>
+public sealed class TrailCollider : Behaviour
+{
+    public float destroyAfter = 3.0f;
+
+    /// <summary>The emitter whose wall this block is (none for loose blocks); the drawn wall reads its colour.</summary>
+    public TrailAndColliderScript? owner;
+
+    /// <summary>Game time at which the block last became active; the drawn wall fades over its last half second.</summary>
+    public float activatedAt { get; private set; }
+
+    protected override void OnEnable()
+    {
+        activatedAt = Engine.Timing.Time.GameTime;
+        Invoke(nameof(returnToPool), destroyAfter);
+    }
+
+    private void returnToPool() => GameObject.SetActive(false);
+
+    /// <summary>How much of the block's glow is left: 1 until its last half second, then down to 0.</summary>
+    public float glow(float now) => Math.Clamp((activatedAt + destroyAfter - now) / 0.5f, 0f, 1f);
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Storage;
+using LaserArena.Game.Match;
+using LaserArena.Game.Match.Autopilot;
+using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Templates.Match;
+using LaserArena.Game.UI.Match;
+using LaserArena.Game.UI.Match.Indicators;
+using LaserArena.Game.Vehicles.Opponents;
+
+namespace LaserArena.Game.Scenes;
+
+/// <summary>
+/// The gameplay scene "GamePlay_Brix_New 2": the match's managers, the follow camera, the message service with
+/// every panel the match uses, the off-screen indicator and the mini-map. The arena arrives with the match's start.
+/// </summary>
+public static class MatchScene
+{
+    /// <summary>The panels the match, its riders and its tutorial show messages on.</summary>
+    public static readonly string[] PanelNames =
+    [
+        "Panel_Ok_Cross", "EdgeMessageCenter", "EdgeMessageCenterFlag", "EdgeMessageCenterGoal", "EdgeMessageTutorial",
+        "EdgeMessageBottom", "EdgeMessageTopRed", "OnScreenMessageCenter", "OnScreenMessageCenterGreen",
+        "OnScreenMessageCenter绿", "OnScreenMessageCenter红",
+    ];
+
+    public static void Build()
+    {
+        MatchLayers.ApplyMatrix();
+        var light = new GameObject("Sun").AddComponent<Light>();
+        light.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        light.Intensity = 1.1f;
+
+        var cameraObject = new GameObject("BikeCamera") { Tag = Tags.MainCamera };
+        cameraObject.AddComponent<Camera>();
+        BikeCamera bikeCamera = cameraObject.AddComponent<BikeCamera>();
+
+        var canvas = new GameObject("Canvas");
+        TavoMessagingSystem messages = canvas.AddComponent<TavoMessagingSystem>();
+        foreach (string name in PanelNames) messages.panelNames.Add(name);
+        canvas.AddComponent<BrixGamePlayUIManager>();
+        canvas.AddComponent<OffScreenIndicator>();
+        MiniMap miniMap = canvas.AddComponent<MiniMap>();
+
+        var match = new GameObject("Match");
+        BrixGameManager game = match.AddComponent<BrixGameManager>();
+        game.miniMap = miniMap;
+        match.AddComponent<BrixArenaManager>();
+        match.AddComponent<PlayerSpawnManager>().bikeCamera = bikeCamera;
+        match.AddComponent<BrixFlagManager>().flagPrefab = Resources.Load<Prefab>(MatchTemplates.Flag);
+        match.AddComponent<BrixGoalManager>().goalPrefab = Resources.Load<Prefab>(MatchTemplates.Goal);
+        match.AddComponent<BrixScoreManager>();
+        match.AddComponent<BrixAiManager>().aiPrefab = Resources.Load<Prefab>(MatchTemplates.Opponent);
+        match.AddComponent<GamePowerupsManager>().powerups = pickUps();
+
+        if (LaunchOptions.Autoplay) new GameObject("Autopilot").AddComponent<MatchAutopilot>();
+    }
+
+    private static Prefab[] pickUps()
+    {
+        var list = new List<Prefab>(2);
+        foreach (string path in new[] { MatchTemplates.ShieldPickUp, MatchTemplates.LifePickUp })
+            if (Resources.Load<Prefab>(path) is { } p) list.Add(p);
+        return list.ToArray();
+    }
+}

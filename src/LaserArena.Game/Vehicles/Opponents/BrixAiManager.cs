@@ -1,0 +1,104 @@
+using System.Numerics;
+using LaserArena.Engine.Navigation;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.UI;
+using LaserArena.Game.Match;
+using LaserArena.Game.Match.Pending;
+
+namespace LaserArena.Game.Vehicles.Opponents;
+
+/// <summary>
+/// Owns the match's opponents: creates them on the waypoint paths, answers who carries the flag and how many
+/// are dead, switches them all when the flag changes hands, revives them after a goal, and runs the announcer.
+/// </summary>
+public sealed partial class BrixAiManager : Behaviour
+{
+    public Prefab? aiPrefab;
+    public List<BrixAiVehicle> allSpawnedVehicles = new();
+    public static BrixAiManager? instance;
+    public int previousNumberOfPlayerLives;
+    public int totalCleanKills;
+    public BrixPlayerScript? playerScript;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Starts the announcer and creates <paramref name="lvl"/> opponents, all riding the waypoints.</summary>
+    public void spawnAiForLevel(int lvl)
+    {
+        playerScript = BrixGameManager.instance?.player?.GetComponent<BrixPlayerScript>() ?? PlayerSpawnManager.instance?.player;
+        previousNumberOfPlayerLives = playerScript?.livesRemaining ?? 0;
+        StartCoroutine(aiSoundStuff());
+        for (int i = 0; i < lvl; i++) spawnAi(true);
+    }
+
+    public void spawnAi(bool onWp)
+    {
+        if (aiPrefab == null) return;
+        WaypointPath? path = MatchServices.isTutorialLevel ? MatchServices.getPath(MatchServices.lastPathKey, false) : MatchServices.getPath("0", true);
+        Vector3? point = MatchServices.randomPoint(path);
+        if (point == null) return;
+        GameObject go = aiPrefab.Instantiate(point.Value, Quaternion.Identity);
+        BrixAiVehicle? ai = go.GetComponent<BrixAiVehicle>();
+        if (ai == null) return;
+        if (ai.canvas != null) ai.canvas.WorldCamera = PlayerSpawnManager.instance?.bikeCamera?.GetComponent<IScreenProjector>();
+        allSpawnedVehicles.Add(ai);
+        ai.currentState = onWp ? AIState.Waypoints : AIState.ChasingPlayer;
+    }
+
+    /// <summary>The opponent created first, or null.</summary>
+    public BrixAiVehicle? getRandomAi() => allSpawnedVehicles.Count > 0 ? allSpawnedVehicles[0] : null;
+
+    /// <summary>After a goal: every opponent, dead or alive, starts afresh on its waypoints. Not after <see cref="destroyAllAi"/>.</summary>
+    public void resetAllAi()
+    {
+        foreach (BrixAiVehicle ai in allSpawnedVehicles)
+        {
+            if (ai.IsDestroyed) continue;
+            StartCoroutine(ai.resetAi());
+            ai.GameObject.SetActive(true);
+        }
+        MatchServices.play(AudioClipName.LevelReset);
+    }
+
+    public void destroyAllAi()
+    {
+        foreach (BrixAiVehicle ai in allSpawnedVehicles)
+            if (!ai.IsDestroyed) Destroy(ai.GameObject);
+    }
+
+    /// <summary>Every living opponent takes the state, except the carrier unless <paramref name="evenIfCarryingFlag"/>. The dead stay dead.</summary>
+    public void setAllAiToState(AIState toState, bool evenIfCarryingFlag)
+    {
+        foreach (BrixAiVehicle ai in allSpawnedVehicles)
+        {
+            if (ai.isFlagCarrier && !evenIfCarryingFlag) continue;
+            if (ai.currentState != AIState.Dead) ai.currentState = toState;
+        }
+    }
+
+    public BrixAiVehicle? getVehicleWithFlag()
+    {
+        foreach (BrixAiVehicle ai in allSpawnedVehicles)
+            if (ai.isFlagCarrier) return ai;
+        return null;
+    }
+
+    public int getTotalDeadAi()
+    {
+        int dead = 0;
+        foreach (BrixAiVehicle ai in allSpawnedVehicles)
+            if (ai.currentState == AIState.Dead) dead++;
+        return dead;
+    }
+
+    /// <summary>An opponent died: one more destroyed opponent for the end score.</summary>
+    public void aiDied()
+    {
+        if (BrixGameManager.instance != null) BrixGameManager.instance.enemiesKilled += 1;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Numerics;
+using LaserArena.Engine.Physics;
+using LaserArena.Engine.Timing;
+using LaserArena.Game.Match;
+using LaserArena.Game.Match.Pending;
+
+namespace LaserArena.Game.Vehicles.Opponents;
+
+public sealed partial class BrixAiVehicle
+{
+    /// <summary>Seconds the wreck lies before the opponent vanishes until the next goal.</summary>
+    public const float WreckTime = 6f;
+
+    private static readonly WaitForSeconds wreckWait = new(WreckTime);
+    private Coroutine? deathRoutine;
+
+    /// <summary>Any wall kills an opponent: the player's, another's, its own where the layers let it touch.</summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!collision.Collider.CompareTag(TrailTags.TrailCollider) || currentState == AIState.Dead) return;
+        currentState = AIState.Dead;
+        tlc?.stopDrawingTrails(true);
+        stopAiAgent();
+        if (navMeshAgent != null) navMeshAgent.Enabled = false;
+        if (isFlagCarrier)
+        {
+            BrixFlagManager.instance?.flagDropped(Transform.Position, false, aiName);
+            isFlagCarrier = false;
+        }
+        MatchServices.playPlayerTaunt();
+        deathRoutine = StartCoroutine(doSomeDeathAnimation());
+        MatchServices.show("OnScreenMessageCenterGreen", null, "敌人摧毁了", 2);
+        BrixAiManager.instance?.aiDied();
+    }
+
+    private IEnumerator doSomeDeathAnimation()
+    {
+        MatchServices.play(AudioClipName.AIDead);
+        yield return null;
+        isAiReady = false;
+        flagObject?.SetActive(false);
+        deadParticles?.SetActive(true);
+        stopAiAgent();
+        if (navMeshAgent != null) navMeshAgent.Enabled = false;
+        giveArtificialPushOnDeath();
+        yield return wreckWait;
+        deadParticles?.SetActive(false);
+        if (rb != null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+        deathRoutine = null;
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>The wreck is flung up and along the way the player is riding.</summary>
+    public void giveArtificialPushOnDeath()
+    {
+        if (navMove != null) navMove.Enabled = false;
+        Vector3 f = BrixGameManager.instance?.player?.Transform.Forward ?? Vector3.UnitZ;
+        rb?.AddForce(new Vector3(f.X * 1500f, 500f, f.Z * 1500f), ForceMode.Impulse);
+    }
+}

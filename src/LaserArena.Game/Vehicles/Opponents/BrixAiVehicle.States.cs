@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Numerics;
+using LaserArena.Engine.Maths;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+using LaserArena.Game.Match;
+using LaserArena.Game.UI.Match.Indicators;
+
+namespace LaserArena.Game.Vehicles.Opponents;
+
+public sealed partial class BrixAiVehicle
+{
+    /// <summary>Seconds between two state checks.</summary>
+    public const float StateCheckInterval = 0.1f;
+
+    /// <summary>How far ahead of the player a hunter aims, to cut across the player's way.</summary>
+    public const float LeadDistance = 30f;
+
+    private static readonly WaitForSeconds stateWait = new(StateCheckInterval);
+    private static readonly WaitForSeconds readyWait = new(2f);
+    private bool stateLoopRunning;
+
+    /// <summary>Starts the state loop unless one is running: an opponent never runs two.</summary>
+    private void ensureStateLoop()
+    {
+        if (stateLoopRunning) return;
+        stateLoopRunning = true;
+        StartCoroutine(stateDependantAction());
+    }
+
+    /// <summary>Every 0.1 s: on a change of state, the state's agent settings and entry actions. Between changes one comparison.</summary>
+    private IEnumerator stateDependantAction()
+    {
+        while (true)
+        {
+            yield return stateWait;
+            if (previousState == currentState) continue;
+            setNavAgentProperties();
+            previousState = currentState;
+            enterState(currentState);
+        }
+    }
+
+    private void enterState(AIState state)
+    {
+        switch (state)
+        {
+            case AIState.Idle:
+                stopAiAgent();
+                tlc?.stopDrawingTrails(false);
+                break;
+            case AIState.ChasingPlayer:
+                chase(BrixGameManager.instance?.player?.Transform);
+                break;
+            case AIState.ChasingFlag:
+                chase(BrixFlagManager.instance?.currentFlag?.Transform);
+                break;
+            case AIState.ScoringGoal:
+                chase(BrixGoalManager.instance?.currentGoal?.Transform);
+                break;
+            case AIState.Waypoints:
+                stopAiAgent();
+                if (navMove != null && currentPath != null)
+                {
+                    navMove.MoveToPath = true;
+                    navMove.StartIndex = GameRandom.Range(0, currentPath.Count);
+                    navMove.StartFollowing(currentPath);
+                }
+                tlc?.stopDrawingTrails(false);
+                break;
+            case AIState.Dead:
+                tlc?.stopDrawingTrails(true);
+                break;
+        }
+    }
+
+    private void chase(Transform? target)
+    {
+        stopAiAgent();
+        if (navMeshAgent != null && navMeshAgent.IsOnNavMesh && target != null)
+        {
+            navMeshAgent.SetDestination(target.Position);
+            navMeshAgent.IsStopped = false;
+        }
+        tlc?.stopDrawingTrails(false);
+    }
+
+    /// <summary>Hunting: aim 30 units ahead of the player along the player's forward direction, every physics step.</summary>
+    protected override void FixedUpdate()
+    {
+        if (currentState != AIState.ChasingPlayer || navMeshAgent == null || !navMeshAgent.IsOnNavMesh) return;
+        Transform? player = BrixGameManager.instance?.player?.Transform;
+        if (player == null) return;
+        Vector3 f = player.Forward;
+        float len = f.Length();
+        Vector3 dir = len > 0.00001f ? f / len : Vector3.Zero;
+        navMeshAgent.SetDestination(player.Position + LeadDistance * dir);
+    }
+
+    private IEnumerator makeAiReady()
+    {
+        yield return readyWait;
+        isAiReady = true;
+    }
+
+    /// <summary>Picks up a loose flag, once ready and alive; the others go back to their paths.</summary>
+    public void triggeredFlag()
+    {
+        BrixFlagManager? flags = BrixFlagManager.instance;
+        if (currentState == AIState.Dead || !isAiReady || flags == null || flags.isFlagCaught) return;
+        OffScreenIndicator? ind = OffScreenIndicator.instance;
+        if (ind != null)
+        {
+            ind.RemoveIndicator(Transform);
+            ind.AddIndicator(Transform, OffScreenIndicator.CarrierStyle);
+        }
+        flagObject?.SetActive(true);
+        isFlagCarrier = true;
+        currentState = AIState.ScoringGoal;
+        flags.flagCaught(false, aiName);
+    }
+
+    /// <summary>Scores with the carried flag.</summary>
+    public void triggeredGoal()
+    {
+        if (currentState == AIState.Dead || !isAiReady || !isFlagCarrier) return;
+        BrixGameManager? gm = BrixGameManager.instance;
+        if (gm != null && gm.isGameOver) return;
+        flagObject?.SetActive(false);
+        currentState = AIState.Idle;
+        isFlagCarrier = false;
+        BrixGoalManager.instance?.goalScored(false, aiName);
+    }
+
+    /// <summary>Run by the manager so that it also works on an inactive opponent: back upright where it is, riding its waypoints.</summary>
+    public IEnumerator resetAi()
+    {
+        // A wreck revived before its 6 seconds are up must not vanish afterwards.
+        if (deathRoutine != null)
+        {
+            StopCoroutine(deathRoutine);
+            deathRoutine = null;
+        }
+        isAiReady = false;
+        deadParticles?.SetActive(false);
+        flagObject?.SetActive(false);
+        if (navMeshAgent != null) navMeshAgent.Enabled = true;
+        if (navMove != null) navMove.Enabled = true;
+        previousState = AIState.Idle;
+        isFlagCarrier = false;
+        if (rb != null)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+        }
+        Transform.Rotation = Quaternion.Identity;
+        yield return null;
+        currentState = AIState.Waypoints;
+        yield return null;
+        if (this != null && GameObject.ActiveInHierarchy)
+        {
+            ensureStateLoop();
+            StartCoroutine(makeAiReady());
+        }
+    }
+}

@@ -1,0 +1,201 @@
+using System.Globalization;
+using System.Numerics;
+using LaserArena.Engine.Data;
+using LaserArena.Engine.Navigation;
+using LaserArena.Engine.Physics;
+using LaserArena.Engine.Scene;
+using LaserArena.Game.Core;
+using LaserArena.Game.Match;
+using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Scenes;
+using LaserArena.Game.UI.Match;
+using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Tests.Support;
+
+namespace LaserArena.Tests.Match;
+
+/// <summary>What a test level asks for.</summary>
+internal sealed record TestLevel(int maxScore = 3, int opponents = 2, int money = 250, string vehicle = "vehicle_2",
+    string key = "0_1", string next = "0_2", string arena = "grid");
+
+/// <summary>
+/// A match in the headless host: the persistent managers with a small record and catalogue, a flat test arena
+/// (the grid), a test bike, and the real match scene. Contacts are delivered as the physics would.
+/// </summary>
+internal sealed class MatchFixture
+{
+    /// <summary>The grid arena's path "0", the outer lane.</summary>
+    public static readonly Vector3[] Path0 =
+        [new(-95, 0, -95), new(0, 0, -95), new(95, 0, -95), new(95, 0, 0), new(95, 0, 95), new(0, 0, 95), new(-95, 0, 95), new(-95, 0, 0)];
+
+    public TestHost t = null!;
+    public GlobalGameManager global = null!;
+
+    /// <summary>Each change of gold, with what the record held at that moment (owned bike, unlocked and won levels).</summary>
+    public readonly List<string> goldWrites = new();
+
+    public static MatchFixture Start(TestHost t, TestLevel? level = null, int lives = 3, bool tutorial = false, int gold = 1000,
+        string? selectedLevel = null, bool answerStart = true, bool physicalContacts = false)
+    {
+        level ??= new TestLevel();
+        var f = new MatchFixture { t = t };
+        GameScenes.RegisterAll(t.Host);
+        f.global = new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
+        new GameObject("GlobalDataHandler").AddComponent<GlobalDataHandler>();
+        Dictionary<string, object> record = PropertyList.NewDictionary();
+        record[GameStateModel.GoldKey] = gold.ToString(CultureInfo.InvariantCulture);
+        record[GameStateModel.FuelKey] = "20";
+        record[GameStateModel.LivesKey] = lives.ToString(CultureInfo.InvariantCulture);
+        record[GameStateModel.SelectedLevelKey] = selectedLevel ?? level.key;
+        record[GameStateModel.EquippedCarKey] = "vehicle_0";
+        f.global.gameStateController.assignStateModel(record);
+        f.global.levelFactory.addLevelModelController(level.key, Level(level.key, level));
+        f.global.levelFactory.addLevelModelController(level.next, Level(level.next, level));
+        foreach (string car in new[] { "vehicle_0", level.vehicle })
+        {
+            var c = new CarModelController();
+            c.carModel.carKey = car;
+            f.global.carFactory.addCarModelController(car, c);
+        }
+        f.global.isTutorialLevel = tutorial;
+        SoundManager.Instance = new SoundManager();
+        GameStateController.hudRefresh = () => f.goldWrites.Add(
+            $"gold {f.global.gameStateController.getCurrentCoins()} car {f.global.gameStateController.isCarBought(level.vehicle)} "
+            + $"unlocked {f.global.levelFactory.isLevelUnlocked(level.next)} won {f.global.levelFactory.getLevelControllerByKey(level.key)!.getIfWon()}");
+
+        t.Host.Resources.RegisterTemplate("Players/vehicle_0", TestBike);
+        t.Host.LoadSceneNow(SceneNames.GamePlay);
+        if (!physicalContacts)
+        {
+            // The test delivers every contact itself: riders, walls and the arena's volumes never meet on their own.
+            foreach ((string a, string b) in new[] { (MatchLayers.OpponentTrail, MatchLayers.Opponent), (MatchLayers.OpponentTrail, MatchLayers.Player),
+                (MatchLayers.PlayerTrail, MatchLayers.Opponent), (MatchLayers.Opponent, "Default"), (MatchLayers.Player, "Default"),
+                (MatchLayers.Opponent, MatchLayers.Player), (MatchLayers.Opponent, MatchLayers.Opponent) })
+                Physics.IgnoreLayerCollision(Layers.NameToLayer(a), Layers.NameToLayer(b));
+        }
+        t.Step(3);
+        if (answerStart) f.answer();
+        return f;
+    }
+
+    private static LevelModelController Level(string key, TestLevel level)
+    {
+        var c = new LevelModelController();
+        Dictionary<string, object> hash = PropertyList.NewDictionary();
+        hash["levelScoreRequired"] = level.maxScore.ToString(CultureInfo.InvariantCulture);
+        hash["levelAiNumber"] = level.opponents.ToString(CultureInfo.InvariantCulture);
+        hash["arenaId"] = level.arena;
+        hash["levelNextUnlock"] = level.next;
+        hash["levelReward"] = level.money.ToString(CultureInfo.InvariantCulture);
+        hash["levelItemReward"] = level.vehicle;
+        string[] parts = key.Split('_');
+        c.model.initWithDic(parts[0], parts[1], hash);
+        return c;
+    }
+
+    public static GameObject MakePath(string name, Vector3[] points)
+    {
+        var go = new GameObject(name);
+        foreach (Vector3 p in points) new GameObject("wp", go.Transform).Transform.Position = p;
+        go.AddComponent<WaypointPath>();
+        return go;
+    }
+
+    /// <summary>A bike as the match sees it: rider state, body, collider, controls, trail, arrow and effects.</summary>
+    public static GameObject TestBike()
+    {
+        var bike = new GameObject("TestBike") { Tag = TrailTags.Player, Layer = MatchLayers.Index(MatchLayers.Player) };
+        bike.AddComponent<Rigidbody>().UseGravity = false;
+        bike.AddComponent<BoxCollider>();
+        bike.AddComponent<BikeControl>();
+        BrixPlayerScript rider = bike.AddComponent<BrixPlayerScript>();
+        new GameObject("Trail", bike.Transform).AddComponent<TrailAndColliderScript>().layerMask = MatchLayers.PlayerTrail;
+        new GameObject("Arrow", bike.Transform).AddComponent<LookAtScript>();
+        rider.flagObject = Child(bike, "Flag");
+        rider.deadParticle = Child(bike, "Dead");
+        rider.invulnerableParticle = Child(bike, "Shield");
+        return bike;
+    }
+
+    private static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.SetActive(false);
+        return go;
+    }
+
+    // ---- what the test looks at ----
+
+    public BrixGameManager game => BrixGameManager.instance!;
+    public BrixPlayerScript rider => PlayerSpawnManager.instance!.player!;
+    public BrixFlagManager flags => BrixFlagManager.instance!;
+    public BrixGoalManager goals => BrixGoalManager.instance!;
+    public BrixAiManager ais => BrixAiManager.instance!;
+    public TavoMessagingSystem messages => TavoMessagingSystem.instance!;
+    public BrixGamePlayUIManager hud => BrixGamePlayUIManager.instance!;
+    public List<string> sounds => SoundManager.Instance!.played;
+    public GameStateController progress => global.gameStateController;
+
+    public List<string> contents(string panel) => messages.shown.Where(m => m.panel == panel).Select(m => m.content ?? "").ToList();
+
+    /// <summary>Presses OK on the message that waits (one frame later, as a person would).</summary>
+    public void answer(bool ok = true)
+    {
+        if (!messages.answer(ok)) throw new InvalidOperationException("no message waits for an answer");
+        t.Step();
+    }
+
+    // ---- what a test does, as the physics would report it ----
+
+    /// <summary>The rider's object enters a trigger volume of <paramref name="volume"/>.</summary>
+    public static void Enter(GameObject volume, GameObject rider)
+        => volume.SendMessage("OnTriggerEnter", rider.GetComponent<Collider>());
+
+    /// <summary>The rider rides into a kill zone (the rider's own trigger callback reports it).</summary>
+    public static void EnterKillZone(GameObject rider, Collider zone) => rider.SendMessage("OnTriggerEnter", zone);
+
+    /// <summary>A collider tagged as a kill zone.</summary>
+    public static Collider KillZone()
+    {
+        var go = new GameObject("KillZone") { Tag = TrailTags.Death };
+        var c = go.AddComponent<BoxCollider>();
+        c.IsTrigger = true;
+        return c;
+    }
+
+    /// <summary>A wall block owned by <paramref name="owner"/> (null: the player's).</summary>
+    public static Collider Wall(BrixAiVehicle? owner)
+    {
+        var go = new GameObject("TrailColliderBlock") { Tag = TrailTags.TrailCollider };
+        go.AddComponent<SmallTrailBlock>().brixAiVehicle = owner;
+        return go.AddComponent<BoxCollider>();
+    }
+
+    public static void Hit(GameObject rider, Collider wall)
+        => rider.SendMessage("OnCollisionEnter", new Collision(wall, rider.Transform.Position, Vector3.UnitY, Vector3.Zero));
+
+    /// <summary>The player picks up the flag where it lies.</summary>
+    public void playerTakesFlag()
+    {
+        Enter(flags.currentFlag!, rider.GameObject);
+        t.Step();
+    }
+
+    /// <summary>The carrying player rides into the goal.</summary>
+    public void playerScores()
+    {
+        playerTakesFlag();
+        Enter(goals.currentGoal!, rider.GameObject);
+        t.Step();
+    }
+
+    /// <summary>An opponent, ready after its first 2 seconds, takes the flag and scores with it.</summary>
+    public void opponentScores(BrixAiVehicle ai)
+    {
+        t.StepUntil(() => ai.isAiReady, 10);
+        Enter(flags.currentFlag!, ai.GameObject);
+        t.Step();
+        Enter(goals.currentGoal!, ai.GameObject);
+        t.Step();
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using LaserArena.Engine.Navigation;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Storage;
+using LaserArena.Game.Match;
+using LaserArena.Game.Templates.Match;
+using LaserArena.Game.UI.Match.Indicators;
+using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Tests.Match;
+using LaserArena.Tests.Support;
+using Xunit;
+using static LaserArena.Tests.Match.MatchFixture;
+
+namespace LaserArena.Tests.Opponents;
+
+public sealed class OpponentTests
+{
+    [Fact]
+    public void An_opponent_touching_the_flag_in_its_first_2_seconds_does_not_take_it()
+    {
+        using var t = new TestHost();
+        MatchFixture f = Start(t, new TestLevel(opponents: 1));
+        BrixAiVehicle ai = f.ais.allSpawnedVehicles[0];
+        t.StepSeconds(1.8);
+        Enter(f.flags.currentFlag!, ai.GameObject);
+        Assert.False(f.flags.isFlagCaught);
+        t.StepSeconds(0.3);
+        Enter(f.flags.currentFlag!, ai.GameObject);
+        Assert.True(ai.isFlagCarrier);
+        Assert.Equal(AIState.ScoringGoal, ai.currentState);
+        Assert.Equal(OffScreenIndicator.CarrierStyle, OffScreenIndicator.instance!.StyleOf(ai.Transform));
+        Assert.Same(ai.Transform, f.rider.arrow!.target);
+    }
+
+    [Fact]
+    public void When_the_player_takes_the_flag_the_living_opponents_hunt_with_their_walls_cleared_and_the_dead_stay_dead()
+    {
+        using var t = new TestHost();
+        MatchFixture f = Start(t, new TestLevel(opponents: 3));
+        var ais = f.ais.allSpawnedVehicles;
+        t.StepSeconds(3);
+        Hit(ais[2].GameObject, Wall(null));
+        t.Step();
+        foreach (var ai in ais.Take(2)) ai.tlc!.colliderPool[5].GameObject.SetActive(true);
+
+        f.playerTakesFlag();
+        t.StepSeconds(0.11);
+        foreach (var ai in ais.Take(2))
+        {
+            Assert.Equal(AIState.ChasingPlayer, ai.currentState);
+            Assert.Equal(AIState.ChasingPlayer, ai.previousState);
+            Assert.Equal(40f, ai.navMeshAgent!.Speed);
+            Assert.Equal(5f, ai.navMeshAgent.StoppingDistance);
+            Assert.False(ai.tlc!.colliderPool[5].GameObject.ActiveSelf);
+        }
+        Assert.Equal(AIState.Dead, ais[2].currentState);
+    }
+
+    [Fact]
+    public void A_hunter_aims_30_units_ahead_of_the_player_every_physics_step()
+    {
+        using var t = new TestHost();
+        MatchFixture f = Start(t, new TestLevel(opponents: 1));
+        BrixAiVehicle ai = f.ais.allSpawnedVehicles[0];
+        f.playerTakesFlag();
+        t.StepSeconds(0.2);
+        f.rider.Transform.Position = new Vector3(0, 0, -95);
+        f.rider.Transform.Rotation = LaserArena.Engine.Maths.Rotation.Euler(new Vector3(0, 90, 0));
+        t.Step(2);
+        Assert.True(ai.navMeshAgent!.IsOnNavMesh);
+        Assert.Equal(new Vector3(30, 0, -95), ai.navMeshAgent.Destination, new Vector3Comparer(0.01f));
+    }
+
+    [Fact]
+    public void A_carrier_killed_by_a_wall_drops_the_flag_where_it_died_and_the_others_go_for_it()
+    {
+        using var t = new TestHost();
+        MatchFixture f = Start(t, new TestLevel(opponents: 3));
+        var ais = f.ais.allSpawnedVehicles;
+        t.StepSeconds(2.1);
+        Enter(f.flags.currentFlag!, ais[0].GameObject);
+        t.Step();
+        Vector3 at = ais[0].Transform.Position;
+        Hit(ais[0].GameObject, Wall(null));
+        t.Step();
+        Assert.False(ais[0].isFlagCarrier);
+        Assert.True(f.flags.currentFlag!.ActiveSelf);
+        Assert.Equal(at, f.flags.currentFlag.Transform.Position);
+        Assert.All(ais.Skip(1), a => Assert.Equal(AIState.ChasingFlag, a.currentState));
+        Assert.Equal(new[] { "敌人摧毁了" }, f.contents("OnScreenMessageCenterGreen"));
+        Assert.Equal(1, f.game.enemiesKilled);
+        // A second wall while dead changes nothing.
+        Hit(ais[0].GameObject, Wall(null));
+        Assert.Equal(1, f.game.enemiesKilled);
+    }
+
+    [Fact]
+    public void A_dead_opponent_vanishes_after_6_seconds_and_comes_back_after_the_next_goal_upright_with_a_bigger_pool()
+    {
+        using var t = new TestHost();
+        MatchFixture f = Start(t, new TestLevel(opponents: 1));
+        BrixAiVehicle ai = f.ais.allSpawnedVehicles[0];
+        t.StepSeconds(2.5);
+        Assert.Equal(100, ai.tlc!.colliderPool.Count);
+        ai.Transform.Position = new Vector3(60, 0, 0);
+        ai.Transform.Rotation = LaserArena.Engine.Maths.Rotation.Euler(new Vector3(0, 0, 80));
+        Hit(ai.GameObject, Wall(null));
+        t.StepSeconds(5.9);
+        Assert.True(ai.GameObject.ActiveSelf);
+        t.StepSeconds(0.2);
+        Assert.False(ai.GameObject.ActiveSelf);
+
+        f.playerScores();
+        t.StepSeconds(0.3);
+        Assert.True(ai.GameObject.ActiveSelf);
+        Assert.Equal(AIState.Waypoints, ai.currentState);
+        Assert.Equal(Vector3.UnitY, ai.Transform.Up, new Vector3Comparer(0.001f));
+        int style = OffScreenIndicator.instance!.StyleOf(ai.Transform);
+        Assert.InRange(style, 0, OffScreenIndicator.instance.styleCount - 4);
+        Assert.False(ai.isAiReady);
+        t.StepSeconds(2.5);
+        Assert.True(ai.isAiReady);
+        Assert.Equal(200, ai.tlc.colliderPool.Count);
+    }
+
+    [Fact]
+    public void A_wreck_revived_by_a_goal_before_its_6_seconds_are_up_stays_in_the_match()
+    {
+        using var t = new TestHost();
+        MatchFixture f = Start(t, new TestLevel(opponents: 1));
+        BrixAiVehicle ai = f.ais.allSpawnedVehicles[0];
+        Hit(ai.GameObject, Wall(null));
+        t.StepSeconds(1);
+        f.playerScores();
+        t.StepSeconds(8);
+        Assert.True(ai.GameObject.ActiveSelf);
+        Assert.Equal(AIState.Waypoints, ai.currentState);
+    }
+
+    [Fact]
+    public void Every_one_of_the_27_nicknames_and_9_avatars_is_drawn_over_many_opponents()
+    {
+        using var t = new TestHost();
+        MatchFixture f = Start(t, new TestLevel(opponents: 0));
+        Assert.Equal(27, OpponentNames.All.Distinct().Count());
+        Prefab template = Resources.Load<Prefab>(MatchTemplates.Opponent)!;
+        var made = Enumerable.Range(0, 250).Select(_ => template.Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<BrixAiVehicle>()!).ToList();
+        t.Step();
+        Assert.Equal(OpponentNames.All.OrderBy(n => n), made.Select(a => a.nameText!.Value).Distinct().OrderBy(n => n));
+        Assert.Equal(Enumerable.Range(0, 9).Select(i => "Avatars/" + i), made.Select(a => a.avatarPath).Distinct().OrderBy(p => p));
+    }
+}
+
+internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+    public int GetHashCode(Vector3 v) => 0;
+}
