@@ -1,13 +1,18 @@
 using System.Diagnostics;
+using LaserArena.Desktop.Audio;
+using LaserArena.Desktop.Bench;
 using LaserArena.Desktop.Cli;
+using LaserArena.Desktop.Rendering;
 using LaserArena.Desktop.Window;
+using LaserArena.Engine.Audio;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Rendering;
 using LaserArena.Game.Scenes;
 
 namespace LaserArena.Desktop;
 
-/// <summary>One run of the program: host, first scene, main loop, report, exit code.</summary>
+/// <summary>One run of the program: host, backends, first scene, main loop, report, exit code.</summary>
 internal static class Runner
 {
     public const int ExitOk = 0;
@@ -25,7 +30,9 @@ internal static class Runner
         var extraErrors = new List<string>();
         string dataDir = Path.GetFullPath(cl.DataDir ?? HostOptions.DefaultDataFolder());
         RaylibPlatform? window = null;
+        RaylibAudioBackend? sound = null;
         GameHost? host = null;
+        BenchRecorder? bench = cl.Bench ? new BenchRecorder() : null;
         int exit = ExitOk;
         try
         {
@@ -52,6 +59,8 @@ internal static class Runner
                 Console.Error.WriteLine("laser-arena: " + e.Message);
                 return ExitFailure;
             }
+            RenderingResources.Register(host.Resources);
+            AudioResources.Register(host.Resources);
             LaunchOptions.Reset();
             GameScenes.RegisterAll(host);
             if (cl.Scene != null)
@@ -63,14 +72,35 @@ internal static class Runner
                 }
                 LaunchOptions.NextSceneOverride = cl.Scene;
             }
-            window?.Open(vsync: true);
+            GameHost h = host;
+            if (window != null)
+            {
+                string? font = host.Resources.FindFile(Font.DefaultPath, RenderingResources.FontExtensions);
+                window.Open(vsync: !cl.NoVsync, font, StartupGlyphs.Collect(host.Resources.ContentRoot));
+                sound = new RaylibAudioBackend(() => h.Clock.UnscaledTime);
+                sound.Open();
+                host.AddSystem(new AudioSystem(sound));
+            }
+            else host.AddSystem(new AudioSystem(new RecordingAudioBackend(() => h.Clock.UnscaledTime)));
             Log.Info($"laser-arena starting (seed {cl.Seed}, data folder {dataDir})");
-            host.LoadSceneNow(SceneNames.Boot);
-            Loop(host, cl, frames);
+            if (bench != null)
+            {
+                host.Scenes.Register(BenchScene.Name, BenchScene.Build);
+                host.LoadSceneNow(BenchScene.Name);
+            }
+            else host.LoadSceneNow(SceneNames.Boot);
+            Loop(host, cl, frames, bench, window, wall);
             if (window != null && cl.Screenshot != null)
             {
-                if (window.SaveScreenshot(cl.Screenshot)) Log.Info("screenshot saved to " + cl.Screenshot);
+                if (window.SaveScreenshot(host, cl.Screenshot)) Log.Info("screenshot saved to " + cl.Screenshot);
                 else Log.Error("screenshot could not be saved to " + cl.Screenshot);
+            }
+            if (bench != null)
+            {
+                Dictionary<string, object> summary = bench.Summary(window?.Renderer?.Instancing ?? false);
+                ReportSections.Register("bench", () => summary);
+                // Printed straight to the console: the game may have quietened the log by now.
+                Console.WriteLine(BenchRecorder.Describe(summary));
             }
             host.Quit();
             if (host.UnhandledExceptions > 0) exit = ExitUnhandled;
@@ -96,16 +126,23 @@ internal static class Runner
                 }
             }
             host?.Dispose();
+            sound?.Dispose();
             window?.Dispose();
         }
         return exit;
     }
 
-    private static void Loop(GameHost host, CommandLine cl, FrameStats stats)
+    /*
+     * The main loop: each pass runs one engine frame (input, fixed steps, updates, drawing) with the real time
+     * since the last pass, capped at MaxRealFrame, or a fixed frame time with --fixed-dt (and always headless).
+     * It ends when the window closes, the game quits, or --frames / --seconds is reached.
+     */
+    private static void Loop(GameHost host, CommandLine cl, FrameStats stats, BenchRecorder? bench, RaylibPlatform? window, Stopwatch sinceStart)
     {
         double? fixedDt = cl.FixedDt ?? (cl.Headless ? CommandLine.DefaultFixedDt : null);
         var frameClock = Stopwatch.StartNew();
         double last = 0;
+        bool first = true;
         while (!host.QuitRequested)
         {
             double now = frameClock.Elapsed.TotalSeconds;
@@ -113,7 +150,14 @@ internal static class Runner
             last = now;
             long start = Stopwatch.GetTimestamp();
             host.RunFrame(dt);
-            stats.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            stats.Add(ms);
+            bench?.Frame(ms, window?.Renderer);
+            if (first && window != null)
+            {
+                first = false;
+                Log.Info($"first frame drawn {StartupClock.SecondsSinceLaunch(sinceStart):0.00} s after launch");
+            }
             if (cl.Frames.HasValue && host.Clock.FrameCount >= cl.Frames.Value) break;
             if (cl.Seconds.HasValue && host.Clock.UnscaledTime + 1e-9 >= cl.Seconds.Value) break;
         }

@@ -56,9 +56,9 @@ public sealed class RenderList
                 default: additive.Add(item); break;
             }
         }
-        opaque.SortAndBatch(ByMaterialThenNear.Instance);
-        transparent.SortAndBatch(BackToFront.Instance, batch: false);
-        additive.SortAndBatch(ByMaterialThenNear.Instance);
+        opaque.SortAndBatch(grouped: true);
+        transparent.SortAndBatch(grouped: false);
+        additive.SortAndBatch(grouped: true);
 
         IReadOnlyList<ParticleSystem> systems = world.ParticleSystems;
         for (int i = 0; i < systems.Count; i++)
@@ -72,6 +72,7 @@ public sealed class RenderList
     public sealed class Queue
     {
         private DrawItem[] items = new DrawItem[64];
+        private ulong[] keys = new ulong[64];
         private readonly List<DrawBatch> batches = new();
 
         public int Count { get; private set; }
@@ -92,48 +93,41 @@ public sealed class RenderList
 
         internal void Add(in DrawItem item)
         {
-            if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
+            if (Count == items.Length)
+            {
+                Array.Resize(ref items, items.Length * 2);
+                Array.Resize(ref keys, items.Length);
+            }
             items[Count++] = item;
         }
 
-        internal void SortAndBatch(IComparer<DrawItem> order, bool batch = true)
+        /// <summary>
+        /// Sorts by a 64-bit key per item (sorting keys of a primitive type allocates nothing, unlike a comparer):
+        /// grouped = material, then mesh, then nearer first; otherwise farther first, then sorting order.
+        /// </summary>
+        internal void SortAndBatch(bool grouped)
         {
-            Array.Sort(items, 0, Count, order);
+            for (int i = 0; i < Count; i++)
+            {
+                ref DrawItem it = ref items[i];
+                uint near = DistanceKey(it.Distance);
+                keys[i] = grouped
+                    ? ((ulong)(uint)it.Material.Id << 44) | ((ulong)((uint)it.Mesh.Id & 0xFFFFF) << 24) | (near >> 8)
+                    : ((ulong)~near << 32) | (uint)(it.Material.SortingOrder + int.MaxValue / 2 + 1);
+            }
+            Array.Sort(keys, items, 0, Count);
             int start = 0;
             for (int i = 1; i <= Count; i++)
             {
-                bool split = i == Count || !batch
+                bool split = i == Count || !grouped
                     || items[i].Mesh.Id != items[start].Mesh.Id || items[i].Material.Id != items[start].Material.Id;
                 if (!split) continue;
                 batches.Add(new DrawBatch(start, i - start));
                 start = i;
             }
         }
-    }
 
-    /// <summary>Groups equal materials and meshes; nearer first inside a group (less overdraw).</summary>
-    private sealed class ByMaterialThenNear : IComparer<DrawItem>
-    {
-        public static readonly ByMaterialThenNear Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Material.Id.CompareTo(b.Material.Id);
-            if (c != 0) return c;
-            c = a.Mesh.Id.CompareTo(b.Mesh.Id);
-            return c != 0 ? c : a.Distance.CompareTo(b.Distance);
-        }
-    }
-
-    /// <summary>Far first, so nearer glass covers farther; equal distances by sorting order.</summary>
-    private sealed class BackToFront : IComparer<DrawItem>
-    {
-        public static readonly BackToFront Instance = new();
-
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = b.Distance.CompareTo(a.Distance);
-            return c != 0 ? c : a.Material.SortingOrder.CompareTo(b.Material.SortingOrder);
-        }
+        /// <summary>A non-negative float's bits keep its order as an unsigned number.</summary>
+        private static uint DistanceKey(float d) => BitConverter.SingleToUInt32Bits(MathF.Max(0f, d));
     }
 }

@@ -18,9 +18,14 @@ public sealed class CommandLine
     public string? Report { get; private set; }
     public string? Scene { get; private set; }
     public bool Help { get; private set; }
+    public bool NoVsync { get; private set; }
+    public bool Bench { get; private set; }
+
+    /// <summary>How long --bench runs when neither --frames nor --seconds is given.</summary>
+    public const double BenchSeconds = 20.0;
 
     /// <summary>Options documented for later versions: refused with a clear message until they are built.</summary>
-    private static readonly string[] NotYetAvailable = { "--level", "--autoplay", "--bench", "--no-vsync" };
+    private static readonly string[] NotYetAvailable = { "--level", "--autoplay" };
 
     public static string Usage => """
         usage: laser-arena [options]
@@ -33,6 +38,8 @@ public sealed class CommandLine
           --data-dir DIR       where the settings store and the log live
           --screenshot FILE    save the last frame as PNG (window only)
           --report FILE        write a JSON summary of the run on exit
+          --no-vsync           draw as fast as possible (for measuring); vsync is on by default
+          --bench              run the fixed benchmark scene for 20 s (or --frames/--seconds) and print its figures
           --help               show this text
         """;
 
@@ -59,6 +66,8 @@ public sealed class CommandLine
                 case "--screenshot": cl.Screenshot = Value(args, ref i, a); break;
                 case "--report": cl.Report = Value(args, ref i, a); break;
                 case "--scene": cl.Scene = Value(args, ref i, a); break;
+                case "--no-vsync": cl.NoVsync = true; break;
+                case "--bench": cl.Bench = true; break;
                 default:
                     if (Array.IndexOf(NotYetAvailable, a) >= 0)
                         throw new UsageException($"the option {a} is not available in this version");
@@ -66,6 +75,8 @@ public sealed class CommandLine
             }
         }
         if (cl.Headless && cl.Screenshot != null) throw new UsageException("--screenshot needs a window; leave out --headless");
+        if (cl.Bench && cl.Scene != null) throw new UsageException("--bench runs its own scene; leave out --scene");
+        if (cl.Bench && !cl.Frames.HasValue && !cl.Seconds.HasValue) cl.Seconds = BenchSeconds;
         return cl;
     }
 

@@ -1,37 +1,58 @@
-using System.Numerics;
+using LaserArena.Desktop.Rendering;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Input;
-using LaserArena.Game.Scenes;
+using LaserArena.Engine.Rendering;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace LaserArena.Desktop.Window;
 
-/// <summary>The desktop window: input from keyboard, mouse and gamepad; drawing of each frame.</summary>
+/// <summary>
+/// The desktop window: input from keyboard, mouse and gamepad, and the drawing of each frame (3D cameras with
+/// bloom, then the UI layer). Resizable; F11 switches to borderless full screen and back.
+/// </summary>
 internal sealed class RaylibPlatform : IPlatform, IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
     private bool closeRequested;
     private bool open;
+    private SceneRenderer? renderer;
+    private UiRenderer? ui;
+    private FontLibrary? fonts;
+    private Backdrop? backdrop;
 
     /// <summary>True when an X or Wayland display can be reached (opening a window without one crashes the library).</summary>
     public static bool DisplayAvailable()
         => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public void Open(bool vsync)
+    public SceneRenderer? Renderer => renderer;
+
+    public FontLibrary? Fonts => fonts;
+
+    /// <summary>Opens the window and loads what drawing needs (shaders, the font with the game's glyphs).</summary>
+    public void Open(bool vsync, string? fontFile, IEnumerable<char> glyphs, int width = DefaultWidth, int height = DefaultHeight)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Laser Arena");
+        Raylib.InitWindow(width, height, "Laser Arena");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause, back)
+        Raylib.SetTargetFPS(0);
+        Image icon = WindowIcon.Make();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         open = true;
-        Log.Info("window opened at " + Raylib.GetScreenWidth() + "x" + Raylib.GetScreenHeight());
+        fonts = new FontLibrary(fontFile, glyphs);
+        renderer = new SceneRenderer();
+        ui = new UiRenderer(fonts, renderer.Textures, renderer.Targets);
+        backdrop = new Backdrop(fonts);
+        TextMeasurer.Current = new RaylibTextMeasurer(fonts);
+        Log.Info($"window opened at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (vsync {(vsync ? "on" : "off")}, "
+                 + $"instancing {(renderer.Instancing ? "on" : "off")}, {fonts.GlyphCount} glyphs)");
     }
 
     public bool CloseRequested => closeRequested;
@@ -40,81 +61,49 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (Raylib.WindowShouldClose()) closeRequested = true;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        foreach ((KeyCode key, KeyboardKey native) in KeyMap.Pairs) input.SetKey(key, Raylib.IsKeyDown(native));
-        input.MousePosition = Raylib.GetMousePosition();
-        for (int b = 0; b < 3; b++) input.SetMouseButton(b, Raylib.IsMouseButtonDown((MouseButton)b));
-        input.AddWheel(Raylib.GetMouseWheelMove());
-        input.ScreenSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        input.GamepadConnected = Raylib.IsGamepadAvailable(0);
-        if (input.GamepadConnected)
-        {
-            for (int a = 0; a < (int)Engine.Input.GamepadAxis.Count; a++)
-                input.SetGamepadAxis((Engine.Input.GamepadAxis)a, Raylib.GetGamepadAxisMovement(0, (Raylib_cs.GamepadAxis)a));
-            foreach ((Engine.Input.GamepadButton button, Raylib_cs.GamepadButton native) in PadButtons)
-                input.SetGamepadButton(button, Raylib.IsGamepadButtonDown(0, native));
-        }
+        InputBackend.Poll(input);
     }
 
-    private static readonly (Engine.Input.GamepadButton, Raylib_cs.GamepadButton)[] PadButtons =
-    {
-        (Engine.Input.GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown),
-        (Engine.Input.GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight),
-        (Engine.Input.GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft),
-        (Engine.Input.GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp),
-        (Engine.Input.GamepadButton.LeftBumper, Raylib_cs.GamepadButton.LeftTrigger1),
-        (Engine.Input.GamepadButton.RightBumper, Raylib_cs.GamepadButton.RightTrigger1),
-        (Engine.Input.GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
-        (Engine.Input.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
-        (Engine.Input.GamepadButton.Guide, Raylib_cs.GamepadButton.Middle),
-        (Engine.Input.GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
-        (Engine.Input.GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
-        (Engine.Input.GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
-        (Engine.Input.GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
-        (Engine.Input.GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
-        (Engine.Input.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
-    };
+    public void Render(GameHost host) => DrawFrame(host, null);
 
-    public void Render(GameHost host)
-    {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new RColor(8, 10, 24, 255));
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        DrawGrid(w, h);
-        string title = "LASER ARENA";
-        int size = Math.Max(24, h / 10);
-        int tw = Raylib.MeasureText(title, size);
-        Raylib.DrawText(title, (w - tw) / 2, h / 2 - size, size, new RColor(0, 230, 255, 255));
-        string line = host.World.Roots.Select(r => r.GetComponent<LaserArena.Game.Core.Splash>()).FirstOrDefault(s => s != null)?.timepassStrings
-                      ?? host.Scenes.Active.Name;
-        int ls = Math.Max(16, size / 3);
-        int lw = Raylib.MeasureText(line, ls);
-        Raylib.DrawText(line, (w - lw) / 2, h / 2 + size / 3, ls, new RColor(255, 80, 200, 255));
-        Raylib.EndDrawing();
-    }
-
-    private static void DrawGrid(int w, int h)
-    {
-        var c = new RColor(0, 120, 160, 60);
-        for (int x = 0; x < w; x += 40) Raylib.DrawLine(x, 0, x, h, c);
-        for (int y = 0; y < h; y += 40) Raylib.DrawLine(0, y, w, y, c);
-    }
-
-    /// <summary>Saves the last drawn frame as PNG.</summary>
-    public bool SaveScreenshot(string path)
+    /// <summary>Draws the frame again and saves it as PNG (the state is unchanged, so it is the last frame).</summary>
+    public bool SaveScreenshot(GameHost host, string path)
     {
         string full = Path.GetFullPath(path);
         string? folder = Path.GetDirectoryName(full);
         if (folder != null) Directory.CreateDirectory(folder);
-        Image image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
-        return ok;
+        return DrawFrame(host, full);
+    }
+
+    private bool DrawFrame(GameHost host, string? capture)
+    {
+        if (renderer == null || ui == null || backdrop == null || fonts == null) return false;
+        RenderWorld world = RenderWorld.Current;
+        bool scene = renderer.RenderCameras(host);
+        Raylib.BeginDrawing();
+        if (scene) renderer.Present();
+        else backdrop.Draw(host, withStatus: world.Ui.Count == 0);
+        if (System.Environment.GetEnvironmentVariable("LA_NOUI") == null) ui.Draw(world.Ui);
+        bool saved = false;
+        if (capture != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Image image = Raylib.LoadImageFromScreen();
+            saved = Raylib.ExportImage(image, capture);
+            Raylib.UnloadImage(image);
+        }
+        Raylib.EndDrawing();
+        fonts.EndFrame(host.Clock.UnscaledTime);
+        return saved;
     }
 
     public void Dispose()
     {
         if (!open) return;
         open = false;
+        TextMeasurer.Current = new HeadlessTextMeasurer();
+        renderer?.Dispose();
+        fonts?.Dispose();
         Raylib.CloseWindow();
     }
 }

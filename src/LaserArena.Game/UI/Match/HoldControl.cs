@@ -1,0 +1,42 @@
+using LaserArena.Engine.UI;
+
+namespace LaserArena.Game.UI.Match;
+
+/// <summary>
+/// An on-screen control held like a pedal: pressing it with the mouse drives its action until release.
+/// A key or pad button that drives the same action only lights it up (<see cref="Selectable.SetHeld"/>).
+/// </summary>
+public sealed class HoldControl : Selectable
+{
+    /// <summary>True while the pointer that pressed it is held down.</summary>
+    public bool PointerHeld { get; private set; }
+
+    public event Action<bool>? PointerHeldChanged;
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        if (!IsUsable || PointerHeld) return;
+        PointerHeld = true;
+        PointerHeldChanged?.Invoke(true);
+    }
+
+    public override void OnPointerUp(PointerEventData e)
+    {
+        base.OnPointerUp(e);
+        Release();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Release();
+    }
+
+    private void Release()
+    {
+        if (!PointerHeld) return;
+        PointerHeld = false;
+        PointerHeldChanged?.Invoke(false);
+    }
+}

@@ -1,0 +1,12 @@
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+
+namespace LaserArena.Game.Util;
+
+/// <summary>Slows the game to a tenth while its UI is visible; back to full speed when it goes (whoever else set the scale).</summary>
+public sealed class EnableDisableTimeManager : Behaviour
+{
+    protected override void OnEnable() => Time.TimeScale = 0.1f;
+
+    protected override void OnDisable() => Time.TimeScale = 1f;
+}

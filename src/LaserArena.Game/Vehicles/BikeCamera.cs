@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Numerics;
+using LaserArena.Engine.Input;
+using LaserArena.Engine.Maths;
+using LaserArena.Engine.Physics;
+using LaserArena.Engine.Rendering;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+
+namespace LaserArena.Game.Vehicles;
+
+/// <summary>
+/// The gameplay camera: follows the bike from behind and above, swings a little into turns, widens its view with
+/// speed, pulls in where a wall would hide the bike, and offers two viewpoints. When the bike crashes it looks at
+/// the rider's head, circles it and slows the game for one second of real time. Its entry points (BikeCamera.Controls.cs)
+/// are what the on-screen controls, the keyboard and the gamepad press.
+/// </summary>
+public sealed partial class BikeCamera : Behaviour
+{
+    public Transform? target;
+    public Transform? BikerMan;
+    public float smooth = 0.3f;
+    public float distance = 5f;
+    public float height = 1f;
+    public float Angle = 20f;
+    public List<Transform>? cameraSwitchView;
+    public int lineOfSightMask;
+    public float yVelocity;
+    public float xVelocity;
+    public int Switch;
+    public int gearst;
+    public float thisAngle = -150f;
+    public float restTime;
+    public GameObject? slowMoToFollow;
+    public Rigidbody? myRigidbody;
+    public BikeControl? bikeScript;
+    public float timeDelta;
+    public CameraSetting tpsSetting;
+    public CameraSetting eagleEyeSetting;
+    public CameraPositions currentCameraPos = CameraPositions.tps;
+    public int PLValue;
+    public float previousSteerAngle;
+    public float turnTimer;
+
+    private Camera? view;
+
+    /// <summary>The field of view the camera asks for this frame (also written to its Camera, when it has one).</summary>
+    public float FieldOfView { get; private set; } = 60f;
+
+    protected override void Start()
+    {
+        tpsSetting = new CameraSetting(0.25f, 5.43f, 1.52f, 23.08f);
+        eagleEyeSetting = new CameraSetting(0.25f, 14.73f, 3.8f, 25.3f);
+        switchCameraView(currentCameraPos);
+    }
+
+    protected override void Update()
+    {
+        if (target == null) return;
+        float dt = Time.DeltaTime;
+        timeDelta += dt;
+        bikeScript = target.GetComponent<BikeControl>();
+        myRigidbody = target.GetComponent<Rigidbody>();
+
+        if (Input.GetKeyDown(KeyCode.G)) RestBike();
+        if (Input.GetKeyDown(KeyCode.R)) SceneManager.ReloadActiveScene();
+        if (Input.GetKeyDown(KeyCode.E)) TogglePoliceLights();
+
+        restTime = Mathf.MoveTowards(restTime, 0f, dt);
+        FieldOfView = FieldOfViewFor(bikeScript?.speed ?? 0f);
+        view ??= GetComponent<Camera>();
+        if (view != null) view.FieldOfView = FieldOfView;
+
+        if (Input.GetKeyDown(KeyCode.C)) CameraSwitch();
+
+        if (bikeScript != null && bikeScript.crash)
+        {
+            CrashView(dt);
+            return;
+        }
+        if (Switch != 0) return;
+
+        cameraLerpingTimer();
+        Vector3 own = Transform.EulerAngles;
+        Vector3 aim = target.EulerAngles;
+        float x = SmoothDampAngle(own.X, aim.X + Angle, ref xVelocity, smooth, dt);
+        float steerNow = bikeScript?.steer ?? 0f;
+        float y = SmoothDampAngle(own.Y, aim.Y + steerNow * 25f * turnTimer, ref yVelocity, smooth, dt);
+        Transform.EulerAngles = new Vector3(x, y, 0f);
+
+        Vector3 back = Vector3.Transform(-Vector3.UnitZ, Transform.Rotation);
+        Vector3 pivot = target.Position + new Vector3(0f, height, 0f);
+        float reach = AdjustLineOfSight(pivot, back);
+        Transform.Position = pivot + back * reach;
+    }
+
+    /// <summary>60 at rest, widening by a degree per 10 of speed, held at 90.</summary>
+    public static float FieldOfViewFor(float speed) => Math.Clamp(60f + speed / 10f, 60f, 90f);
+
+    /// <summary>How far the camera may stand back along <paramref name="back"/> before a wall hides the bike.</summary>
+    public float AdjustLineOfSight(Vector3 pivot, Vector3 back)
+    {
+        if (Physics.Raycast(pivot, back, out RaycastHit hit, distance, lineOfSightMask)) return hit.Distance;
+        return distance;
+    }
+
+    private void CrashView(float dt)
+    {
+        if (slowMoToFollow != null)
+        {
+            Transform head = slowMoToFollow.Transform;
+            Transform.LookAt(head.Position);
+            float t = Time.RealtimeSinceStartup;
+            Vector3 goal = head.Position - head.Forward * 4f * MathF.Sin(t);
+            Transform.Position = Vector3Towards(Transform.Position, goal, 10f * dt);
+        }
+        if (MathF.Abs(Time.TimeScale - 1f) < 1e-5f)
+        {
+            Time.TimeScale = 0.5f;
+            StartCoroutine(inOutTimeScale());
+        }
+    }
+
+    private IEnumerator inOutTimeScale()
+    {
+        yield return new WaitForSecondsRealtime(1f);
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>The swing into a turn: restarts when the steering changes side, closes in on 1 while it holds.</summary>
+    public void cameraLerpingTimer()
+    {
+        float s = bikeScript?.steer ?? 0f;
+        bool near0 = Mathf.Approximately(s, 0f);
+        if ((previousSteerAngle <= 0f && s > 0f) || (previousSteerAngle >= 0f && s < 0f))
+        {
+            turnTimer = 0f;
+            previousSteerAngle = s;
+            return;
+        }
+        float k = Math.Clamp(5f * Time.DeltaTime, 0f, 1f);
+        float h = 3f * k * k - 2f * k * k * k;
+        if (!near0 && Mathf.Approximately(turnTimer, 0f)) turnTimer = h;
+        else if (!near0)
+        {
+            previousSteerAngle = s;
+            turnTimer = h + (1f - h) * turnTimer;
+        }
+    }
+
+    private void TogglePoliceLights()
+    {
+        PoliceLights? lights = target?.GetComponentInChildren<PoliceLights>(true);
+        if (lights == null) return;
+        PLValue = PLValue == 0 ? 1 : 0;
+        if (lights.light != null) lights.light.Enabled = PLValue == 1;
+    }
+
+    private static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float dt)
+    {
+        float goal = current + Mathf.DeltaAngle(current, target);
+        return Mathf.SmoothDamp(current, goal, ref velocity, smoothTime, dt);
+    }
+
+    private static Vector3 Vector3Towards(Vector3 from, Vector3 to, float maxStep)
+    {
+        Vector3 d = to - from;
+        float len = d.Length();
+        return len <= maxStep || len < 1e-9f ? to : from + d / len * maxStep;
+    }
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using LaserArena.Engine.Audio;
+using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+using LaserArena.Engine.Wheels;
+
+namespace LaserArena.Game.Vehicles;
+
+// What one wheel does on the ground: screech and skid marks, tyre impacts, surface effects, the suspension's look.
+public sealed partial class BikeControl
+{
+    /// <summary>Screech and skid marks from the wheel's slips. The screech is shared: the back wheel, handled last, decides.</summary>
+    public void checkAndMakeWheelSound(WheelComponent wheel)
+    {
+        WheelCollider col = wheel.collider;
+        AudioSource? screech = bikeSounds.screechSound;
+        if (!col.IsGrounded)
+        {
+            if (screech != null) screech.Mute = true;
+            wheel.skidmarks.Skidding = false;
+            wheel.skidmarks.UpdateMarks(null);
+            return;
+        }
+        if (!col.GetGroundHit(out WheelHit hit)) return;
+        bool sliding = MathF.Abs(hit.SidewaysSlip) > 0.205f || MathF.Abs(hit.ForwardSlip) > 0.75f;
+        if (screech != null)
+        {
+            screech.Mute = !sliding;
+            if (sliding && !screech.IsPlaying) screech.Play();
+        }
+        wheel.skidmarks.Skidding = sliding;
+        wheel.skidmarks.UpdateMarks(hit);
+    }
+
+    private void groundContact(WheelComponent w, int index, in WheelHit hit)
+    {
+        bool front = index == 0;
+        if (hit.Force > 15000f)
+        {
+            ParticleSystem? tire = front ? bikeParticles.frontTire : bikeParticles.backTire;
+            tire?.Play();
+        }
+        if (bikeParticles.brakeParticlePrefab != null) surfaceEffect(w, index, hit);
+
+        // The axle follows the ground: the visible wheel is moved to touch the hit point, within the travel.
+        Vector3 p = w.wheel.Position;
+        Vector3 up = Transform.Up;
+        float r = w.collider.Radius;
+        Vector3 local = w.axle.LocalPosition;
+        float distance = bikeWheels.setting.Distance;
+        float y = local.Y - (Vector3.Dot(p - hit.Point, up) - r);
+        y = Math.Clamp(y, w.startPos.Y - distance, w.startPos.Y + distance);
+        w.axle.LocalPosition = new Vector3(local.X, y, local.Z);
+
+        myRigidbody!.AngularDrag = crash ? 0f : 10f;
+        grounded = true;
+    }
+
+    private void surfaceEffect(WheelComponent w, int index, in WheelHit hit)
+    {
+        GameObject? effect = Particle[index];
+        if (effect == null)
+        {
+            effect = bikeParticles.brakeParticlePrefab!.Instantiate(w.wheel.Position, Quaternion.Identity);
+            effect.Name = "WheelParticle";
+            effect.Transform.SetParent(Transform, true);
+            effect.AddComponent<AudioSource>();
+            Particle[index] = effect;
+        }
+        ParticleSystem? ps = effect.GetComponentInChildren<ParticleSystem>(true);
+        AudioSource? src = effect.GetComponent<AudioSource>();
+        if (ps == null || src == null) return;
+
+        bool g = false;
+        string? groundTag = hit.Collider?.GameObject.Tag;
+        foreach (HitGround h in bikeSetting.hitGround)
+        {
+            if (groundTag != h.tag) continue;
+            g = h.grounded;
+            if ((brake || MathF.Abs(hit.SidewaysSlip) > 0.5f) && speed > 1f) src.Clip = h.brakeSound;
+            else if (src.Clip != h.groundSound && !src.IsPlaying) src.Clip = h.groundSound;
+            ps.StartColor = h.brakeColor;
+        }
+
+        float dt = Time.DeltaTime;
+        if (g && speed > 5f && !brake)
+        {
+            Emit(ps, true);
+            src.Volume = 0.5f;
+            if (!src.IsPlaying) src.Play();
+        }
+        else if (brake || MathF.Abs(hit.SidewaysSlip) > 0.6f)
+        {
+            if (speed <= 1f) SwitchOff(ps, src, dt);
+            else if (accel < 0f || index == 1)
+            {
+                if (!src.IsPlaying) src.Play();
+                Emit(ps, true);
+                src.Volume = Math.Clamp(speed / 60f, 0f, 1f);
+            }
+        }
+        else SwitchOff(ps, src, dt);
+    }
+
+    private static void SwitchOff(ParticleSystem ps, AudioSource src, float dt)
+    {
+        Emit(ps, false);
+        src.Volume = Mathf.Lerp(src.Volume, 0f, Math.Clamp(10f * dt, 0f, 1f));
+    }
+
+    private static void Emit(ParticleSystem ps, bool on)
+    {
+        if (on && !ps.IsEmitting) ps.Play();
+        else if (!on && ps.IsEmitting) ps.Stop();
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+using RFont = Raylib_cs.Font;
+
+namespace LaserArena.Desktop.Rendering;
+
+/// <summary>One rasterised size of a font: its atlas texture and a code point to glyph index map.</summary>
+internal sealed unsafe class FontAtlas : IDisposable
+{
+    private readonly Dictionary<int, int> index = new();
+    private readonly bool owned;
+
+    public FontAtlas(RFont font, bool owned)
+    {
+        Font = font;
+        this.owned = owned;
+        for (int i = 0; i < font.GlyphCount; i++) index[font.Glyphs[i].Value] = i;
+        QuestionMark = index.TryGetValue('?', out int q) ? q : 0;
+        if (owned)
+        {
+            Raylib.GenTextureMipmaps(ref Font.Texture);
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+        }
+    }
+
+    public RFont Font;
+
+    public int BaseSize => Font.BaseSize;
+
+    private int QuestionMark { get; }
+
+    public bool Has(int codepoint) => index.ContainsKey(codepoint);
+
+    /// <summary>The glyph index for a code point ('?' when the atlas lacks it).</summary>
+    public int Glyph(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : QuestionMark;
+
+    /// <summary>Horizontal advance of one glyph at a font size (pixels).</summary>
+    public float Advance(int glyph, float size)
+    {
+        float scale = size / Font.BaseSize;
+        GlyphInfo g = Font.Glyphs[glyph];
+        return (g.AdvanceX != 0 ? g.AdvanceX : Font.Recs[glyph].Width) * scale;
+    }
+
+    /// <summary>Draws one glyph with its top-left at the pen position.</summary>
+    public void DrawGlyph(int glyph, Vector2 pen, float size, Color tint)
+    {
+        float scale = size / Font.BaseSize;
+        GlyphInfo g = Font.Glyphs[glyph];
+        Rectangle r = Font.Recs[glyph];
+        float pad = Font.GlyphPadding;
+        var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        var dst = new Rectangle(pen.X + (g.OffsetX - pad) * scale, pen.Y + (g.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
+        Raylib.DrawTexturePro(Font.Texture, src, dst, Vector2.Zero, 0f, tint);
+    }
+
+    public void Dispose()
+    {
+        if (owned) Raylib.UnloadFont(Font);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = LaserArena.Engine.Rendering.Material;
+using RMaterial = Raylib_cs.Material;
+
+namespace LaserArena.Desktop.Rendering;
+
+/// <summary>The lit surface shader in one variant (single draws or instanced), with its uniform locations.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    private readonly int color, emission, texST, flags, patternColor, pattern;
+    private readonly int lightDir, lightColor, ambSky, ambEquator, ambGround, cameraPos, fogColor, fog;
+
+    public LitShader(bool instanced)
+    {
+        string vs = instanced ? Shaders.LitVertex.Replace("#version 330", "#version 330\n#define INSTANCED") : Shaders.LitVertex;
+        Shader = Raylib.LoadShaderFromMemory(vs, Shaders.LitFragment);
+        Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;
+        if (!Valid)
+        {
+            Log.Warning(instanced ? "The instanced surface shader did not compile; drawing repeated meshes one by one"
+                                  : "The surface shader did not compile; drawing with the default shader");
+        }
+        if (instanced && Valid) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        color = Loc("uColor");
+        emission = Loc("uEmission");
+        texST = Loc("uTexST");
+        flags = Loc("uFlags");
+        patternColor = Loc("uPatternColor");
+        pattern = Loc("uPattern");
+        lightDir = Loc("uLightDir");
+        lightColor = Loc("uLightColor");
+        ambSky = Loc("uAmbSky");
+        ambEquator = Loc("uAmbEquator");
+        ambGround = Loc("uAmbGround");
+        cameraPos = Loc("uCameraPos");
+        fogColor = Loc("uFogColor");
+        fog = Loc("uFog");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    public Shader Shader;
+
+    /// <summary>A material of the window library that draws with this shader; its texture is set per draw.</summary>
+    public RMaterial Material;
+
+    public bool Valid { get; }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    /// <summary>Light, ambient, fog and eye position for one camera.</summary>
+    public void SetScene(RenderSettings settings, Light? light, Vector3 eye)
+    {
+        Vector3 dir = light != null ? Vector3.Normalize(light.Direction) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        Vector3 lc = light != null ? light.Color.ToVector3() * light.Intensity : Vector3.Zero;
+        Set(lightDir, dir);
+        Set(lightColor, lc);
+        if (settings.AmbientMode == AmbientMode.Flat)
+        {
+            Vector3 a = settings.AmbientLight.ToVector3() * settings.AmbientIntensity;
+            Set(ambSky, a);
+            Set(ambEquator, a);
+            Set(ambGround, a);
+        }
+        else
+        {
+            Set(ambSky, settings.AmbientSkyColor.ToVector3() * settings.AmbientIntensity);
+            Set(ambEquator, settings.AmbientEquatorColor.ToVector3() * settings.AmbientIntensity);
+            Set(ambGround, settings.AmbientGroundColor.ToVector3() * settings.AmbientIntensity);
+        }
+        Set(cameraPos, eye);
+        Set(fogColor, new Vector4(settings.FogColor.ToVector3(), settings.Fog ? 1f : 0f));
+        Set(fog, new Vector4(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity, (float)settings.FogMode));
+    }
+
+    public void SetMaterial(EngineMaterial m)
+    {
+        Set(color, m.Color.ToVector4());
+        Set(emission, new Vector4(m.EmissionColor.ToVector3() * m.EmissionStrength, 1f));
+        Set(texST, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+        Set(flags, new Vector4(m.Unlit ? 1f : 0f, m.Fog ? 1f : 0f, (float)m.BlendMode, m.Pattern == MaterialPattern.Grid ? 1f : 0f));
+        if (m.Pattern == MaterialPattern.Grid)
+        {
+            Set(patternColor, m.PatternColor.ToVector4());
+            Set(pattern, new Vector4(MathF.Max(0.01f, m.PatternScale), Math.Clamp(m.PatternWidth, 0.001f, 0.5f), 0, 0));
+        }
+    }
+
+    private void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    private void Set(int loc, Vector4 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+    }
+
+    public void Dispose()
+    {
+        if (Valid) Raylib.UnloadShader(Shader);
+    }
+}

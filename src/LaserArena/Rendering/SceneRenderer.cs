@@ -1,0 +1,130 @@
+using System.Numerics;
+using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Rendering;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace LaserArena.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world of a frame: every enabled camera in depth order, off-screen cameras into their render
+/// textures, window cameras into one scene target, then bloom and the composite onto the window. Per camera:
+/// sky or clear, opaque (instanced by mesh and material), transparent (back to front), additive, particles.
+/// Nothing here allocates in steady state: lists, matrices and targets are reused.
+/// </summary>
+internal sealed partial class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshes meshes = new();
+    private readonly GpuTextures textures;
+    private readonly GpuTargets targets = new();
+    private readonly LitShader single;
+    private readonly LitShader instanced;
+    private readonly SkyPass sky;
+    private readonly BloomPass bloom;
+    private readonly ParticlePass particles;
+    private readonly RenderList list = new();
+    private Matrix4x4[] instanceMatrices = new Matrix4x4[256];
+    private RenderTexture2D sceneTarget;
+    private int targetWidth, targetHeight;
+
+    public SceneRenderer()
+    {
+        textures = new GpuTextures();
+        single = new LitShader(instanced: false);
+        instanced = new LitShader(instanced: true);
+        sky = new SkyPass();
+        bloom = new BloomPass();
+        particles = new ParticlePass();
+    }
+
+    public GpuTextures Textures => textures;
+
+    public GpuTargets Targets => targets;
+
+    /// <summary>True when the instanced shader compiled (repeated meshes go in one call each).</summary>
+    public bool Instancing => instanced.Valid;
+
+    /// <summary>Draw calls of the last frame (for the bench report).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Mesh instances drawn in the last frame.</summary>
+    public int Instances { get; private set; }
+
+    /// <summary>
+    /// Renders the cameras into the scene target. Answers false when no window camera is enabled (the window then
+    /// shows the backdrop). Call outside BeginDrawing.
+    /// </summary>
+    public bool RenderCameras(GameHost host)
+    {
+        DrawCalls = 0;
+        Instances = 0;
+        RenderWorld world = RenderWorld.Current;
+        IReadOnlyList<Camera> cameras = world.SortedCameras();
+        targets.Sweep();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        EnsureSceneTarget(w, h);
+        bool any = false, wantBloom = false;
+        // Off-screen cameras first: a window camera may show their pictures.
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera c = cameras[i];
+            if (c.TargetTexture == null || c.TargetTexture.Released) continue;
+            RenderTexture2D t = targets.Get(c.TargetTexture);
+            Raylib.BeginTextureMode(t);
+            DrawCamera(c, world, t.Texture.Width, t.Texture.Height, first: false);
+            OpaqueAlpha(t.Texture.Width, t.Texture.Height);
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginTextureMode(sceneTarget);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera c = cameras[i];
+            if (c.TargetTexture != null) continue;
+            DrawCamera(c, world, w, h, first: !any);
+            any = true;
+            wantBloom |= c.Bloom;
+        }
+        Raylib.EndTextureMode();
+        if (any) bloom.Run(sceneTarget, wantBloom && System.Environment.GetEnvironmentVariable("LA_NOBLOOM") == null);
+        meshes.EndFrame();
+        return any;
+    }
+
+    /// <summary>Draws the composed scene (with bloom) over the whole window. Call inside BeginDrawing.</summary>
+    public void Present() => bloom.Composite(sceneTarget, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    private void EnsureSceneTarget(int w, int h)
+    {
+        if (w == targetWidth && h == targetHeight && sceneTarget.Id != 0) return;
+        if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
+        targetWidth = Math.Max(1, w);
+        targetHeight = Math.Max(1, h);
+        sceneTarget = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+        Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(sceneTarget.Texture, TextureWrap.Clamp);
+        bloom.Resize(targetWidth, targetHeight);
+    }
+
+    /// <summary>An off-screen picture is shown as an ordinary picture: its alpha (glow) is reset to opaque.</summary>
+    private static void OpaqueAlpha(int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, true);
+        Raylib.DrawRectangle(0, 0, w, h, new RColor(0, 0, 0, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    public void Dispose()
+    {
+        particles.Dispose();
+        bloom.Dispose();
+        sky.Dispose();
+        single.Dispose();
+        instanced.Dispose();
+        if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
+        targets.Dispose();
+        textures.Dispose();
+        meshes.Dispose();
+    }
+}

@@ -1,0 +1,221 @@
+namespace LaserArena.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 sources (they run on Mesa's software renderer). The scene shaders work in engine world space, so
+/// lighting needs no mirroring; only the projection turns the left-handed camera space into GL clip space.
+/// The colour target's alpha carries glow (what the bloom pass spreads), not opacity.
+/// </summary>
+internal static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #endif
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
+            mat4 model = matModel;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
+            fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
+            fragNormal = mat3(model) * vertexNormal;
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 uColor;
+        uniform vec4 uEmission;      // rgb × strength
+        uniform vec4 uTexST;         // uv scale (xy) and offset (zw)
+        uniform vec4 uFlags;         // x unlit, y fog, z blend (0 opaque, 1 transparent, 2 additive), w pattern
+        uniform vec4 uPatternColor;
+        uniform vec4 uPattern;       // x cell size, y line width (fraction of a cell)
+        uniform vec3 uLightDir;      // where the light travels
+        uniform vec3 uLightColor;
+        uniform vec3 uAmbSky;
+        uniform vec3 uAmbEquator;
+        uniform vec3 uAmbGround;
+        uniform vec3 uCameraPos;
+        uniform vec4 uFogColor;      // a = 1 when fog is on
+        uniform vec4 uFog;           // x start, y end, z density, w mode (0 linear, 1 exp, 2 exp2)
+        out vec4 finalColor;
+
+        float gridLines(vec2 p, float width)
+        {
+            vec2 fw = max(fwidth(p), vec2(1e-4));
+            vec2 d = abs(fract(p - 0.5) - 0.5);
+            vec2 l = 1.0 - smoothstep(vec2(width), vec2(width) + fw * 1.5, d);
+            // Far away a cell shrinks under a pixel: fade the lines instead of letting them shimmer.
+            float fade = 1.0 - clamp(max(fw.x, fw.y) * 1.6 - 0.2, 0.0, 1.0);
+            return max(l.x, l.y) * fade;
+        }
+
+        void main()
+        {
+            vec4 base = uColor * fragColor * texture(texture0, fragUv * uTexST.xy + uTexST.zw);
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toEye = uCameraPos - fragWorld;
+            float dist = length(toEye);
+            vec3 colour;
+            if (uFlags.x > 0.5)
+            {
+                colour = base.rgb;
+            }
+            else
+            {
+                vec3 l = -uLightDir;
+                float diffuse = max(dot(n, l), 0.0);
+                vec3 amb = n.y >= 0.0 ? mix(uAmbEquator, uAmbSky, n.y) : mix(uAmbEquator, uAmbGround, -n.y);
+                vec3 v = toEye / max(dist, 1e-4);
+                vec3 h = normalize(l + v);
+                float spec = pow(max(dot(n, h), 0.0), 48.0) * 0.35;
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
+                colour = base.rgb * (amb + uLightColor * diffuse) + uLightColor * spec + amb * rim;
+            }
+            vec3 emission = uEmission.rgb;
+            float glow = max(emission.r, max(emission.g, emission.b));
+            if (uFlags.w > 0.5)
+            {
+                float minor = gridLines(fragWorld.xz / uPattern.x, uPattern.y);
+                float major = gridLines(fragWorld.xz / (uPattern.x * 5.0), uPattern.y * 0.6);
+                float lines = minor * 0.7 + major;
+                emission += uPatternColor.rgb * lines;
+                // The grid glows softly: its lines feed the bloom at half weight.
+                glow += lines * 0.5 * max(uPatternColor.r, max(uPatternColor.g, uPatternColor.b));
+            }
+            colour += emission;
+            glow = clamp(glow, 0.0, 1.0);
+            if (uFogColor.a > 0.5)
+            {
+                float f;
+                if (uFog.w < 0.5) f = clamp((dist - uFog.x) / max(uFog.y - uFog.x, 1e-3), 0.0, 1.0);
+                else if (uFog.w < 1.5) f = 1.0 - exp(-uFog.z * dist);
+                else f = 1.0 - exp(-(uFog.z * dist) * (uFog.z * dist));
+                f *= uFlags.y;
+                colour = mix(colour, uFogColor.rgb * (uFlags.z > 1.5 ? 0.0 : 1.0), f);
+                glow *= 1.0 - f;
+            }
+            if (uFlags.z < 0.5) finalColor = vec4(colour, glow);
+            else if (uFlags.z < 1.5) finalColor = vec4(colour, base.a);
+            else finalColor = vec4(colour * base.a, glow * base.a);
+        }
+        """;
+
+    /// <summary>Full-screen sky: the view direction through each pixel picks a colour from the gradient (or the sky picture).</summary>
+    public const string SkyFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform mat4 uInvViewProj;   // GL clip space to engine world space
+        uniform vec3 uCameraPos;
+        uniform vec3 uTop;
+        uniform vec3 uHorizon;
+        uniform vec3 uBottom;
+        uniform vec4 uSkyTint;       // a = 1 when a sky picture is used
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 ndc = vec2(fragTexCoord.x * 2.0 - 1.0, 1.0 - fragTexCoord.y * 2.0);
+            vec4 p = uInvViewProj * vec4(ndc, 1.0, 1.0);
+            vec3 d = normalize(p.xyz / p.w - uCameraPos);
+            vec3 c;
+            if (uSkyTint.a > 0.5)
+            {
+                vec2 uv = vec2(atan(d.x, d.z) / 6.2831853 + 0.5, 0.5 - asin(clamp(d.y, -1.0, 1.0)) / 3.1415927);
+                c = texture(texture0, uv).rgb * uSkyTint.rgb;
+            }
+            else
+            {
+                float y = d.y;
+                c = y >= 0.0 ? mix(uHorizon, uTop, pow(y, 0.45)) : mix(uHorizon, uBottom, pow(-y, 0.35));
+                // A thin bright band hugging the horizon.
+                c += uHorizon * 0.6 * exp(-abs(y) * 28.0);
+                // Faint stars: a hash of the direction on a fine grid, only above the horizon.
+                vec3 cell = floor(d * 220.0);
+                float h = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
+                c += vec3(0.55, 0.6, 0.8) * step(0.9985, h) * smoothstep(0.05, 0.35, y);
+            }
+            finalColor = vec4(c, 0.0);
+        }
+        """;
+
+    /// <summary>Bright pass: averages 4 bilinear taps (a 4×4 block) of colour × glow into a quarter-size target.</summary>
+    public const string BloomExtract = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 uTexel;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 a = texture(texture0, fragTexCoord + uTexel * vec2(-1.0, -1.0));
+            vec4 b = texture(texture0, fragTexCoord + uTexel * vec2(1.0, -1.0));
+            vec4 c = texture(texture0, fragTexCoord + uTexel * vec2(-1.0, 1.0));
+            vec4 d = texture(texture0, fragTexCoord + uTexel * vec2(1.0, 1.0));
+            vec3 g = (a.rgb * a.a + b.rgb * b.a + c.rgb * c.a + d.rgb * d.a) * 0.25;
+            finalColor = vec4(g, 1.0);
+        }
+        """;
+
+    /// <summary>9-tap Gaussian in 5 bilinear fetches along one axis.</summary>
+    public const string Blur = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 uStep;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.227027;
+            c += texture(texture0, fragTexCoord + uStep * 1.384615).rgb * 0.316216;
+            c += texture(texture0, fragTexCoord - uStep * 1.384615).rgb * 0.316216;
+            c += texture(texture0, fragTexCoord + uStep * 3.230769).rgb * 0.070270;
+            c += texture(texture0, fragTexCoord - uStep * 3.230769).rgb * 0.070270;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>Scene plus two bloom levels, a soft tone curve and a vignette.</summary>
+    public const string Composite = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D uBloomNear;
+        uniform sampler2D uBloomWide;
+        uniform vec4 uBloom;         // x near strength, y wide strength
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 scene = texture(texture0, fragTexCoord).rgb;
+            vec2 uv = vec2(fragTexCoord.x, fragTexCoord.y);
+            vec3 glow = texture(uBloomNear, uv).rgb * uBloom.x + texture(uBloomWide, uv).rgb * uBloom.y;
+            vec3 c = scene + glow;
+            c = c / (1.0 + max(c - 1.0, 0.0) * 0.5);
+            vec2 q = fragTexCoord - 0.5;
+            c *= 1.0 - dot(q, q) * 0.55;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+}
