@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
+using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match.Pending;
@@ -86,7 +87,10 @@ public sealed partial class TrailAndColliderScript : Behaviour
             block.AddComponent<SmallTrailBlock>().brixAiVehicle = aiVehicle;
             block.Transform.SetParent(parentobj, false);
             block.SetActive(false);
-            block.AddComponent<TrailCollider>().owner = this;
+            TrailCollider life = block.AddComponent<TrailCollider>();
+            life.owner = this;
+            blockLives.Add(life);
+            blockLooks.Add(addLook(block));
             if (layer >= 0) block.Layer = layer;
             colliderPool.Add(block.Transform);
         }
@@ -137,11 +141,56 @@ public sealed partial class TrailAndColliderScript : Behaviour
     // The speed is measured from the emitter's own motion, so a bike carried by anything lays a wall alike.
     protected override void LateUpdate()
     {
+        fadeBlocks();
         newPos = Transform.Position;
         media = newPos - oldPos;
         float dt = Time.DeltaTime;
         thisRbVelocity = dt > 0f ? media / dt : Vector3.Zero;
         drawTrail = thisRbVelocity.Length() > DrawSpeed;
         oldPos = newPos;
+    }
+}
+
+// The drawn laser wall is the wall that kills: each active block glows in its owner's colour and fades out over its last half second.
+public sealed partial class TrailAndColliderScript
+{
+    private static readonly Mesh blockMesh = Mesh.Box();
+    private readonly List<TrailCollider> blockLives = new();
+    private readonly List<MeshRenderer> blockLooks = new();
+
+    private MeshRenderer addLook(GameObject block)
+    {
+        block.AddComponent<MeshFilter>().SharedMesh = blockMesh;
+        MeshRenderer look = block.AddComponent<MeshRenderer>();
+        look.Material = new Material("LaserWall")
+        {
+            Color = trailColor.WithAlpha(0.85f),
+            EmissionColor = trailColor,
+            EmissionStrength = 2.5f,
+            BlendMode = BlendMode.Additive,
+            Unlit = true,
+            DoubleSided = true,
+            Fog = false,
+        };
+        return look;
+    }
+
+    /// <summary>Dims the blocks in their last half second; one pass over the pool, no allocation.</summary>
+    private void fadeBlocks()
+    {
+        float now = Time.GameTime;
+        for (int i = 0; i < blockLives.Count; i++)
+        {
+            TrailCollider life = blockLives[i];
+            MeshRenderer look = blockLooks[i];
+            if (!life.GameObject.ActiveInHierarchy || look.Material == null) continue;
+            float glow = life.glow(now);
+            float alpha = 0.85f * glow;
+            if (look.Material.Color.A != alpha)
+            {
+                look.Material.Color = trailColor.WithAlpha(alpha);
+                look.Material.EmissionStrength = 2.5f * glow;
+            }
+        }
     }
 }
