@@ -72,6 +72,7 @@ internal static class Runner
                 }
                 LaunchOptions.NextSceneOverride = cl.Scene;
             }
+            LaunchOptions.LevelOverride = cl.Level;
             GameHost h = host;
             if (window != null)
             {

@@ -16,6 +16,8 @@ internal sealed class GridPathfinder
     private readonly int[] parent;
     private readonly int[] stamp;
     private readonly bool[] closed;
+    private readonly byte[] moves;      // per cell: bit d set when a step in direction d is allowed
+    private readonly int[] offset;      // index change of a step in direction d
     private readonly List<int> cellPath = new(256);
     private MinHeap open;
     private int search;
@@ -29,6 +31,20 @@ internal sealed class GridPathfinder
         stamp = new int[n];
         closed = new bool[n];
         open = new MinHeap(1024);
+        // The passable steps of every cell, worked out once: the search and the line walks then test one bit.
+        moves = new byte[n];
+        offset = new int[8];
+        for (int d = 0; d < 8; d++) offset[d] = NavMeshData.StepX[d] + NavMeshData.StepZ[d] * data.Width;
+        for (int z = 0; z < data.Depth; z++)
+        for (int x = 0; x < data.Width; x++)
+        {
+            int c = data.Index(x, z);
+            if (!data.IsWalkable(c)) continue;
+            byte m = 0;
+            for (int d = 0; d < 8; d++)
+                if (data.TryStep(x, z, d, out _)) m |= (byte)(1 << d);
+            moves[c] = m;
+        }
     }
 
     /// <summary>Cells expanded by the last search (for benchmarks and diagnostics).</summary>
@@ -110,16 +126,18 @@ internal sealed class GridPathfinder
             }
             int cx = c % w, cz = c / w;
             float gc = g[c];
+            int m = moves[c];
             for (int d = 0; d < 8; d++)
             {
-                if (!data.TryStep(cx, cz, d, out int n)) continue;
+                if ((m & (1 << d)) == 0) continue;
+                int n = c + offset[d];
                 float cost = gc + (d < 4 ? cs : cs * Sqrt2);
                 if (stamp[n] == search)
                 {
                     if (closed[n] || cost >= g[n]) continue;
                 }
                 Visit(n, cost, c);
-                open.Push(cost + Heuristic(n % w, n / w, goalX, goalZ, cs), n);
+                open.Push(cost + Heuristic(cx + NavMeshData.StepX[d], cz + NavMeshData.StepZ[d], goalX, goalZ, cs), n);
             }
         }
         LastExpanded = expanded;
@@ -181,22 +199,24 @@ internal sealed class GridPathfinder
         float tMaxZ = dz != 0 ? (nextZ - z0) / dz : float.PositiveInfinity;
         int current = data.Index(cx, cz);
         int guard = data.Width + data.Depth + 4;
+        // Straight steps only: direction 0 is +X, 1 is -X, 2 is +Z, 3 is -Z.
+        int bitX = stepX > 0 ? 1 : 2, bitZ = stepZ > 0 ? 4 : 8;
         while ((cx != ex || cz != ez) && guard-- > 0)
         {
             if (tMaxX < tMaxZ)
             {
+                if ((moves[current] & bitX) == 0) return false;
                 cx += stepX;
+                current += stepX;
                 tMaxX += tDeltaX;
             }
             else
             {
+                if ((moves[current] & bitZ) == 0) return false;
                 cz += stepZ;
+                current += stepZ * data.Width;
                 tMaxZ += tDeltaZ;
             }
-            if (!data.IsWalkable(cx, cz)) return false;
-            int next = data.Index(cx, cz);
-            if (!data.Connected(current, next)) return false;
-            current = next;
         }
         return true;
     }

@@ -51,7 +51,8 @@ public sealed class RenderWorld : EngineSystem
     public IReadOnlyList<Camera> SortedCameras()
     {
         sortedCameras.Clear();
-        sortedCameras.AddRange(cameras);
+        foreach (Camera c in cameras)
+            if (c.IsActiveAndEnabled) sortedCameras.Add(c);
         // Insertion sort: stable, allocation-free, and there are only a few cameras.
         for (int i = 1; i < sortedCameras.Count; i++)
         {
@@ -76,7 +77,7 @@ public sealed class RenderWorld : EngineSystem
             if (sun != null && sun.IsActiveAndEnabled) return sun;
             Light? best = null;
             foreach (Light l in lights)
-                if (best == null || l.Intensity > best.Intensity) best = l;
+                if (l.IsActiveAndEnabled && (best == null || l.Intensity > best.Intensity)) best = l;
             return best;
         }
     }
@@ -127,7 +128,8 @@ public sealed class RenderWorld : EngineSystem
     public override void LateUpdate()
     {
         float dt = Time.DeltaTime;
-        for (int i = 0; i < particles.Count; i++) particles[i].Simulate(dt);
+        for (int i = 0; i < particles.Count; i++)
+            if (particles[i].IsActiveAndEnabled) particles[i].Simulate(dt);
     }
 
     /// <summary>A new scene starts from default lighting, sky and fog, and an empty UI layer.</summary>

@@ -156,7 +156,8 @@ public sealed class World
     internal void RefreshBehaviour(Behaviour b)
     {
         if (constructionDepth > 0) { QueueForHooks(b.GameObject); return; }
-        if (b.GameObject.activeInHierarchy) Activate(b);
+        // A behaviour switched off on an active object gets OnDisable, like one whose object is deactivated.
+        if (b.GameObject.activeInHierarchy && b.Enabled) Activate(b);
         else Deactivate(b);
     }
 

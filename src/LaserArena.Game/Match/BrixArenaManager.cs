@@ -65,6 +65,7 @@ public sealed class BrixArenaManager : Behaviour
         }
         // The cached data stays pristine; the navigation keeps the copy for the life of the scene.
         NavMesh.AddNavMeshData(nav.Clone(), arenaObject.Transform.Position, arenaObject.Transform.Rotation);
+        Log.Info($"Arena {arenaKey} loaded: {arena.Pieces.Count} pieces, {waypoints.Paths.Count} paths, {nav.Width}x{nav.Depth} navigation cells");
         return true;
     }
 

@@ -17,6 +17,7 @@ public sealed class CommandLine
     public string? Screenshot { get; private set; }
     public string? Report { get; private set; }
     public string? Scene { get; private set; }
+    public string? Level { get; private set; }
     public bool Help { get; private set; }
     public bool NoVsync { get; private set; }
     public bool Bench { get; private set; }
@@ -25,12 +26,13 @@ public sealed class CommandLine
     public const double BenchSeconds = 20.0;
 
     /// <summary>Options documented for later versions: refused with a clear message until they are built.</summary>
-    private static readonly string[] NotYetAvailable = { "--level", "--autoplay" };
+    private static readonly string[] NotYetAvailable = { "--autoplay" };
 
     public static string Usage => """
         usage: laser-arena [options]
           --headless           run without a window, GL or sound device
           --scene NAME         boot as usual, then open NAME instead of the boot scene's next scene
+          --level KEY          store level KEY (for example 0_3) as the selected level first
           --frames N           stop after N frames
           --seconds S          stop after S seconds of run time (unscaled)
           --seed N             seed the game's random source (default 12345)
@@ -68,6 +70,7 @@ public sealed class CommandLine
                 case "--scene": cl.Scene = Value(args, ref i, a); break;
                 case "--no-vsync": cl.NoVsync = true; break;
                 case "--bench": cl.Bench = true; break;
+                case "--level": cl.Level = Value(args, ref i, a); break;
                 default:
                     if (Array.IndexOf(NotYetAvailable, a) >= 0)
                         throw new UsageException($"the option {a} is not available in this version");

@@ -61,16 +61,16 @@ internal sealed partial class SceneRenderer
         if (instanced.Valid) instanced.SetScene(settings, light, eye);
 
         Rlgl.DisableColorBlend();
-        if (System.Environment.GetEnvironmentVariable("LA_NOOPAQUE") == null) DrawQueue(list.Opaque);
+        DrawQueue(list.Opaque);
         // The sky goes behind what was drawn: with the depth test it shades only the pixels left uncovered.
-        if (camera.ClearFlags == CameraClearFlags.Skybox && System.Environment.GetEnvironmentVariable("LA_NOSKY") == null) sky.Draw(settings, camera, view, proj, aspect, textures, targets);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(settings, camera, view, proj, aspect, textures, targets);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
         SetBlend(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne);
         DrawQueue(list.Transparent);
         SetBlend(GlOne, GlOne, GlOne, GlOne);
-        if (System.Environment.GetEnvironmentVariable("LA_NOADD") == null) DrawQueue(list.Additive);
+        DrawQueue(list.Additive);
         particles.Draw(list.ParticleSystems, camera, textures, targets);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();

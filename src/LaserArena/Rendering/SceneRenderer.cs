@@ -85,7 +85,7 @@ internal sealed partial class SceneRenderer : IDisposable
             wantBloom |= c.Bloom;
         }
         Raylib.EndTextureMode();
-        if (any) bloom.Run(sceneTarget, wantBloom && System.Environment.GetEnvironmentVariable("LA_NOBLOOM") == null);
+        if (any) bloom.Run(sceneTarget, wantBloom);
         meshes.EndFrame();
         return any;
     }

@@ -83,7 +83,7 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib.BeginDrawing();
         if (scene) renderer.Present();
         else backdrop.Draw(host, withStatus: world.Ui.Count == 0);
-        if (System.Environment.GetEnvironmentVariable("LA_NOUI") == null) ui.Draw(world.Ui);
+        ui.Draw(world.Ui);
         bool saved = false;
         if (capture != null)
         {

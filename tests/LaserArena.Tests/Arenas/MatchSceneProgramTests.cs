@@ -1,0 +1,33 @@
+using System.Text.Json;
+using LaserArena.Tests.Support;
+using Xunit;
+
+namespace LaserArena.Tests.Arenas;
+
+public sealed class MatchSceneProgramTests
+{
+    [Theory]
+    [InlineData("0_3", 0)] // city
+    [InlineData("2_2", 0)] // dome
+    [InlineData("9_9", 1)] // no such level: the boot says so and keeps the stored selection, whose arena loads
+    public void The_match_scene_with_a_level_loads_that_levels_arena(string level, int warnings)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "laser-arena-tests", Guid.NewGuid().ToString("N"));
+        string report = Path.Combine(dir, "report.json");
+        var r = ProgramRunner.Run(new[] { "--headless", "--scene", "ArenaPreview", "--level", level, "--frames", "600", "--data-dir", dir, "--report", report });
+        Assert.True(r.ExitCode == 0, r.StdErr + r.StdOut);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal("ArenaPreview", doc.RootElement.GetProperty("scene").GetString());
+        // A failed arena load logs an error and shows it; none here.
+        Assert.Equal(0, doc.RootElement.GetProperty("log").GetProperty("error").GetInt32());
+        Assert.Equal(warnings, doc.RootElement.GetProperty("log").GetProperty("warning").GetInt32());
+    }
+
+    [Fact]
+    public void A_level_option_without_a_key_is_refused()
+    {
+        var r = ProgramRunner.Run(new[] { "--headless", "--level" });
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--level needs a value", r.StdErr);
+    }
+}
