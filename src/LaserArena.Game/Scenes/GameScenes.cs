@@ -13,6 +13,7 @@ public static class GameScenes
         host.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
         host.Scenes.Register(SceneNames.GamePlay, MatchScene.Build);
         Templates.Match.MatchTemplates.Register(host.Resources);
+        Templates.Showroom.ShowroomTemplates.Register(host.Resources);
         host.Scenes.Register("ArenaPreview", Match.ArenaPreviewScene.Build);
         host.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
     }
