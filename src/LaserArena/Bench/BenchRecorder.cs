@@ -5,14 +5,16 @@ using LaserArena.Desktop.Rendering;
 namespace LaserArena.Desktop.Bench;
 
 /// <summary>
-/// Measures the benchmark run: frame times after a one-second warm-up (median, 99th percentile, maximum),
+/// Measures the benchmark run: frame times after a warm-up of 60 frames (median, 99th percentile, maximum),
 /// frames per second, managed allocation per frame, garbage collections and memory. Prints one summary and
 /// answers the report's "bench" section.
 /// </summary>
 internal sealed class BenchRecorder
 {
-    public const double WarmUpSeconds = 1.0;
-    private readonly List<double> frameMs = new(4096);
+    /// <summary>Frames left out at the start (code still compiling, atlases and buffers being made).</summary>
+    public const int WarmUpFrames = 60;
+    private int seen;
+    private readonly List<double> frameMs = new(1 << 16); // 18 minutes at 60 fps before it grows (growing would count as allocation)
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double measuredSeconds;
     private long allocatedAtStart;
@@ -27,7 +29,7 @@ internal sealed class BenchRecorder
     {
         if (!measuring)
         {
-            if (clock.Elapsed.TotalSeconds < WarmUpSeconds) return;
+            if (++seen < WarmUpFrames) return;
             measuring = true;
             clock.Restart();
             allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();

@@ -152,10 +152,12 @@ internal static class Shaders
                 c = y >= 0.0 ? mix(uHorizon, uTop, pow(y, 0.45)) : mix(uHorizon, uBottom, pow(-y, 0.35));
                 // A thin bright band hugging the horizon.
                 c += uHorizon * 0.6 * exp(-abs(y) * 28.0);
-                // Faint stars: a hash of the direction on a fine grid, only above the horizon.
-                vec3 cell = floor(d * 220.0);
+                // Faint stars: one in a few hundred cells of a fine grid of directions holds a small round dot.
+                vec3 g = d * 260.0;
+                vec3 cell = floor(g);
                 float h = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
-                c += vec3(0.55, 0.6, 0.8) * step(0.9985, h) * smoothstep(0.05, 0.35, y);
+                float dotShape = 1.0 - smoothstep(0.05, 0.22, length(fract(g) - 0.5));
+                c += vec3(0.6, 0.65, 0.9) * step(0.996, h) * dotShape * smoothstep(0.05, 0.35, y);
             }
             finalColor = vec4(c, 0.0);
         }
