@@ -18,17 +18,26 @@ internal static class Shaders
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform vec4 uTint;          // the renderer's tint (single draws)
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragColor;
+        out vec4 fragTint;
         void main()
         {
         #ifdef INSTANCED
+            // The bottom row of an affine transform is always (0, 0, 0, 1): it carries the renderer's tint instead.
             mat4 model = instanceTransform;
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
+            fragTint = uTint;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
@@ -44,6 +53,7 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        in vec4 fragTint;
         uniform sampler2D texture0;
         uniform vec4 uColor;
         uniform vec4 uEmission;      // rgb × strength
@@ -73,7 +83,7 @@ internal static class Shaders
 
         void main()
         {
-            vec4 base = uColor * fragColor * texture(texture0, fragUv * uTexST.xy + uTexST.zw);
+            vec4 base = uColor * fragTint * fragColor * texture(texture0, fragUv * uTexST.xy + uTexST.zw);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = uCameraPos - fragWorld;
@@ -94,7 +104,7 @@ internal static class Shaders
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
                 colour = base.rgb * (amb + uLightColor * diffuse) + uLightColor * spec + amb * rim;
             }
-            vec3 emission = uEmission.rgb;
+            vec3 emission = uEmission.rgb * fragTint.rgb * fragTint.a;
             float glow = max(emission.r, max(emission.g, emission.b));
             if (uFlags.w > 0.5)
             {
