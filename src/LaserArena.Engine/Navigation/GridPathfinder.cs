@@ -22,9 +22,14 @@ internal sealed class GridPathfinder
     private MinHeap open;
     private int search;
 
-    public GridPathfinder(NavMeshData data)
+    public GridPathfinder(NavMeshData data) : this(data, useJumpPoints: true, HeuristicWeight) { }
+
+    /// <param name="useJumpPoints">False forces the plain A* (the check that both agree).</param>
+    /// <param name="weight">Heuristic weight of the plain A*; 1 makes it exact.</param>
+    internal GridPathfinder(NavMeshData data, bool useJumpPoints, float weight)
     {
         this.data = data;
+        plainWeight = weight;
         int n = data.CellCount;
         g = new float[n];
         parent = new int[n];
@@ -47,7 +52,7 @@ internal sealed class GridPathfinder
         }
         // Jump point search needs passability to depend on cells alone: every step between walkable neighbours
         // (diagonals with both sides walkable) allowed. The bake makes it so; data where it is not uses plain A*.
-        jumpPoints = true;
+        jumpPoints = useJumpPoints;
         for (int z = 0; z < data.Depth && jumpPoints; z++)
         for (int x = 0; x < data.Width && jumpPoints; x++)
         {
@@ -63,6 +68,10 @@ internal sealed class GridPathfinder
     }
 
     private readonly bool jumpPoints;
+    private readonly float plainWeight;
+
+    /// <summary>Length of the cell path found by the last search (before smoothing).</summary>
+    internal float LastCost { get; private set; }
 
     /// <summary>Cells expanded by the last search (for benchmarks and diagnostics).</summary>
     public int LastExpanded { get; private set; }
@@ -119,7 +128,7 @@ internal sealed class GridPathfinder
         int goalX = goal % w, goalZ = goal / w;
         float cs = data.CellSize;
         Visit(start, 0f, -1);
-        open.Push(Heuristic(start % w, start / w, goalX, goalZ, cs), start);
+        open.Push(Heuristic(start % w, start / w, goalX, goalZ, cs, plainWeight), start);
         int expanded = 0;
         while (open.Count > 0)
         {
@@ -146,7 +155,7 @@ internal sealed class GridPathfinder
                     if (closed[n] || cost >= g[n]) continue;
                 }
                 Visit(n, cost, c);
-                open.Push(cost + Heuristic(cx + NavMeshData.StepX[d], cz + NavMeshData.StepZ[d], goalX, goalZ, cs), n);
+                open.Push(cost + Heuristic(cx + NavMeshData.StepX[d], cz + NavMeshData.StepZ[d], goalX, goalZ, cs, plainWeight), n);
             }
         }
         LastExpanded = expanded;
@@ -285,6 +294,7 @@ internal sealed class GridPathfinder
 
     private void BuildCellPath(int goal)
     {
+        LastCost = g[goal];
         cellPath.Clear();
         for (int p = goal; p != -1; p = parent[p]) cellPath.Add(p);
         cellPath.Reverse();
