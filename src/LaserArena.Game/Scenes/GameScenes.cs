@@ -15,6 +15,7 @@ public static class GameScenes
         Templates.Match.MatchTemplates.Register(host.Resources);
         Templates.Showroom.ShowroomTemplates.Register(host.Resources);
         host.Scenes.Register("ArenaPreview", Match.ArenaPreviewScene.Build);
+        host.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
     }
 
     /// <summary>Registers everything and opens the boot scene.</summary>

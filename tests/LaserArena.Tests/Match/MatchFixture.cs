@@ -112,27 +112,15 @@ internal sealed class MatchFixture
         return go;
     }
 
-    /// <summary>A bike as the match sees it: rider state, body, collider, controls, trail, arrow and effects.</summary>
+    /// <summary>A bike as the match sees it: body, collider and controls, with the match's parts.</summary>
     public static GameObject TestBike()
     {
-        var bike = new GameObject("TestBike") { Tag = TrailTags.Player, Layer = MatchLayers.Index(MatchLayers.Player) };
+        var bike = new GameObject("TestBike");
         bike.AddComponent<Rigidbody>().UseGravity = false;
         bike.AddComponent<BoxCollider>();
         bike.AddComponent<BikeControl>();
-        BrixPlayerScript rider = bike.AddComponent<BrixPlayerScript>();
-        new GameObject("Trail", bike.Transform).AddComponent<TrailAndColliderScript>().layerMask = MatchLayers.PlayerTrail;
-        new GameObject("Arrow", bike.Transform).AddComponent<LookAtScript>();
-        rider.flagObject = Child(bike, "Flag");
-        rider.deadParticle = Child(bike, "Dead");
-        rider.invulnerableParticle = Child(bike, "Shield");
+        Game.Templates.Match.PlayerBikeParts.Equip(bike);
         return bike;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name, parent.Transform);
-        go.SetActive(false);
-        return go;
     }
 
     // ---- what the test looks at ----
