@@ -65,9 +65,9 @@ public static class ProvingGroundScene
         {
             Color = new Color(0.05f, 0.06f, 0.1f),
             Pattern = MaterialPattern.Grid,
-            PatternColor = new Color(0.1f, 0.55f, 0.9f),
+            PatternColor = new Color(0.06f, 0.3f, 0.55f),
             PatternScale = 10f,
-            PatternWidth = 0.04f,
+            PatternWidth = 0.015f,
         };
         var wallMaterial = new Material("Wall") { Color = new Color(0.1f, 0.1f, 0.16f), EmissionColor = new Color(0.6f, 0.2f, 1f), EmissionStrength = 0.6f };
         var laneMaterial = new Material("Lane") { Color = new Color(1f, 0.8f, 0.2f), EmissionColor = new Color(1f, 0.8f, 0.2f), EmissionStrength = 1.5f };

@@ -7,10 +7,10 @@ public static class ProvingGroundLayout
 {
     public const float HalfWidth = 200f;
     public const float HalfLength = 480f;
-    public const float StraightX = 0f;
+    public const float StraightX = 5f;   // between the floor's grid lines
     public const float StraightStart = -440f;
     public const float StraightEnd = 200f;
-    public const float SlalomX = 90f;
+    public const float SlalomX = 95f;
     public const int SlalomGates = 6;
     public const float SlalomFirstZ = 220f;
     public const float SlalomSpacing = 30f;
