@@ -16,6 +16,7 @@ public static class GameScenes
         Templates.Showroom.ShowroomTemplates.Register(host.Resources);
         host.Scenes.Register("ArenaPreview", Match.ArenaPreviewScene.Build);
         host.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
+        host.Scenes.Register(UI.Match.HudPreviewScene.Name, UI.Match.HudPreviewScene.Build);
     }
 
     /// <summary>Registers everything and opens the boot scene.</summary>
