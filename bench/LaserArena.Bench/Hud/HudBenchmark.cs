@@ -31,7 +31,7 @@ public class HudBenchmark
         host.Scenes.Register("Hud", () => new GameObject("Screens").AddComponent<BrixGamePlayUIManager>());
         host.LoadSceneNow("Hud");
         BrixGamePlayUIManager.instance!.startUI();
-        host.Input.SetKey(Engine.Input.KeyCode.W, true);
+        host.Input.SetKey(LaserArena.Engine.Input.KeyCode.W, true);
         for (int i = 0; i < 120; i++) host.RunFrame(1.0 / 60.0);
         ui = host.GetSystem<UiSystem>()!;
     }
