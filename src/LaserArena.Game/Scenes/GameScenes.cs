@@ -18,6 +18,7 @@ public static class GameScenes
         Templates.Bikes.BikeTemplates.RegisterAll(host);
         host.Scenes.Register("ArenaPreview", Match.ArenaPreviewScene.Build);
         host.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
+        host.Scenes.Register(UI.Match.HudPreviewScene.Name, UI.Match.HudPreviewScene.Build);
     }
 
     /// <summary>Registers everything and opens the boot scene.</summary>
