@@ -94,21 +94,25 @@ public class TAVOUIMessage : TAVOUIAnimator
         if (messageState != TAVOMessageState.animatingIn && messageState != TAVOMessageState.showing) return;
         if (headingStringCopy != null && headingText != null)
         {
-            headingString = Substitute(headingStringCopy, value, headingString);
+            headingString = Substitute(headingStringCopy, value, ref headingMade);
             headingText.Value = headingString;
         }
         if (contentStringCopy != null && contentText != null)
         {
-            contentString = Substitute(contentStringCopy, value, contentString);
+            contentString = Substitute(contentStringCopy, value, ref contentMade);
             contentText.Value = contentString;
         }
     }
 
-    /// <summary>The text with every "%=" replaced; the last result again when nothing changed (no new string a frame).</summary>
-    private static string Substitute(string template, string value, string last)
+    // The template and value each text was last made from, so an unchanged text costs no new string a frame.
+    private (string? Template, string? Value, string Result) headingMade, contentMade;
+
+    /// <summary>The text with every "%=" replaced by the value.</summary>
+    private static string Substitute(string template, string value, ref (string? Template, string? Value, string Result) made)
     {
         if (!template.Contains("%=", StringComparison.Ordinal)) return template;
-        string result = template.Replace("%=", value, StringComparison.Ordinal);
-        return result == last ? last : result;
+        if (ReferenceEquals(made.Template, template) && made.Value == value) return made.Result;
+        made = (template, value, template.Replace("%=", value, StringComparison.Ordinal));
+        return made.Result;
     }
 }
