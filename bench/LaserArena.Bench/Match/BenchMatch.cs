@@ -72,16 +72,14 @@ internal sealed class BenchMatch : IDisposable
 
     private static GameObject BenchBike()
     {
-        var bike = new GameObject("BenchBike") { Tag = TrailTags.Player, Layer = MatchLayers.Index(MatchLayers.Player) };
+        var bike = new GameObject("BenchBike");
         Rigidbody body = bike.AddComponent<Rigidbody>();
         body.UseGravity = false;
         var box = bike.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.8f, 1.4f, 2.2f);
         bike.AddComponent<BikeControl>();
-        bike.AddComponent<BrixPlayerScript>();
         bike.AddComponent<LaneRider>();
-        new GameObject("Trail", bike.Transform).AddComponent<TrailAndColliderScript>().layerMask = MatchLayers.PlayerTrail;
-        new GameObject("Arrow", bike.Transform).AddComponent<LookAtScript>();
+        Game.Templates.Match.PlayerBikeParts.Equip(bike);
         return bike;
     }
 

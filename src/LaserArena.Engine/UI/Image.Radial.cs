@@ -31,7 +31,7 @@ public sealed partial class Image
             float width = MathF.Max(1.5f, 2f * length * MathF.Tan(MathF.Abs(step) * Mathf.Deg2Rad / 2f) * 1.2f);
             var size = new Vector2(length * scale.X, width * scale.Y);
             var dest = new PixelRect(at.X - size.X / 2f, at.Y - size.Y / 2f, size.X, size.Y);
-            ctx.List.Image(null, default, dest, -(angle + screenAngle), c);
+            ctx.List.Image(UiTextures.White, UiTextures.WholeWhite, dest, -(angle + screenAngle), c);
         }
     }
 

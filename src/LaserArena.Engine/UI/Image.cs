@@ -82,7 +82,8 @@ public sealed partial class Image : Graphic
         if (local.Width <= 0 || local.Height <= 0) return;
         PixelRect dest = ctx.Quad(local, out float rotation);
         if (Sprite == null && rotation == 0f) ctx.List.Rect(dest, c, CornerRadius * ctx.Rect.WorldScale.Y);
-        else ctx.List.Image(Sprite?.Texture, ToPixels(source), dest, rotation, c);
+        else if (Sprite == null) ctx.List.Image(UiTextures.White, UiTextures.WholeWhite, dest, rotation, c);
+        else ctx.List.Image(Sprite.Texture, ToPixels(source), dest, rotation, c);
     }
 
     private static PixelRect ToPixels(RectF r) => new(r.X, r.Y, r.Width, r.Height);

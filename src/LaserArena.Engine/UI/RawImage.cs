@@ -18,7 +18,7 @@ public sealed class RawImage : Graphic
         PixelRect dest = ctx.Quad(ctx.Rect.localRect, out float rotation);
         if (Texture == null)
         {
-            ctx.List.Image(null, default, dest, rotation, c);
+            ctx.List.Image(UiTextures.White, UiTextures.WholeWhite, dest, rotation, c);
             return;
         }
         var src = new PixelRect(UvRect.X * Texture.Width, UvRect.Y * Texture.Height, UvRect.Width * Texture.Width, UvRect.Height * Texture.Height);

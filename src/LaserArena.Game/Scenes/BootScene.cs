@@ -17,6 +17,8 @@ public static class BootScene
         Manager<Ads.ADManager>("ADManager");
         Manager<Menus.PermenentUIPanelHandler>("PermenentUIPanelHandler");
         Manager<Menus.GlobalGiftManager>("GlobalGiftManager");
+        Audio.SoundManagerBuilder.Create();
+        Audio.GameUIStyles.Create();
 
         var splash = new GameObject("Splash").AddComponent<Splash>();
         splash.levelName = LaunchOptions.NextSceneOverride ?? SceneNames.MainMenu;

@@ -15,7 +15,9 @@ public static class GameScenes
         Templates.Match.MatchTemplates.Register(host.Resources);
         host.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
         Templates.Bikes.BikeTemplates.RegisterAll(host);
+        Templates.Showroom.ShowroomTemplates.Register(host.Resources);
         host.Scenes.Register("ArenaPreview", Match.ArenaPreviewScene.Build);
+        host.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
     }
 
     /// <summary>Registers everything and opens the boot scene.</summary>

@@ -3,6 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
 using LaserArena.Game.Match.Autopilot;
 using LaserArena.Game.Match.Pending;
@@ -38,12 +39,14 @@ public static class MatchScene
         cameraObject.AddComponent<Camera>();
         BikeCamera bikeCamera = cameraObject.AddComponent<BikeCamera>();
 
-        var canvas = new GameObject("Canvas");
+        GameObject canvas = Ui.Canvas("Canvas", 10).GameObject;
         TavoMessagingSystem messages = canvas.AddComponent<TavoMessagingSystem>();
         foreach (string name in PanelNames) messages.panelNames.Add(name);
         canvas.AddComponent<BrixGamePlayUIManager>();
         canvas.AddComponent<OffScreenIndicator>();
         MiniMap miniMap = canvas.AddComponent<MiniMap>();
+        canvas.AddComponent<OffScreenIndicatorView>();
+        canvas.AddComponent<MiniMapView>();
 
         var match = new GameObject("Match");
         BrixGameManager game = match.AddComponent<BrixGameManager>();

@@ -34,6 +34,17 @@ internal sealed class MatchFixture
     /// <summary>Each change of gold, with what the record held at that moment (owned bike, unlocked and won levels).</summary>
     public readonly List<string> goldWrites = new();
 
+    private int? lastGold;
+
+    /// <summary>Records the refresh only when the gold changed (the end screen also writes nitro back).</summary>
+    private void recordGoldChange(string line)
+    {
+        int gold = global.gameStateController.getCurrentCoins();
+        if (lastGold == gold) return;
+        lastGold = gold;
+        goldWrites.Add(line);
+    }
+
     public static MatchFixture Start(TestHost t, TestLevel? level = null, int lives = 3, bool tutorial = false, int gold = 1000,
         string? selectedLevel = null, bool answerStart = true, bool physicalContacts = false)
     {
@@ -59,7 +70,7 @@ internal sealed class MatchFixture
         }
         f.global.isTutorialLevel = tutorial;
         SoundManager.Instance = new SoundManager();
-        GameStateController.hudRefresh = () => f.goldWrites.Add(
+        GameStateController.hudRefresh = () => f.recordGoldChange(
             $"gold {f.global.gameStateController.getCurrentCoins()} car {f.global.gameStateController.isCarBought(level.vehicle)} "
             + $"unlocked {f.global.levelFactory.isLevelUnlocked(level.next)} won {f.global.levelFactory.getLevelControllerByKey(level.key)!.getIfWon()}");
 
@@ -101,27 +112,15 @@ internal sealed class MatchFixture
         return go;
     }
 
-    /// <summary>A bike as the match sees it: rider state, body, collider, controls, trail, arrow and effects.</summary>
+    /// <summary>A bike as the match sees it: body, collider and controls, with the match's parts.</summary>
     public static GameObject TestBike()
     {
-        var bike = new GameObject("TestBike") { Tag = TrailTags.Player, Layer = MatchLayers.Index(MatchLayers.Player) };
+        var bike = new GameObject("TestBike");
         bike.AddComponent<Rigidbody>().UseGravity = false;
         bike.AddComponent<BoxCollider>();
         bike.AddComponent<BikeControl>();
-        BrixPlayerScript rider = bike.AddComponent<BrixPlayerScript>();
-        new GameObject("Trail", bike.Transform).AddComponent<TrailAndColliderScript>().layerMask = MatchLayers.PlayerTrail;
-        new GameObject("Arrow", bike.Transform).AddComponent<LookAtScript>();
-        rider.flagObject = Child(bike, "Flag");
-        rider.deadParticle = Child(bike, "Dead");
-        rider.invulnerableParticle = Child(bike, "Shield");
+        Game.Templates.Match.PlayerBikeParts.Equip(bike);
         return bike;
-    }
-
-    private static GameObject Child(GameObject parent, string name)
-    {
-        var go = new GameObject(name, parent.Transform);
-        go.SetActive(false);
-        return go;
     }
 
     // ---- what the test looks at ----

@@ -178,7 +178,13 @@ public sealed class MatchFlowTests
         MatchFixture f = Start(t, new TestLevel(opponents: 1), tutorial: wallCase == WallCase.InTutorial);
         if (wallCase == WallCase.InTutorial)
         {
-            f.playerTakesFlag(); // the tutorial brings its opponent with the flag
+            // The guided steps bring the flag, then (after the flag is taken) the opponent with the goal.
+            t.StepSeconds(5.1);
+            f.answer();
+            f.playerTakesFlag();
+            f.answer();
+            t.StepSeconds(2.1);
+            f.answer();
         }
         BrixAiVehicle ai = f.ais.allSpawnedVehicles[0];
         if (wallCase == WallCase.DeadOwnersWall) ai.currentState = AIState.Dead;

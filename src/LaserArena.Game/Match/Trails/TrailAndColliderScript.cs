@@ -175,7 +175,7 @@ public sealed partial class TrailAndColliderScript
         return look;
     }
 
-    /// <summary>Dims the blocks in their last half second; one pass over the pool, no allocation.</summary>
+    /// <summary>Sends blocks back to the pool at the end of their lifetime and dims them in their last half second; one pass over the pool, no allocation.</summary>
     private void fadeBlocks()
     {
         float now = Time.GameTime;
@@ -184,6 +184,11 @@ public sealed partial class TrailAndColliderScript
             TrailCollider life = blockLives[i];
             MeshRenderer look = blockLooks[i];
             if (!life.GameObject.ActiveInHierarchy || look.Material == null) continue;
+            if (life.expired(now))
+            {
+                life.returnToPool();
+                continue;
+            }
             float glow = life.glow(now);
             float alpha = 0.85f * glow;
             if (look.Material.Color.A != alpha)

@@ -13,13 +13,18 @@ public sealed class TrailCollider : Behaviour
     /// <summary>Game time at which the block last became active; the drawn wall fades over its last half second.</summary>
     public float activatedAt { get; private set; }
 
+    // A pooled block's emitter sends it back in its one pass over the pool each frame (no timer per block);
+    // a loose block keeps its own timer.
     protected override void OnEnable()
     {
         activatedAt = Engine.Timing.Time.GameTime;
-        Invoke(nameof(returnToPool), destroyAfter);
+        if (owner == null) Invoke(nameof(returnToPool), destroyAfter);
     }
 
-    private void returnToPool() => GameObject.SetActive(false);
+    /// <summary>True once the block has been active for its whole lifetime.</summary>
+    public bool expired(float now) => now - activatedAt >= destroyAfter;
+
+    internal void returnToPool() => GameObject.SetActive(false);
 
     /// <summary>How much of the block's glow is left: 1 until its last half second, then down to 0.</summary>
     public float glow(float now) => Math.Clamp((activatedAt + destroyAfter - now) / 0.5f, 0f, 1f);

@@ -1,78 +1,133 @@
-using LaserArena.Engine.Diagnostics;
+using System.Collections;
+using System.Globalization;
+using LaserArena.Engine.Input;
 using LaserArena.Engine.Scene;
-using LaserArena.Engine.Timing;
+using LaserArena.Engine.UI;
+using LaserArena.Game.Ads;
 using LaserArena.Game.Match;
 using LaserArena.Game.Match.Pending;
-using LaserArena.Game.Scenes;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.UI.Match;
 
 /// <summary>
-/// The in-match screen layer. For now the least that lets a match run: the calls the match makes, with log
-/// lines; the HUD, the pause menu, the lives offer and the end screens come with the in-match UI.
+/// The match's screen layer: keeps the scores, lives and boost current, runs the pause menu and the lives offer,
+/// and carries the player from the deciding goal to the end screens (result box, end-of-match panel, then the
+/// unlock showroom or the banter of the boss and the henchman). Builds its own screens when the scene gives none.
 /// </summary>
-public sealed class BrixGamePlayUIManager : Behaviour
+public sealed partial class BrixGamePlayUIManager : Behaviour
 {
-    public static BrixGamePlayUIManager? instance;
-
-    /// <summary>The skip button of the tutorial's HUD tour (shown and hidden by the tutorial).</summary>
+    public Text? playerScore;
+    public Text? aiScore;
+    public Image? boostBar;
+    public Text? livesRemaining;
+    /// <summary>The speed read-out; the player spawner writes it.</summary>
+    public Text? speedNumber;
     public GameObject? skipTutorialButton;
-
-    /// <summary>Set when the player presses the tutorial's skip button; never cleared.</summary>
-    public bool skipTutorialPressed;
-
+    public List<string> bossBanter = new(BanterLines.bossBanter);
+    public List<string> characterBanter = new(BanterLines.characterBanter);
+    public List<string> bossBanterSuccess = new(BanterLines.bossBanterSuccess);
+    public List<string> characterBanterSuccess = new(BanterLines.characterBanterSuccess);
+    public GameObject? pausePanel;
+    public GameObject? gameSuccessPanel;
+    public GameObject? gameFailPanel;
+    public GameObject? livesPanel;
     private BrixPlayerScript? playerScript;
+    public static BrixGamePlayUIManager? instance;
+    public Image? bossThumb;
+    public Image? levelThumb;
+    public Text? bossText;
+    public Text? levelText;
+    public bool skipTutorialPressed;
+    public GameObject? banterPop;
 
     /// <summary>True while the lives offer waits for an answer.</summary>
-    public bool livesOfferShown { get; private set; }
+    public bool livesOfferShown => livesPanel != null && livesPanel.ActiveSelf;
 
     /// <summary>Set once the end screens were asked for, with the result.</summary>
     public bool? gameOverShown { get; private set; }
 
-    protected override void Awake() => instance = this;
+    /// <summary>The screens this manager built (null when the scene brought its own).</summary>
+    public MatchHudView? view { get; private set; }
+
+    protected override void Awake()
+    {
+        instance = this;
+        if (playerScore == null) Adopt(MatchHudLayout.Build(Transform));
+    }
+
+    protected override void Start()
+    {
+        // The tutorial points at these; a scene that set its own keeps them.
+        BrixGameManager? game = BrixGameManager.instance;
+        if (game == null || view == null) return;
+        game.livesTransform ??= view.livesTransform.Transform;
+        game.ownGoalsTransform ??= view.ownGoalsTransform.Transform;
+        game.aiGoalsTransform ??= view.aiGoalsTransform.Transform;
+        game.nitroButtonTransform ??= view.nitroButtonTransform.Transform;
+        game.jumpButtonTransform ??= view.jumpButtonTransform.Transform;
+        game.cameraButtonTransform ??= view.cameraButtonTransform.Transform;
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
+    protected override void Update()
+    {
+        // Keys for the pause menu; an advertising overlay on screen has the keys to itself.
+        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.P)) return;
+        if (ADManager.Instance?.layer is HouseAdvertisingLayer { IsModalOpen: true }) return;
+        if (BrixGameManager.instance?.isGameOver == true || livesPanel?.ActiveSelf == true) return;
+        pauseButtonPressed();
+    }
+
+    /// <summary>Starts the once-a-frame refresh of scores, lives and boost; it ends with the scene.</summary>
     public void startUI()
     {
         playerScript = BrixGameManager.instance?.player?.GetComponent<BrixPlayerScript>();
-        Log.Info("match HUD: started");
+        StartCoroutine(RefreshEveryFrame());
     }
 
-    public void showGameOverPanel(bool isSuccess)
+    private IEnumerator RefreshEveryFrame()
     {
-        gameOverShown = isSuccess;
-        BrixAiManager.instance?.destroyAllAi();
-        Log.Info("match HUD: end screen, " + (isSuccess ? "won" : "lost"));
+        while (true)
+        {
+            Refresh();
+            yield return null;
+        }
     }
 
-    /// <summary>The lives offer: the game slows down until it is answered.</summary>
-    public void showGetLivesPanel()
+    private void Refresh()
     {
-        livesOfferShown = true;
-        Time.TimeScale = 0.001f;
-        Log.Info("match HUD: lives offer");
+        BrixGameManager? game = BrixGameManager.instance;
+        if (game != null)
+        {
+            SetText(playerScore, game.playerScore, game.maxScore);
+            SetText(aiScore, game.aiScore, game.maxScore);
+        }
+        if (playerScript != null && livesRemaining != null)
+            livesRemaining.Value = playerScript.livesRemaining.ToString(CultureInfo.InvariantCulture);
+        BikeCamera? camera = PlayerSpawnManager.instance?.bikeCamera;
+        if (boostBar != null && camera?.target != null)
+        {
+            float boost = (playerScript?.bikeControl?.powerShift ?? 0f) / 100f;
+            // Eases toward the boost over about 0.05 s, without a new tween each frame.
+            float k = Math.Clamp(Engine.Timing.Time.UnscaledDeltaTime / 0.05f, 0f, 1f);
+            boostBar.FillAmount += (boost - boostBar.FillAmount) * k;
+        }
     }
 
-    /// <summary>The lives offer's answer without lives (until the HUD brings the video offer): the rider comes back.</summary>
-    public void getLivesNoPressedPressed()
+    private static void SetText(Text? text, int score, int max)
     {
-        if (!livesOfferShown) return;
-        livesOfferShown = false;
-        Time.TimeScale = 1f;
-        playerScript ??= BrixGameManager.instance?.player?.GetComponent<BrixPlayerScript>();
-        playerScript?.respawn();
+        if (text == null) return;
+        string value = score.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+        if (text.Value != value) text.Value = value;
     }
 
     public void skipPressedTutorial() => skipTutorialPressed = true;
 
-    public void successHomeButtonPressed()
-    {
-        Time.TimeScale = 1f;
-        SceneManager.LoadScene(SceneNames.MainMenu);
-    }
+    public void relocatePressed() => playerScript?.relocatePlayer();
+
+    private BrixPlayerScript? Player => playerScript ??= BrixGameManager.instance?.player?.GetComponent<BrixPlayerScript>();
 }

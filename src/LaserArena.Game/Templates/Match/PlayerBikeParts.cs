@@ -1,0 +1,63 @@
+using System.Numerics;
+using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
+using LaserArena.Engine.Scene;
+using LaserArena.Game.Match;
+using LaserArena.Game.Match.Pending;
+
+namespace LaserArena.Game.Templates.Match;
+
+/// <summary>
+/// What the match needs on the player's bike, added to a bike template's root in one call: the tag and layer,
+/// the rider state, the trail emitter behind the rear wheel, the carried flag, the death and protection effects
+/// and the direction arrow. The bike's body, collider and controller are the bike template's own.
+/// </summary>
+public static class PlayerBikeParts
+{
+    /// <summary>The player's wall colour.</summary>
+    public static readonly Color TrailColor = new(0.2f, 0.95f, 1f);
+
+    /// <param name="bike">The bike template's root (it carries the rigid body and the collider).</param>
+    /// <param name="trailOffset">Where the wall starts, in the bike's own axes (behind and above the rear wheel).</param>
+    public static BrixPlayerScript Equip(GameObject bike, Vector3? trailOffset = null)
+    {
+        bike.Tag = TrailTags.Player;
+        bike.Layer = MatchLayers.Index(MatchLayers.Player);
+        BrixPlayerScript rider = bike.AddComponent<BrixPlayerScript>();
+
+        var trail = new GameObject("Trail", bike.Transform);
+        trail.Transform.LocalPosition = trailOffset ?? new Vector3(0f, 0.3f, -1.1f);
+        TrailAndColliderScript emitter = trail.AddComponent<TrailAndColliderScript>();
+        emitter.layerMask = MatchLayers.PlayerTrail;
+        emitter.trailColor = TrailColor;
+
+        rider.flagObject = MatchLooks.Part("CarriedFlag", bike.Transform, MatchLooks.UnitBox, MatchLooks.Glow("CarriedFlag", MatchTemplates.FlagColor, 2f),
+            new Vector3(0, 2.4f, -0.6f), new Vector3(0.9f, 0.6f, 0.05f));
+        rider.flagObject.SetActive(false);
+        rider.deadParticle = Effect(bike, "DeadParticle", new Color(1f, 0.5f, 0.2f), 80f);
+        GameObject shield = MatchLooks.Part("InvulnerableParticle", bike.Transform, MatchLooks.Ball, MatchLooks.Glow("Shield", new Color(0.3f, 0.6f, 1f, 0.35f), 1f),
+            new Vector3(0, 0.9f, 0), new Vector3(3f, 3f, 3.6f));
+        shield.SetActive(false);
+        rider.invulnerableParticle = shield;
+
+        if (bike.GetComponentInChildren<LookAtScript>(true) == null)
+        {
+            GameObject arrow = MatchLooks.Part("Arrow", bike.Transform, MatchLooks.UnitBox, MatchLooks.Glow("Arrow", MatchTemplates.FlagColor, 2f),
+                new Vector3(0, 2.2f, 0.4f), new Vector3(0.25f, 0.1f, 1.2f));
+            arrow.AddComponent<LookAtScript>();
+        }
+        return rider;
+    }
+
+    private static GameObject Effect(GameObject bike, string name, Color color, float rate)
+    {
+        var go = new GameObject(name, bike.Transform);
+        ParticleSystem p = go.AddComponent<ParticleSystem>();
+        p.StartColor = color;
+        p.EmissionRate = rate;
+        p.StartSpeed = 5f;
+        p.StartLifetime = 0.8f;
+        go.SetActive(false);
+        return go;
+    }
+}

@@ -1,0 +1,137 @@
+using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Storage;
+using LaserArena.Engine.Timing;
+using LaserArena.Game.Ads;
+using LaserArena.Game.Core;
+using LaserArena.Game.Match;
+using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Menus;
+using LaserArena.Game.Scenes;
+using LaserArena.Game.UI.Match.Indicators;
+using LaserArena.Game.Vehicles.Opponents;
+
+namespace LaserArena.Game.UI.Match;
+
+// The road from the decision to the end screens, and the end-of-match panel's buttons.
+public sealed partial class BrixGamePlayUIManager
+{
+    public const string ResultPanel = "Panel_Ok_Cross";
+    public const string ResultHeading = "游戏结束";
+    public const string WinText = "恭喜 ! \n 你赢得了比赛. ";
+    public const string LossText = "你失败了 \n 下次再来 !";
+    public const string RatedKey = "Rated";
+
+    /// <summary>
+    /// The match is decided: native card, the boost written back as the stored nitro, the opponents removed,
+    /// then (outside the tutorial) the result box, and after its answer the end-of-match panel with the HUD strip
+    /// and either the unlock showroom or the banter.
+    /// </summary>
+    public void showGameOverPanel(bool isSuccess)
+    {
+        gameOverShown = isSuccess;
+        ADManager.Instance?.ShowCustom(false);
+        WriteBackNitro();
+        BrixAiManager.instance?.destroyAllAi();
+        if (OffScreenIndicator.instance != null) OffScreenIndicator.instance.Enabled = false;
+        view?.controls.GameObject.Transform.Parent?.GameObject.SetActive(false);
+
+        if (GlobalGameManager.Instance?.isTutorialLevel == true)
+        {
+            ShowEndPanelAndHud();
+            if (!Unlock()) showLevelEndBanterPanel(isSuccess);
+            GlobalGameManager.Instance.tutorialCompleted();
+            return;
+        }
+
+        Action<bool> answered = _ =>
+        {
+            ShowEndPanelAndHud();
+            if (!isSuccess)
+            {
+                showLevelEndBanterPanel(false);
+                return;
+            }
+            checkAndShowRatePanel();
+            if (!Unlock()) showLevelEndBanterPanel(true);
+        };
+        if (ShowResultBox(isSuccess ? WinText : LossText, answered)) return;
+        // Without a result box the player would be left without a way out: go straight on to the end panel.
+        Log.Warning($"The result box \"{ResultPanel}\" is missing; the end-of-match panel opens at once.");
+        answered(true);
+    }
+
+    /// <summary>The result box through the scene's message service, on a free box if the named one is busy.</summary>
+    private static bool ShowResultBox(string content, Action<bool> answered)
+    {
+        Messages.TavoMessagingSystem? service = Messages.TavoMessagingSystem.instance;
+        if (service != null)
+            return service.showPanelWithFallBack(ResultPanel, null, ResultHeading, content, -1, Messages.ShowAnimationType.none, answered, 0);
+        // The match scene's stand-in service, until the scene carries the real one.
+        TavoMessagingSystem? standIn = TavoMessagingSystem.instance;
+        return standIn != null && standIn.showPanelWithFallBack(ResultPanel, null, ResultHeading, content, -1, ShowAnimationType.none, answered, 0);
+    }
+
+    /// <summary>Stores the bike's remaining boost, truncated, as the saved nitro.</summary>
+    private void WriteBackNitro()
+    {
+        GameStateController? progress = GlobalGameManager.Instance?.gameStateController;
+        BikeControl? bike = Player?.bikeControl;
+        if (progress == null || bike == null) return;
+        int boost = (int)bike.powerShift;
+        progress.addToNitro(boost - progress.getCurrentNitro());
+    }
+
+    /// <summary>No rating prompt is ever offered from here.</summary>
+    public bool checkAndShowRatePanel() => false;
+
+    private void ShowEndPanelAndHud()
+    {
+        gameSuccessPanel?.SetActive(true);
+        HudPanelHandler? hud = PermenentUIPanelHandler.Instance?.hud;
+        if (hud == null) return;
+        hud.GameObject.SetActive(true);
+        hud.showHudPanel(false);
+    }
+
+    /// <summary>Presents the level's reward bike; false when the level rewards none (or there is no showroom).</summary>
+    private static bool Unlock()
+    {
+        string vehicle = BrixGameManager.instance?.levelModelController?.GetLevelRewards().vehicle ?? "";
+        VehicleUIUnlockingManager? showroom = VehicleUIUnlockingManager.instance;
+        return showroom != null && showroom.UnlockThisVehicle(vehicle);
+    }
+
+    public void successHomeButtonPressed() => Leave(gameSuccessPanel, restart: false);
+
+    public void successRestartButtonPressed() => Leave(gameSuccessPanel, restart: true);
+
+    public void failedHomeButtonPressed() => Leave(gameFailPanel, restart: false);
+
+    public void failedRestartButtonPressed() => Leave(gameFailPanel, restart: true);
+
+    /// <summary>A random gift for a watched video.</summary>
+    public void successGiftPressed()
+        => ADManager.Instance?.ShowVideo(() => GlobalGiftManager.Instance?.initGiftSystemAndGiveGift(0, true, null), null, false);
+
+    public void rateUsYesPressed()
+    {
+        rateUsNoPressed();
+        Prefs.SetInt(RatedKey, 1);
+    }
+
+    public void rateUsNoPressed()
+    {
+        gameSuccessPanel?.SetActive(true);
+        if (!Unlock()) showLevelEndBanterPanel(BrixGameManager.instance?.isSuccess ?? false);
+        PermenentUIPanelHandler.Instance?.hud?.showHudPanel(false);
+    }
+
+    private static void Leave(GameObject? panel, bool restart)
+    {
+        Time.TimeScale = 1f;
+        panel?.SetActive(false);
+        if (restart) Restart();
+        else SceneManager.LoadScene(SceneNames.MainMenu);
+    }
+}
