@@ -13,6 +13,7 @@ namespace LaserArena.Bench.Navigation;
 /// all and keeps them apart.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class AgentStepBenchmark
 {
     private GameHost host = null!;

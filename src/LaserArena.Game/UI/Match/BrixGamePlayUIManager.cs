@@ -52,7 +52,8 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
     protected override void Awake()
     {
         instance = this;
-        if (playerScore == null) Adopt(MatchHudLayout.Build(Transform));
+        // Its own root canvas: nested under the scene's canvas it would be laid out inside that one.
+        if (playerScore == null) Adopt(MatchHudLayout.Build());
     }
 
     protected override void Start()

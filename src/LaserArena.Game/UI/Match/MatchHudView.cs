@@ -6,7 +6,11 @@ namespace LaserArena.Game.UI.Match;
 /// <summary>The in-match screens as built by <see cref="MatchHudLayout"/>: every element the match UI writes or wires.</summary>
 public sealed class MatchHudView
 {
+    /// <summary>The canvas of the pause menu, the offers and the end screens (above the messages).</summary>
     public required Canvas canvas;
+
+    /// <summary>The canvas of the riding HUD (under the messages).</summary>
+    public required Canvas hudCanvas;
 
     // The riding HUD.
     public required Text playerScore, aiScore, livesRemaining, speedNumber;
