@@ -34,12 +34,31 @@ public sealed partial class MatchAutopilot
         steer += avoidWalls(bike, fwd);
         steer = Math.Clamp(steer, -1f, 1f);
 
-        bool sharp = MathF.Abs(angle) > 70f;
+        // A person slows for a sharp turn and for a point close by at an angle, so as not to circle round it.
+        float seen = observedSpeed(bike);
+        float dist = Vector3.Distance(bike.Position, next);
+        float abs = MathF.Abs(angle);
+        float wanted = abs > 60f ? 9f : abs > 30f ? 16f : abs > 12f ? 24f : 40f;
+        if (dist < 18f && abs > 15f) wanted = MathF.Min(wanted, 10f);
         controls.BikeSteer(steer);
-        controls.BikeAccelForward(sharp ? 0.5f : 1f);
-        controls.BikeHandBrake(MathF.Abs(angle) > 110f);
-        bool straight = MathF.Abs(angle) < 8f && Vector3.Distance(bike.Position, next) > 25f;
+        controls.BikeAccelForward(seen < wanted ? 1f : 0f);
+        controls.BikeHandBrake(seen > wanted + 6f);
+        bool straight = abs < 8f && dist > 25f;
         controls.BikeShift(straight);
+    }
+
+    private Vector3 lastPosition;
+    private float lastSpeed;
+
+    /// <summary>The bike's speed as it is seen to move, in units a second.</summary>
+    private float observedSpeed(Transform bike)
+    {
+        float dt = Time.DeltaTime;
+        Vector3 d = bike.Position - lastPosition;
+        d.Y = 0f;
+        lastPosition = bike.Position;
+        if (dt > 0f && d.Length() < 20f) lastSpeed = d.Length() / dt;
+        return lastSpeed;
     }
 
     /// <summary>Swerves away from the nearer wall when either of two rays ahead finds one.</summary>

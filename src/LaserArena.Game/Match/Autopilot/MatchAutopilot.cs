@@ -58,19 +58,20 @@ public sealed partial class MatchAutopilot : Behaviour
 
     private void answerMessages()
     {
-        TavoMessagingSystem? messages = TavoMessagingSystem.instance;
+        UI.Messages.TAVOUIPanel? panel = MatchServices.waitingPanel();
         BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
-        bool waiting = (messages != null && messages.waiting.Count > 0) || (hud != null && hud.livesOfferShown);
-        if (!waiting)
+        bool offer = hud != null && hud.livesOfferShown;
+        if (panel == null && !offer)
         {
             messageSeenAt = -1f;
             return;
         }
         if (messageSeenAt < 0f) messageSeenAt = Time.UnscaledTime;
         if (Time.UnscaledTime - messageSeenAt < answerDelay) return;
+        // Pressed again after another pause if the screen is still there (a video that is still playing).
         messageSeenAt = -1f;
-        if (messages != null && messages.answer(true)) return;
-        hud?.getLivesNoPressedPressed();
+        if (panel != null) panel.okButtonPressed();
+        else hud!.getLivesOkPressed();
     }
 
     /// <summary>The goal while carrying, the flag while it lies free, otherwise the opponent that carries it.</summary>
