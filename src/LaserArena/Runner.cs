@@ -77,7 +77,7 @@ internal static class Runner
             if (window != null)
             {
                 string? font = host.Resources.FindFile(Font.DefaultPath, RenderingResources.FontExtensions);
-                window.Open(vsync: !cl.NoVsync, font, StartupGlyphs.Collect(host.Resources.ContentRoot));
+                window.Open(vsync: !cl.NoVsync, cl.Fullscreen, font, StartupGlyphs.Collect(host.Resources.ContentRoot));
                 sound = new RaylibAudioBackend(() => h.Clock.UnscaledTime);
                 sound.Open();
                 host.AddSystem(new AudioSystem(sound));

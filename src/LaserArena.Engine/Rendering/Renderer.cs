@@ -1,3 +1,4 @@
+using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 
 namespace LaserArena.Engine.Rendering;
@@ -19,6 +20,13 @@ public abstract class Renderer : Behaviour
         get => Material;
         set => Material = value;
     }
+
+    /// <summary>
+    /// Multiplies the material's colour (alpha included) and its emission (by rgb × alpha) for this renderer only.
+    /// Renderers that share a material keep being drawn in one call whatever their tints, so fade or recolour
+    /// many objects (trail blocks) through the tint, not through a material each.
+    /// </summary>
+    public Color Tint { get; set; } = Color.White;
 
     /// <summary>The object's layer.</summary>
     public int Layer => GameObject.Layer;

@@ -5,17 +5,19 @@ using LaserArena.Desktop.Rendering;
 namespace LaserArena.Desktop.Bench;
 
 /// <summary>
-/// Measures the benchmark run: frame times after a one-second warm-up (median, 99th percentile, maximum),
+/// Measures the benchmark run: frame times after a warm-up of 60 frames (median, 99th percentile, maximum),
 /// frames per second, managed allocation per frame, garbage collections and memory. Prints one summary and
 /// answers the report's "bench" section.
 /// </summary>
 internal sealed class BenchRecorder
 {
-    public const double WarmUpSeconds = 1.0;
-    private readonly List<double> frameMs = new(4096);
+    /// <summary>Frames left out at the start (code still compiling, atlases and buffers being made).</summary>
+    public const int WarmUpFrames = 60;
+    private int seen;
+    private readonly List<double> frameMs = new(1 << 16); // 18 minutes at 60 fps before it grows (growing would count as allocation)
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double measuredSeconds;
-    private long allocatedAtStart;
+    private long allocatedAtStart, allocatedAtEnd;
     private int gen0AtStart, gen1AtStart, gen2AtStart;
     private bool measuring;
     private int drawCalls, instances;
@@ -27,10 +29,10 @@ internal sealed class BenchRecorder
     {
         if (!measuring)
         {
-            if (clock.Elapsed.TotalSeconds < WarmUpSeconds) return;
+            if (++seen < WarmUpFrames) return;
             measuring = true;
             clock.Restart();
-            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            allocatedAtStart = allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
             gen0AtStart = GC.CollectionCount(0);
             gen1AtStart = GC.CollectionCount(1);
             gen2AtStart = GC.CollectionCount(2);
@@ -38,6 +40,7 @@ internal sealed class BenchRecorder
         }
         frameMs.Add(ms);
         measuredSeconds = clock.Elapsed.TotalSeconds;
+        allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         if (renderer != null)
         {
             drawCalls = renderer.DrawCalls;
@@ -47,10 +50,11 @@ internal sealed class BenchRecorder
 
     public Dictionary<string, object> Summary(bool instancing)
     {
+        // Up to the last measured frame: the screenshot and this summary do not count.
+        long allocated = measuring ? allocatedAtEnd - allocatedAtStart : 0;
         double[] sorted = frameMs.ToArray();
         Array.Sort(sorted);
         double Pct(double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
-        long allocated = measuring ? GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart : 0;
         using var self = Process.GetCurrentProcess();
         return new Dictionary<string, object>
         {

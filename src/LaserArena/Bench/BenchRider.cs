@@ -8,7 +8,7 @@ namespace LaserArena.Desktop.Bench;
 
 /// <summary>
 /// Rides a fixed circle and lays a laser wall behind it: every 1.2 units ridden, its oldest wall block moves to
-/// the newest segment, as a trail pool recycles blocks.
+/// the newest segment, as a trail pool recycles blocks; the oldest blocks fade out.
 /// </summary>
 internal sealed class BenchRider : Behaviour
 {
@@ -63,5 +63,10 @@ internal sealed class BenchRider : Behaviour
         t.Position = new Vector3(mid.X, 0.7f, mid.Z);
         t.Rotation = Rotation.LookRotation(new Vector3(d.X, 0, d.Z));
         t.LocalScale = new Vector3(0.12f, 1.4f, d.Length());
+        block.Tint = Color.White;
+        // The oldest blocks fade out, as a trail's end does; the tint keeps them in their rider's one draw call.
+        for (int j = 0; j < FadeBlocks; j++) blocks[(next + j) % blocks.Length].Tint = Color.White.WithAlpha((j + 1f) / (FadeBlocks + 1f));
     }
+
+    private const int FadeBlocks = 12;
 }

@@ -21,6 +21,7 @@ public sealed class CommandLine
     public bool Help { get; private set; }
     public bool NoVsync { get; private set; }
     public bool Bench { get; private set; }
+    public bool Fullscreen { get; private set; }
 
     /// <summary>How long --bench runs when neither --frames nor --seconds is given.</summary>
     public const double BenchSeconds = 20.0;
@@ -41,6 +42,7 @@ public sealed class CommandLine
           --screenshot FILE    save the last frame as PNG (window only)
           --report FILE        write a JSON summary of the run on exit
           --no-vsync           draw as fast as possible (for measuring); vsync is on by default
+          --fullscreen         start in borderless full screen (F11 switches at any time)
           --bench              run the fixed benchmark scene for 20 s (or --frames/--seconds) and print its figures
           --help               show this text
         """;
@@ -70,6 +72,7 @@ public sealed class CommandLine
                 case "--scene": cl.Scene = Value(args, ref i, a); break;
                 case "--no-vsync": cl.NoVsync = true; break;
                 case "--bench": cl.Bench = true; break;
+                case "--fullscreen": cl.Fullscreen = true; break;
                 case "--level": cl.Level = Value(args, ref i, a); break;
                 default:
                     if (Array.IndexOf(NotYetAvailable, a) >= 0)

@@ -3,7 +3,7 @@ namespace LaserArena.Desktop.Cli;
 /// <summary>Wall-clock frame times of the run, for the report (median, 99th percentile, maximum).</summary>
 public sealed class FrameStats
 {
-    private double[] samples = new double[4096];
+    private double[] samples = new double[1 << 16]; // room for long runs: growing mid-run shows up as allocation
     private int count;
 
     public int Count => count;

@@ -11,6 +11,7 @@ namespace LaserArena.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int color, emission, texST, flags, patternColor, pattern;
+    private readonly int tint;
     private readonly int lightDir, lightColor, ambSky, ambEquator, ambGround, cameraPos, fogColor, fog;
 
     public LitShader(bool instanced)
@@ -38,6 +39,7 @@ internal sealed unsafe class LitShader : IDisposable
         cameraPos = Loc("uCameraPos");
         fogColor = Loc("uFogColor");
         fog = Loc("uFog");
+        tint = Loc("uTint");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -88,6 +90,9 @@ internal sealed unsafe class LitShader : IDisposable
             Set(pattern, new Vector4(MathF.Max(0.01f, m.PatternScale), Math.Clamp(m.PatternWidth, 0.001f, 0.5f), 0, 0));
         }
     }
+
+    /// <summary>The renderer's tint for the next single draw.</summary>
+    public void SetTint(Engine.Maths.Color c) => Set(tint, c.ToVector4());
 
     private void Set(int loc, Vector3 v)
     {

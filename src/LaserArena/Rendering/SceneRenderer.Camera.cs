@@ -86,6 +86,16 @@ internal sealed partial class SceneRenderer
         if (!full) Rlgl.DisableScissorTest();
     }
 
+    /// <summary>An affine transform with the tint in its last column (row-vector form), which the instanced shader reads back.</summary>
+    private static Matrix4x4 WithTint(Matrix4x4 m, Engine.Maths.Color tint)
+    {
+        m.M14 = tint.R;
+        m.M24 = tint.G;
+        m.M34 = tint.B;
+        m.M44 = tint.A;
+        return m;
+    }
+
     private static void ClearDepth()
     {
         Rlgl.DrawRenderBatchActive();
@@ -119,7 +129,11 @@ internal sealed partial class SceneRenderer
                 instanced.SetMaterial(material);
                 instanced.Material.Maps[0].Texture = tex;
                 if (instanceMatrices.Length < batch.Count) instanceMatrices = new Matrix4x4[Math.Max(batch.Count, instanceMatrices.Length * 2)];
-                for (int i = 0; i < batch.Count; i++) instanceMatrices[i] = queue[batch.Start + i].World.ToRaylib();
+                for (int i = 0; i < batch.Count; i++)
+                {
+                    ref readonly DrawItem item = ref queue[batch.Start + i];
+                    instanceMatrices[i] = WithTint(item.World, item.Renderer.Tint).ToRaylib();
+                }
                 Raylib.DrawMeshInstanced(mesh, instanced.Material, instanceMatrices, batch.Count);
                 DrawCalls++;
             }
@@ -129,7 +143,9 @@ internal sealed partial class SceneRenderer
                 single.Material.Maps[0].Texture = tex;
                 for (int i = 0; i < batch.Count; i++)
                 {
-                    Raylib.DrawMesh(mesh, single.Material, queue[batch.Start + i].World.ToRaylib());
+                    ref readonly DrawItem item = ref queue[batch.Start + i];
+                    single.SetTint(item.Renderer.Tint);
+                    Raylib.DrawMesh(mesh, single.Material, item.World.ToRaylib());
                     DrawCalls++;
                 }
             }

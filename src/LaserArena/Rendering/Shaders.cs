@@ -18,17 +18,26 @@ internal static class Shaders
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
+        uniform vec4 uTint;          // the renderer's tint (single draws)
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragColor;
+        out vec4 fragTint;
         void main()
         {
         #ifdef INSTANCED
+            // The bottom row of an affine transform is always (0, 0, 0, 1): it carries the renderer's tint instead.
             mat4 model = instanceTransform;
+            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
+            fragTint = uTint;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
@@ -44,6 +53,7 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        in vec4 fragTint;
         uniform sampler2D texture0;
         uniform vec4 uColor;
         uniform vec4 uEmission;      // rgb × strength
@@ -73,7 +83,7 @@ internal static class Shaders
 
         void main()
         {
-            vec4 base = uColor * fragColor * texture(texture0, fragUv * uTexST.xy + uTexST.zw);
+            vec4 base = uColor * fragTint * fragColor * texture(texture0, fragUv * uTexST.xy + uTexST.zw);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = uCameraPos - fragWorld;
@@ -94,7 +104,7 @@ internal static class Shaders
                 float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
                 colour = base.rgb * (amb + uLightColor * diffuse) + uLightColor * spec + amb * rim;
             }
-            vec3 emission = uEmission.rgb;
+            vec3 emission = uEmission.rgb * fragTint.rgb * fragTint.a;
             float glow = max(emission.r, max(emission.g, emission.b));
             if (uFlags.w > 0.5)
             {
@@ -152,10 +162,12 @@ internal static class Shaders
                 c = y >= 0.0 ? mix(uHorizon, uTop, pow(y, 0.45)) : mix(uHorizon, uBottom, pow(-y, 0.35));
                 // A thin bright band hugging the horizon.
                 c += uHorizon * 0.6 * exp(-abs(y) * 28.0);
-                // Faint stars: a hash of the direction on a fine grid, only above the horizon.
-                vec3 cell = floor(d * 220.0);
+                // Faint stars: one in a few hundred cells of a fine grid of directions holds a small round dot.
+                vec3 g = d * 260.0;
+                vec3 cell = floor(g);
                 float h = fract(sin(dot(cell, vec3(12.9898, 78.233, 37.719))) * 43758.5453);
-                c += vec3(0.55, 0.6, 0.8) * step(0.9985, h) * smoothstep(0.05, 0.35, y);
+                float dotShape = 1.0 - smoothstep(0.05, 0.22, length(fract(g) - 0.5));
+                c += vec3(0.6, 0.65, 0.9) * step(0.996, h) * dotShape * smoothstep(0.05, 0.35, y);
             }
             finalColor = vec4(c, 0.0);
         }

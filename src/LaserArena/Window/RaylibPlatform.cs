@@ -32,7 +32,7 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
     public FontLibrary? Fonts => fonts;
 
     /// <summary>Opens the window and loads what drawing needs (shaders, the font with the game's glyphs).</summary>
-    public void Open(bool vsync, string? fontFile, IEnumerable<char> glyphs, int width = DefaultWidth, int height = DefaultHeight)
+    public void Open(bool vsync, bool fullscreen, string? fontFile, IEnumerable<char> glyphs, int width = DefaultWidth, int height = DefaultHeight)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
@@ -42,6 +42,7 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause, back)
         Raylib.SetTargetFPS(0);
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
         Image icon = WindowIcon.Make();
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);

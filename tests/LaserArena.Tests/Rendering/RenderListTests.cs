@@ -116,6 +116,20 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void Renderers_sharing_a_material_stay_in_one_batch_whatever_their_tints()
+    {
+        using var t = new TestHost();
+        Camera cam = MakeCamera();
+        var laser = new Material("laser") { BlendMode = BlendMode.Additive };
+        Mesh block = Mesh.Box();
+        for (int i = 0; i < 20; i++)
+            Place("block " + i, block, laser, new Vector3(i - 10, 0, 15)).Tint = LaserArena.Engine.Maths.Color.White.WithAlpha(i / 20f);
+        var list = new RenderList();
+        list.Build(cam, RenderWorld.Current);
+        Assert.Equal(new[] { new DrawBatch(0, 20) }, list.Additive.Batches);
+    }
+
+    [Fact]
     public void Cameras_draw_in_depth_order_and_the_main_camera_is_the_tagged_one()
     {
         using var t = new TestHost();
