@@ -4,7 +4,7 @@ namespace LaserArena.Engine.Navigation;
 
 /// <summary>
 /// A* over the cells of one navigation grid (8 neighbours, no corner cutting, no step higher than the agents climb),
-/// then string-pulling by line of sight. Works in the grid's local space. Buffers are kept between searches and reset
+/// as jump point search where the data allows it, then string-pulling by line of sight. Works in the grid's local space. Buffers are kept between searches and reset
 /// by a search stamp, so a search allocates nothing.
 /// </summary>
 internal sealed class GridPathfinder
@@ -22,9 +22,14 @@ internal sealed class GridPathfinder
     private MinHeap open;
     private int search;
 
-    public GridPathfinder(NavMeshData data)
+    public GridPathfinder(NavMeshData data) : this(data, useJumpPoints: true, HeuristicWeight) { }
+
+    /// <param name="useJumpPoints">False forces the plain A* (the check that both agree).</param>
+    /// <param name="weight">Heuristic weight of the plain A*; 1 makes it exact.</param>
+    internal GridPathfinder(NavMeshData data, bool useJumpPoints, float weight)
     {
         this.data = data;
+        plainWeight = weight;
         int n = data.CellCount;
         g = new float[n];
         parent = new int[n];
@@ -45,7 +50,28 @@ internal sealed class GridPathfinder
                 if (data.TryStep(x, z, d, out _)) m |= (byte)(1 << d);
             moves[c] = m;
         }
+        // Jump point search needs passability to depend on cells alone: every step between walkable neighbours
+        // (diagonals with both sides walkable) allowed. The bake makes it so; data where it is not uses plain A*.
+        jumpPoints = useJumpPoints;
+        for (int z = 0; z < data.Depth && jumpPoints; z++)
+        for (int x = 0; x < data.Width && jumpPoints; x++)
+        {
+            if (!data.IsWalkable(x, z)) continue;
+            int c = data.Index(x, z);
+            for (int d = 0; d < 8; d++)
+            {
+                int sx = NavMeshData.StepX[d], sz = NavMeshData.StepZ[d];
+                bool free = data.IsWalkable(x + sx, z + sz) && (d < 4 || (data.IsWalkable(x + sx, z) && data.IsWalkable(x, z + sz)));
+                if (free != ((moves[c] & (1 << d)) != 0)) { jumpPoints = false; break; }
+            }
+        }
     }
+
+    private readonly bool jumpPoints;
+    private readonly float plainWeight;
+
+    /// <summary>Length of the cell path found by the last search (before smoothing).</summary>
+    internal float LastCost { get; private set; }
 
     /// <summary>Cells expanded by the last search (for benchmarks and diagnostics).</summary>
     public int LastExpanded { get; private set; }
@@ -90,25 +116,19 @@ internal sealed class GridPathfinder
             corners.Add(goal);
             return complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         }
-        if (!Search(s, goalCell)) return NavMeshPathStatus.Invalid;
+        if (!(jumpPoints ? SearchJumpPoints(s, goalCell) : Search(s, goalCell))) return NavMeshPathStatus.Invalid;
         Smooth(from, goal, corners);
         return complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
     }
 
     private bool Search(int start, int goal)
     {
-        search++;
-        if (search == int.MaxValue)
-        {
-            Array.Clear(stamp);
-            search = 1;
-        }
-        open.Clear();
+        BeginSearch();
         int w = data.Width;
         int goalX = goal % w, goalZ = goal / w;
         float cs = data.CellSize;
         Visit(start, 0f, -1);
-        open.Push(Heuristic(start % w, start / w, goalX, goalZ, cs), start);
+        open.Push(Heuristic(start % w, start / w, goalX, goalZ, cs, plainWeight), start);
         int expanded = 0;
         while (open.Count > 0)
         {
@@ -119,9 +139,7 @@ internal sealed class GridPathfinder
             if (c == goal)
             {
                 LastExpanded = expanded;
-                cellPath.Clear();
-                for (int p = goal; p != -1; p = parent[p]) cellPath.Add(p);
-                cellPath.Reverse();
+                BuildCellPath(goal);
                 return true;
             }
             int cx = c % w, cz = c / w;
@@ -137,11 +155,149 @@ internal sealed class GridPathfinder
                     if (closed[n] || cost >= g[n]) continue;
                 }
                 Visit(n, cost, c);
-                open.Push(cost + Heuristic(cx + NavMeshData.StepX[d], cz + NavMeshData.StepZ[d], goalX, goalZ, cs), n);
+                open.Push(cost + Heuristic(cx + NavMeshData.StepX[d], cz + NavMeshData.StepZ[d], goalX, goalZ, cs, plainWeight), n);
             }
         }
         LastExpanded = expanded;
         return false;
+    }
+
+    // Jump point search: the same optimal paths as A* on this grid, but only the cells where a path may turn enter
+    // the open list, so open arenas cost a few dozen heap operations instead of thousands.
+    private bool SearchJumpPoints(int start, int goal)
+    {
+        BeginSearch();
+        int w = data.Width;
+        int goalX = goal % w, goalZ = goal / w;
+        float cs = data.CellSize;
+        Visit(start, 0f, -1);
+        open.Push(Heuristic(start % w, start / w, goalX, goalZ, cs, 1.001f), start);
+        int expanded = 0;
+        Span<int> dirs = stackalloc int[16];
+        while (open.Count > 0)
+        {
+            int c = open.Pop();
+            if (closed[c]) continue;
+            closed[c] = true;
+            expanded++;
+            if (c == goal)
+            {
+                LastExpanded = expanded;
+                BuildCellPath(goal);
+                return true;
+            }
+            int cx = c % w, cz = c / w;
+            int count = Successors(c, cx, cz, dirs);
+            for (int i = 0; i < count; i += 2)
+            {
+                int jx = cx, jz = cz;
+                if (!Jump(ref jx, ref jz, dirs[i], dirs[i + 1], goal)) continue;
+                int j = data.Index(jx, jz);
+                int ax = Math.Abs(jx - cx), az = Math.Abs(jz - cz);
+                float cost = g[c] + (Math.Max(ax, az) + (Sqrt2 - 1f) * Math.Min(ax, az)) * cs;
+                if (stamp[j] == search && (closed[j] || cost >= g[j])) continue;
+                Visit(j, cost, c);
+                open.Push(cost + Heuristic(jx, jz, goalX, goalZ, cs, 1.001f), j);
+            }
+        }
+        LastExpanded = expanded;
+        return false;
+    }
+
+    private bool W(int x, int z) => data.IsWalkable(x, z);
+
+    // The directions worth searching from a cell, pruned by the direction it was reached from.
+    private int Successors(int c, int x, int z, Span<int> dirs)
+    {
+        int n = 0;
+        int p = parent[c];
+        if (p < 0)
+        {
+            for (int d = 0; d < 8; d++)
+                if ((moves[c] & (1 << d)) != 0) { dirs[n++] = NavMeshData.StepX[d]; dirs[n++] = NavMeshData.StepZ[d]; }
+            return n;
+        }
+        int dx = Math.Sign(x - p % data.Width), dz = Math.Sign(z - p / data.Width);
+        if (dx != 0 && dz != 0)
+        {
+            bool side = W(x + dx, z), up = W(x, z + dz);
+            if (up) { dirs[n++] = 0; dirs[n++] = dz; }
+            if (side) { dirs[n++] = dx; dirs[n++] = 0; }
+            if (up && side) { dirs[n++] = dx; dirs[n++] = dz; }
+        }
+        else if (dx != 0)
+        {
+            bool next = W(x + dx, z), a = W(x, z + 1), b = W(x, z - 1);
+            if (next)
+            {
+                dirs[n++] = dx; dirs[n++] = 0;
+                if (a) { dirs[n++] = dx; dirs[n++] = 1; }
+                if (b) { dirs[n++] = dx; dirs[n++] = -1; }
+            }
+            if (a) { dirs[n++] = 0; dirs[n++] = 1; }
+            if (b) { dirs[n++] = 0; dirs[n++] = -1; }
+        }
+        else
+        {
+            bool next = W(x, z + dz), a = W(x + 1, z), b = W(x - 1, z);
+            if (next)
+            {
+                dirs[n++] = 0; dirs[n++] = dz;
+                if (a) { dirs[n++] = 1; dirs[n++] = dz; }
+                if (b) { dirs[n++] = -1; dirs[n++] = dz; }
+            }
+            if (a) { dirs[n++] = 1; dirs[n++] = 0; }
+            if (b) { dirs[n++] = -1; dirs[n++] = 0; }
+        }
+        return n;
+    }
+
+    // Rides from (x, z) one step at a time in (dx, dz) until a cell where the path may have to turn (a forced
+    // neighbour, the goal, or for a diagonal a straight ride from it that finds one); false when it runs into a wall.
+    private bool Jump(ref int x, ref int z, int dx, int dz, int goal)
+    {
+        while (true)
+        {
+            if (dx != 0 && dz != 0 && !(W(x + dx, z) && W(x, z + dz))) return false; // no cutting corners
+            x += dx;
+            z += dz;
+            if (!W(x, z)) return false;
+            if (data.Index(x, z) == goal) return true;
+            if (dx != 0 && dz != 0)
+            {
+                int sx = x, sz = z;
+                if (Jump(ref sx, ref sz, dx, 0, goal)) return true;
+                sx = x; sz = z;
+                if (Jump(ref sx, ref sz, 0, dz, goal)) return true;
+            }
+            else if (dx != 0)
+            {
+                if ((W(x, z - 1) && !W(x - dx, z - 1)) || (W(x, z + 1) && !W(x - dx, z + 1))) return true;
+            }
+            else if ((W(x - 1, z) && !W(x - 1, z - dz)) || (W(x + 1, z) && !W(x + 1, z - dz)))
+            {
+                return true;
+            }
+        }
+    }
+
+    private void BeginSearch()
+    {
+        search++;
+        if (search == int.MaxValue)
+        {
+            Array.Clear(stamp);
+            search = 1;
+        }
+        open.Clear();
+    }
+
+    private void BuildCellPath(int goal)
+    {
+        LastCost = g[goal];
+        cellPath.Clear();
+        for (int p = goal; p != -1; p = parent[p]) cellPath.Add(p);
+        cellPath.Reverse();
     }
 
     private void Visit(int n, float cost, int from)
@@ -155,29 +311,61 @@ internal sealed class GridPathfinder
         parent[n] = from;
     }
 
-    // Octile distance, nudged up a hair so that ties favour cells nearer the goal (far fewer expansions in the open).
-    private static float Heuristic(int x, int z, int gx, int gz, float cs)
+    /// <summary>
+    /// Above 1 the search favours cells nearer the goal: far fewer cells are expanded, and the smoothing straightens
+    /// the slightly longer cell path again (measured: the smoothed lengths match the optimal ones on the arenas).
+    /// </summary>
+    internal const float HeuristicWeight = 1.2f;
+
+    // Octile distance, weighted.
+    private static float Heuristic(int x, int z, int gx, int gz, float cs, float weight = HeuristicWeight)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi + (Sqrt2 - 1f) * lo) * cs * 1.001f;
+        return (hi + (Sqrt2 - 1f) * lo) * cs * weight;
     }
 
+    // String-pulling: from each corner ride as far along the cell path as stays in sight. Only the cells where the
+    // cell path turns (and its end) are tried first; when one is out of sight the farthest visible cell before it
+    // becomes the next corner. Every segment kept has been checked.
     private void Smooth(Vector3 from, Vector3 goal, List<Vector3> corners)
     {
-        int w = data.Width;
+        int n = cellPath.Count;
         Vector3 anchor = from;
-        for (int k = 1; k < cellPath.Count; k++)
+        int anchorIndex = 0, lastVisible = 0;
+        for (int k = 1; k < n; k++)
         {
-            Vector3 target = k == cellPath.Count - 1 ? goal : data.CellCenter(cellPath[k] % w, cellPath[k] / w);
-            if (LineOfSight(anchor.X, anchor.Z, target.X, target.Z)) continue;
-            int prev = cellPath[k - 1];
-            anchor = data.CellCenter(prev % w, prev / w);
+            if (k < n - 1 && !Turns(k)) continue;
+            Vector3 target = PathPoint(k, goal);
+            if (LineOfSight(anchor.X, anchor.Z, target.X, target.Z))
+            {
+                lastVisible = k;
+                continue;
+            }
+            int best = anchorIndex + 1;
+            for (int j = k - 1; j > Math.Max(lastVisible, anchorIndex + 1); j--)
+            {
+                Vector3 p = PathPoint(j, goal);
+                if (LineOfSight(anchor.X, anchor.Z, p.X, p.Z)) { best = j; break; }
+            }
+            if (lastVisible > best) best = lastVisible;
+            anchor = PathPoint(best, goal);
             anchor.Y = data.SampleHeight(anchor.X, anchor.Z);
             corners.Add(anchor);
+            anchorIndex = lastVisible = best;
+            k = best; // look on from the new corner
         }
         corners.Add(goal);
     }
+
+    private bool Turns(int k)
+    {
+        int a = cellPath[k - 1], b = cellPath[k], c = cellPath[k + 1];
+        return b - a != c - b;
+    }
+
+    private Vector3 PathPoint(int k, Vector3 goal)
+        => k == cellPath.Count - 1 ? goal : data.CellCenter(cellPath[k] % data.Width, cellPath[k] / data.Width);
 
     /// <summary>
     /// True when a straight ride from one local point to another stays on walkable cells with no step higher than the

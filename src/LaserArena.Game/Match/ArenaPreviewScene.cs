@@ -59,13 +59,11 @@ public sealed class ArenaPreview : Behaviour
         }
         if (previewCamera != null)
         {
+            // High over the start, a little in from it, looking across the arena's middle: the whole arena in view.
             Vector3 first = start.GetPosition(0);
-            Vector3 next = start.Count > 1 ? start.GetPosition(1) : Vector3.Zero;
-            Vector3 along = next - first;
-            along.Y = 0f;
-            along = along.LengthSquared() > 1e-4f ? Vector3.Normalize(along) : Vector3.UnitZ;
-            previewCamera.Transform.Position = first - along * 14f + new Vector3(0f, 7f, 0f);
-            previewCamera.Transform.LookAt(first + along * 25f);
+            Vector3 middle = arenas.arenaObject!.Transform.Position;
+            previewCamera.Transform.Position = Vector3.Lerp(first, middle, 0.1f) + new Vector3(0f, 45f, 0f);
+            previewCamera.Transform.LookAt(Vector3.Lerp(first, middle, 0.75f));
         }
     }
 

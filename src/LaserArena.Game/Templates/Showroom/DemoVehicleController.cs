@@ -20,5 +20,12 @@ public sealed class DemoVehicleController : Behaviour
         if (length > 0f) InvokeRepeating(nameof(AnimationActionA), length / 2f, length / 2f);
     }
 
-    public void AnimationActionA() => SoundManager.Instance?.playSfx(Sfx.crowd);
+    /// <summary>Cheers so far (the crowd sound played).</summary>
+    public int cheers { get; private set; }
+
+    public void AnimationActionA()
+    {
+        cheers++;
+        SoundManager.Instance?.playSfx(Sfx.crowd);
+    }
 }

@@ -55,6 +55,7 @@ public sealed partial class BrixGameManager
     public IEnumerator showFlagMessageWithDelay()
     {
         yield return new WaitForSeconds(5f);
+        if (SkipTest()) yield break;
         Time.TimeScale = FrozenTimeScale;
         MatchServices.show("EdgeMessageCenterFlag", TutorialHeader, "一个旗帜已经生成，去捕获它.", -1, _ =>
         {
@@ -93,7 +94,8 @@ public sealed partial class BrixGameManager
 
     /// <summary>
     /// The HUD tour at normal speed, 28 s without a skip. A skip press is noticed at the next skip test, so the
-    /// highlight on at that moment stays on.
+    /// highlight on at that moment stays on; every wait ends with a test, so a skip during a hint keeps that
+    /// hint's highlight (a skip during the lives hint leaves the lives lit).
     /// </summary>
     public IEnumerator showUITutorial()
     {
@@ -106,18 +108,21 @@ public sealed partial class BrixGameManager
         Hint("这是你的生命总数.\n当你触碰到敌人的轨迹时，你就失去了一条生命.", -1);
         if (SkipTest()) yield break;
         yield return new WaitForSeconds(5f);
+        if (SkipTest()) yield break;
 
         Highlight(livesTransform, false);
         Highlight(ownGoalsTransform, true);
         Hint("这是你进的球数和赢球总数.", -1);
         if (SkipTest()) yield break;
         yield return new WaitForSeconds(5f);
+        if (SkipTest()) yield break;
 
         Highlight(ownGoalsTransform, false);
         Highlight(aiGoalsTransform, true);
         Hint("这是敌人的进球数", -1);
         if (SkipTest()) yield break;
         yield return new WaitForSeconds(5f);
+        if (SkipTest()) yield break;
 
         Highlight(aiGoalsTransform, false);
         Highlight(nitroButtonTransform, true);
@@ -125,11 +130,13 @@ public sealed partial class BrixGameManager
         Hint("这是你的氮气和跳跃键。注意你的氮气是有限的.", 3);
         if (SkipTest()) yield break;
         yield return new WaitForSeconds(5f);
+        if (SkipTest()) yield break;
 
         Highlight(nitroButtonTransform, false);
         Highlight(jumpButtonTransform, false);
         if (SkipTest()) yield break;
         yield return new WaitForSeconds(1f);
+        if (SkipTest()) yield break;
 
         Hint("你可以在这里改变你的相机角度.", 3);
         Highlight(cameraButtonTransform, true);
