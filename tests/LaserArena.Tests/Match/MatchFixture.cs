@@ -156,6 +156,16 @@ internal sealed class MatchFixture
     /// <summary>The panel on screen that waits for an answer.</summary>
     public Game.UI.Messages.TAVOUIPanel waiting => MatchServices.waitingPanel() ?? throw new InvalidOperationException("no message waits for an answer");
 
+    /// <summary>The message that waits for an answer: its panel, heading and content as the caller gave them.</summary>
+    public Shown waitingMessage
+    {
+        get
+        {
+            Game.UI.Messages.TAVOUIPanel p = waiting;
+            return new Shown(p.GameObject.Name, p.headingStringCopy, p.contentStringCopy);
+        }
+    }
+
     /// <summary>Presses OK (or close) on the message that waits, then lets a frame pass.</summary>
     public void answer(bool ok = true)
     {

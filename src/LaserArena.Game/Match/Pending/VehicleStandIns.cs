@@ -33,8 +33,8 @@ public sealed class BikeControl : Behaviour
         float dt = Time.DeltaTime;
         bool boosting = shift && powerShift > 0f;
         if (boosting) powerShift = MathF.Max(0f, powerShift - 10f * dt);
-        float top = boosting ? 46f : 32f;
-        speed += (accelFwd * 28f - accelBack * 28f - (brake ? 45f : 0f) - 0.4f * speed) * dt;
+        float top = boosting ? 55f : 40f;
+        speed += (accelFwd * 34f - accelBack * 34f - (brake ? 45f : 0f) - 0.4f * speed) * dt;
         speed = Math.Clamp(speed, 0f, top);
         yaw += steerAmount * (150f - speed * 2f) * dt;
         Quaternion q = Rotation.Euler(new Vector3(0f, yaw, 0f));
