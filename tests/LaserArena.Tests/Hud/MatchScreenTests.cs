@@ -1,6 +1,7 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Match;
 using LaserArena.Game.Scenes;
@@ -170,5 +171,23 @@ public sealed class MatchScreenTests
         h.ui.successGiftPressed();
         h.ads.AnswerVideo(true);
         Assert.True(gifts.IsOpen);
+    }
+
+    [Fact]
+    public void The_objective_line_follows_the_flag()
+    {
+        using var t = new TestHost();
+        HudMatch h = HudMatch.Start(t, new TestLevel(maxScore: 3, opponents: 1));
+        Text line = h.ui.view!.objective;
+        Assert.Equal(BrixGamePlayUIManager.TakeFlag, line.Value);
+        h.f.playerTakesFlag();
+        Assert.Equal(BrixGamePlayUIManager.ScoreFlag, line.Value);
+        MatchFixture.Enter(h.f.goals.currentGoal!, h.f.rider.GameObject);
+        t.Step(2);
+        var ai = h.f.ais.allSpawnedVehicles[0];
+        t.StepUntil(() => ai.isAiReady, 10);
+        MatchFixture.Enter(h.f.flags.currentFlag!, ai.GameObject);
+        t.Step(2);
+        Assert.Equal(BrixGamePlayUIManager.RetakeFlag, line.Value);
     }
 }

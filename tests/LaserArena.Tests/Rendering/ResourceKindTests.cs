@@ -116,4 +116,22 @@ public sealed class ResourceKindTests : IDisposable
         Assert.Contains(t.Capture.Lines, e => e.Level == LaserArena.Engine.Diagnostics.LogLevel.Warning && e.Message.Contains("broken.wav"));
         Assert.EndsWith("LaserArena.ttf", loader.Load<Font>(Font.DefaultPath)!.FilePath);
     }
+
+    [Fact]
+    public void Every_shipped_clip_and_picture_reads()
+    {
+        using var t = new TestHost();
+        var loader = new LaserArena.Engine.Storage.ResourceLoader(TestHost.ContentFolder);
+        RenderingResources.Register(loader);
+        AudioResources.Register(loader);
+        var unreadable = new List<string>();
+        foreach (string file in Directory.EnumerateFiles(TestHost.ContentFolder, "*", SearchOption.AllDirectories))
+        {
+            string ext = Path.GetExtension(file).ToLowerInvariant();
+            string path = Path.ChangeExtension(Path.GetRelativePath(TestHost.ContentFolder, file), null).Replace('\\', '/');
+            if (ext is ".wav" or ".ogg" && !(loader.Load<AudioClip>(path)?.Length > 0)) unreadable.Add(file);
+            if (ext == ".png" && loader.Load<Texture2D>(path)?.IsFallback != false) unreadable.Add(file);
+        }
+        Assert.Empty(unreadable);
+    }
 }

@@ -66,7 +66,7 @@ public static partial class MessagePanelKit
         TAVOUIPanel panel = NewPanel(canvas, name, size, TAVOUIMessageType.onScreenMessage,
             PlacementLocation.Middle, PlacementLocation.Middle, 0.3f, initialScale: 0.6f, yOffset: yOffset, blocksPointer: false);
         Image pill = panel.GameObject.AddComponent<Image>();
-        pill.Color = new Color(0.02f, 0.03f, 0.07f, 0.55f);
+        pill.Color = new Color(0.02f, 0.03f, 0.07f, 0.72f);
         pill.CornerRadius = size.Y / 2f;
         Text content = KitLook.AccentText(panel.Transform, "content", "", 60, color, outline: true);
         content.RectTransform.Stretch(50, 8, 50, 8);
@@ -80,7 +80,7 @@ public static partial class MessagePanelKit
         TAVOUIPanel panel = NewPanel(canvas, name, size, TAVOUIMessageType.onScreenMessage,
             PlacementLocation.Middle, PlacementLocation.Middle, 0.3f, initialScale: 1.5f, yOffset: 0.28f, blocksPointer: false);
         KitLook.Backdrop(panel.GameObject, fill.WithAlpha(0.93f), edge, size.Y / 2f, 3f);
-        Text content = KitLook.AccentText(panel.Transform, "content", "", 64, KitLook.Ink);
+        Text content = KitLook.AccentText(panel.Transform, "content", "", 64, KitLook.Ink, outline: true);
         content.RectTransform.Stretch(60, 10, 60, 10);
         return panel;
     }

@@ -34,7 +34,8 @@ public sealed partial class BrixGamePlayUIManager
         WriteBackNitro();
         BrixAiManager.instance?.destroyAllAi();
         if (OffScreenIndicator.instance != null) OffScreenIndicator.instance.Enabled = false;
-        view?.controls.GameObject.Transform.Parent?.GameObject.SetActive(false);
+        // The riding HUD makes way for the end screens.
+        view?.hudCanvas.GameObject.SetActive(false);
 
         if (GlobalGameManager.Instance?.isTutorialLevel == true)
         {

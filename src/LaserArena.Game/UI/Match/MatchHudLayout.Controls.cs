@@ -34,6 +34,11 @@ public static partial class MatchHudLayout
         control.NormalColor = new Color(1, 1, 1, 0.75f);
         control.HighlightedColor = new Color(1.2f, 1.2f, 1.2f, 0.9f);
         control.PressedColor = new Color(2.6f, 2.6f, 2.6f, 1f);
+        Image glow = Ui.Image(disc.Transform, "Glow", Vector2.Zero, color.WithAlpha(0.75f), HudSprites.Glow);
+        glow.RectTransform.Stretch(-size * 0.35f, -size * 0.35f, -size * 0.35f, -size * 0.35f);
+        glow.RaycastTarget = false;
+        glow.GameObject.SetActive(false);
+        control.glow = glow.GameObject;
         Image hole = Ui.Image(disc.Transform, "Hole", Vector2.Zero, new Color(0.03f, 0.05f, 0.10f, 0.5f), HudSprites.Disc);
         hole.RectTransform.Stretch(7, 7, 7, 7);
         hole.RaycastTarget = false;

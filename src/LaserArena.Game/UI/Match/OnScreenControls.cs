@@ -60,5 +60,10 @@ public sealed class OnScreenControls : Behaviour
         if (control != null) control.PointerHeldChanged += onHeld;
     }
 
-    private static void Light(HoldControl? control, bool held) => control?.SetHeld(held);
+    private static void Light(HoldControl? control, bool held)
+    {
+        if (control == null) return;
+        control.SetHeld(held);
+        control.glow?.SetActive(control.IsHeld);
+    }
 }
