@@ -73,6 +73,7 @@ internal static class Runner
                 LaunchOptions.NextSceneOverride = cl.Scene;
             }
             LaunchOptions.LevelOverride = cl.Level;
+            LaunchOptions.Autoplay = cl.Autoplay;
             GameHost h = host;
             if (window != null)
             {

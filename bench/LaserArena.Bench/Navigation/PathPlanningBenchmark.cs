@@ -11,6 +11,7 @@ namespace LaserArena.Bench.Navigation;
 /// south mesa down a ramp, across the valley round the pits and up to the north mesa).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class PathPlanningBenchmark
 {
     private readonly List<Vector3> corners = new(64);

@@ -52,6 +52,11 @@ internal sealed class GridPathfinder
         }
         // Jump point search needs passability to depend on cells alone: every step between walkable neighbours
         // (diagonals with both sides walkable) allowed. The bake makes it so; data where it is not uses plain A*.
+        paddedWidth = data.Width + 2;
+        walk = new bool[paddedWidth * (data.Depth + 2)];
+        for (int z = 0; z < data.Depth; z++)
+        for (int x = 0; x < data.Width; x++)
+            walk[(z + 1) * paddedWidth + x + 1] = data.IsWalkable(x, z);
         jumpPoints = useJumpPoints;
         for (int z = 0; z < data.Depth && jumpPoints; z++)
         for (int x = 0; x < data.Width && jumpPoints; x++)
@@ -69,6 +74,8 @@ internal sealed class GridPathfinder
 
     private readonly bool jumpPoints;
     private readonly float plainWeight;
+    private readonly bool[] walk;
+    private readonly int paddedWidth;
 
     /// <summary>Length of the cell path found by the last search (before smoothing).</summary>
     internal float LastCost { get; private set; }
@@ -204,7 +211,8 @@ internal sealed class GridPathfinder
         return false;
     }
 
-    private bool W(int x, int z) => data.IsWalkable(x, z);
+    // Walkable cells with a border of blocked ones, so the jumps test a cell without a range check.
+    private bool W(int x, int z) => walk[(z + 1) * paddedWidth + x + 1];
 
     // The directions worth searching from a cell, pruned by the direction it was reached from.
     private int Successors(int c, int x, int z, Span<int> dirs)

@@ -22,6 +22,8 @@ public sealed class WheelCollider : Behaviour
     internal Rigidbody? body;
     internal Rigidbody? groundBody;
     internal Vector3 forward, side, normal, point;
+    internal bool bottomed;
+    internal float depth;
     internal float load, massX, massY, maxX, maxY, accX, accY, accBrake, inertia;
 
     /// <summary>Centre of the wheel when the suspension is fully compressed, in the object's local space.</summary>

@@ -84,8 +84,9 @@ internal sealed class WheelSystem
         float stroke = (w.extension - w.previousExtension) / dt;
         w.previousExtension = w.extension;
         float load = spring.Spring * (rest - w.extension) - spring.Damper * stroke;
-        if (ray.Distance < w.Radius) load += spring.Spring * 4f * (w.Radius - ray.Distance);   // bottomed out: the tyre pushes
         w.load = MathF.Max(0f, load);
+        w.bottomed = ray.Distance < w.Radius;
+        w.depth = w.Radius - ray.Distance;
 
         Vector3 steered = Vector3.Transform(w.Transform.Forward, Rotation.AngleAxis(w.SteerAngle, up));
         Vector3 f = steered - w.normal * Vector3.Dot(steered, w.normal);
@@ -112,6 +113,18 @@ internal sealed class WheelSystem
     private static void Load(WheelCollider w, float dt)
     {
         w.body!.ApplyImpulseNow(w.normal * (w.load * dt), w.point);
+        if (w.bottomed)
+        {
+            // Bottomed out: the tyre meets the ground like a solid, with no bounce, and eases out of it.
+            float vn = Vector3.Dot(RelativeVelocity(w), w.normal);
+            float wanted = MathF.Min(w.depth * 5f, 2f);
+            if (vn < wanted)
+            {
+                float impulse = (wanted - vn) * EffectiveMass(w.body, w.point, w.normal);
+                w.body.ApplyImpulseNow(w.normal * impulse, w.point);
+                w.load += impulse / dt;
+            }
+        }
         w.angularVelocity += w.MotorTorque * dt / w.inertia;
         w.accX = w.accY = 0f;
         w.accBrake = 0f;

@@ -46,20 +46,22 @@ public sealed partial class HouseAdvertisingLayer
         HudStyle.Label(v.Transform, "Title", "广告", 150, HudStyle.Gold, bold: true, box: new Vector2(800, 200)).Place(HudStyle.Center, new Vector2(0, 110));
         videoHint = HudStyle.Label(v.Transform, "Hint", "", 40, HudStyle.TextColor, box: new Vector2(1200, 70));
         videoHint.Place(HudStyle.Center, new Vector2(0, -40));
-        countdownRing = Ui.Image(v.Transform, "Ring", new Vector2(150, 150), HudStyle.Gold, HudSprites.Disc, ImageType.Filled);
-        countdownRing.FillMethod = FillMethod.Radial360;
-        countdownRing.Place(HudStyle.Center, new Vector2(0, -180));
-        Ui.Image(countdownRing.Transform, "Inner", new Vector2(124, 124), new Color(0.03f, 0.04f, 0.08f), HudSprites.Disc);
-        countdownText = HudStyle.Label(countdownRing.Transform, "Seconds", "5", 64, HudStyle.TextColor, bold: true, box: new Vector2(120, 90));
+        countdownText = HudStyle.Label(v.Transform, "Seconds", "5", 96, HudStyle.TextColor, bold: true, box: new Vector2(200, 120));
+        countdownText.Place(HudStyle.Center, new Vector2(0, -150));
+        Image track = HudStyle.Panel(v.Transform, "Track", new Vector2(640, 26), new Color(1f, 1f, 1f, 0.12f));
+        track.Place(HudStyle.Center, new Vector2(0, -240));
+        countdownRing = Ui.Image(track.Transform, "Fill", Vector2.Zero, HudStyle.Gold, null, ImageType.Filled);
+        countdownRing.RectTransform.Stretch(4, 4, 4, 4);
+        countdownRing.FillMethod = FillMethod.Horizontal;
         videoClose = HudStyle.Button(v.Transform, "Close", "关闭", new Vector2(200, 80), HudStyle.GlassLight, closeVideo, 34);
         videoClose.Place(HudStyle.TopRight, new Vector2(-40, -40));
         video = v.GameObject;
 
         RectTransform p = Ui.Stretched("Policy", root);
         HudStyle.Dimmer(p.Transform);
-        Image panel = HudStyle.Panel(p.Transform, "Panel", new Vector2(1200, 860), HudStyle.Glass, HudStyle.Player);
-        policyBody = HudStyle.Label(panel.Transform, "Body", "", 32, HudStyle.TextColor, TextAnchor.UpperLeft, new Vector2(1100, 680));
-        policyBody.Place(HudStyle.Top, new Vector2(0, -40));
+        Image panel = HudStyle.Panel(p.Transform, "Panel", new Vector2(1300, 980), HudStyle.Glass, HudStyle.Player);
+        policyBody = HudStyle.Label(panel.Transform, "Body", "", 29, HudStyle.TextColor, TextAnchor.UpperLeft, new Vector2(1200, 780));
+        policyBody.Place(HudStyle.Top, new Vector2(0, -36));
         HudStyle.Button(panel.Transform, "Ok", "我知道了", new Vector2(300, 90), HudStyle.Player * 0.8f, closePolicy, 38).Place(HudStyle.Bottom, new Vector2(0, 36));
         policy = p.GameObject;
 
@@ -75,12 +77,12 @@ public sealed partial class HouseAdvertisingLayer
         policy!.SetActive(policyText != null);
         if (policyText != null && policyBody!.Value != policyText) policyBody.Value = policyText;
         if (!videoShowing) return;
-        countdownRing!.FillAmount = videoCountdown / VideoSeconds;
+        countdownRing!.FillAmount = 1f - videoCountdown / VideoSeconds;
         int seconds = (int)MathF.Ceiling(videoCountdown);
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
         bool due = seconds <= 0;
-        countdownRing.GameObject.SetActive(!due);
+        countdownText!.GameObject.SetActive(!due);
         countdownText!.Value = seconds.ToString(CultureInfo.InvariantCulture);
         videoHint!.Value = due ? "奖励已到手！点击“关闭”领取" : seconds + " 秒后可领取奖励（现在关闭将没有奖励）";
         videoClose!.TargetGraphic!.Color = due ? HudStyle.Gold * 0.9f : HudStyle.GlassLight;

@@ -24,8 +24,12 @@ public sealed partial class GlobalGiftManager
 
         giftImage = GiftBox(k);
 
-        Text claim = HudStyle.Label(k, "ClaimText", "你获得了一份神秘礼物！", 42, HudStyle.TextColor, box: new Vector2(720, 70));
-        claim.Place(HudStyle.Center, new Vector2(0, 40));
+        RectTransform claim = Ui.Element("ClaimText", k, new Vector2(720, 300));
+        claim.Place(HudStyle.Center, new Vector2(0, 30), new Vector2(720, 300));
+        Ui.Image(claim.Transform, "Halo", new Vector2(230, 230), HudStyle.Gold.WithAlpha(0.4f), HudSprites.Glow).Place(HudStyle.Top, new Vector2(0, 10));
+        Ui.Image(claim.Transform, "Box", new Vector2(110, 96), HudStyle.Gold, HudSprites.Panel, ImageType.Sliced).Place(HudStyle.Top, new Vector2(0, -70));
+        Ui.Image(claim.Transform, "Ribbon", new Vector2(22, 96), HudStyle.Enemy).Place(HudStyle.Top, new Vector2(0, -70));
+        HudStyle.Label(claim.Transform, "Text", "你获得了一份神秘礼物！", 42, HudStyle.TextColor, box: new Vector2(720, 70)).Place(HudStyle.Bottom, new Vector2(0, 10));
         giftClaimText = claim.GameObject;
         Button claimButton = HudStyle.Button(k, "ClaimButton", "领 取", new Vector2(320, 96), HudStyle.Gold * 0.9f, claimButtonPressed, 44, new Color(0.12f, 0.08f, 0f));
         claimButton.Place(HudStyle.Bottom, new Vector2(0, 70));

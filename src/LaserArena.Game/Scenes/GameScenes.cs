@@ -14,8 +14,11 @@ public static class GameScenes
         host.Scenes.Register(SceneNames.GamePlay, MatchScene.Build);
         Templates.Match.MatchTemplates.Register(host.Resources);
         Templates.Showroom.ShowroomTemplates.Register(host.Resources);
+        host.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
+        Templates.Bikes.BikeTemplates.RegisterAll(host);
         host.Scenes.Register("ArenaPreview", Match.ArenaPreviewScene.Build);
         host.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
+        host.Scenes.Register(UI.Match.HudPreviewScene.Name, UI.Match.HudPreviewScene.Build);
     }
 
     /// <summary>Registers everything and opens the boot scene.</summary>

@@ -60,9 +60,11 @@ public sealed partial class BikeControl
 
     private void wantedRevolutions() => wantedRPM = 0.1f * (accel * 5500f) + 0.9f * wantedRPM;
 
-    private void engineRevolutions()
+    private void engineRevolutions() => revolutionsFrom(rpmSamples >= 2 ? rpmSum / rpmSamples : rpmSum);
+
+    /// <summary>Moves the engine toward the driven wheels' revolutions (times the gear), with the limiter.</summary>
+    internal void revolutionsFrom(float avg)
     {
-        float avg = rpmSamples >= 2 ? rpmSum / rpmSamples : rpmSum;
         float ratio = bikeSetting.gears[Math.Clamp(currentGear, 0, bikeSetting.gears.Length - 1)];
         motorRPM = 0.95f * motorRPM + 0.05f * MathF.Abs(avg * ratio);
         if (motorRPM > 5500f) motorRPM = 5200f;

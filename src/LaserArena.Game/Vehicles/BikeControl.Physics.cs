@@ -156,6 +156,7 @@ public sealed partial class BikeControl
         else
         {
             grounded = false;
+            hardHit[index] = false;
             Particle[index]?.GetComponent<Engine.Rendering.ParticleSystem>()?.Stop();
             Vector3 p = w.axle.LocalPosition;
             w.axle.LocalPosition = new Vector3(p.X, w.startPos.Y - bikeWheels.setting.Distance, p.Z);

@@ -34,14 +34,19 @@ public sealed partial class BikeControl
         wheel.skidmarks.UpdateMarks(hit);
     }
 
+    private readonly bool[] hardHit = new bool[2];
+
     private void groundContact(WheelComponent w, int index, in WheelHit hit)
     {
         bool front = index == 0;
-        if (hit.Force > 15000f)
+        // A hard hit throws the tyre's dust once, as the force passes the mark (not on every step it stays above).
+        bool hard = hit.Force > 15000f;
+        if (hard && !hardHit[index])
         {
             ParticleSystem? tire = front ? bikeParticles.frontTire : bikeParticles.backTire;
             tire?.Play();
         }
+        hardHit[index] = hard;
         if (bikeParticles.brakeParticlePrefab != null) surfaceEffect(w, index, hit);
 
         // The axle follows the ground: the visible wheel is moved to touch the hit point, within the travel.

@@ -22,12 +22,13 @@ public sealed class CommandLine
     public bool NoVsync { get; private set; }
     public bool Bench { get; private set; }
     public bool Fullscreen { get; private set; }
+    public bool Autoplay { get; private set; }
 
     /// <summary>How long --bench runs when neither --frames nor --seconds is given.</summary>
     public const double BenchSeconds = 20.0;
 
     /// <summary>Options documented for later versions: refused with a clear message until they are built.</summary>
-    private static readonly string[] NotYetAvailable = { "--autoplay" };
+    private static readonly string[] NotYetAvailable = Array.Empty<string>();
 
     public static string Usage => """
         usage: laser-arena [options]
@@ -43,6 +44,7 @@ public sealed class CommandLine
           --report FILE        write a JSON summary of the run on exit
           --no-vsync           draw as fast as possible (for measuring); vsync is on by default
           --fullscreen         start in borderless full screen (F11 switches at any time)
+          --autoplay           a scripted rider rides the player's bike (the proving ground's programme, or the match autopilot)
           --bench              run the fixed benchmark scene for 20 s (or --frames/--seconds) and print its figures
           --help               show this text
         """;
@@ -73,6 +75,7 @@ public sealed class CommandLine
                 case "--no-vsync": cl.NoVsync = true; break;
                 case "--bench": cl.Bench = true; break;
                 case "--fullscreen": cl.Fullscreen = true; break;
+                case "--autoplay": cl.Autoplay = true; break;
                 case "--level": cl.Level = Value(args, ref i, a); break;
                 default:
                     if (Array.IndexOf(NotYetAvailable, a) >= 0)

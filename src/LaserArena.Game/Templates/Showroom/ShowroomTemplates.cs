@@ -51,7 +51,7 @@ public static class ShowroomTemplates
         capsule ??= Mesh.Capsule(0.5f, 2f);
         (Color body, Color glow) = Paint[index % Paint.Length];
         Material paint = new("showroom paint") { Color = body };
-        Material light = new("showroom glow") { Color = glow, EmissionColor = glow, EmissionStrength = 2.2f };
+        Material light = new("showroom glow") { Color = glow, EmissionColor = glow, EmissionStrength = 0.9f };
         Material tyre = new("showroom tyre") { Color = new Color(0.05f, 0.05f, 0.06f) };
         Material suit = new("showroom suit") { Color = new Color(0.12f, 0.13f, 0.16f) };
 
@@ -72,9 +72,9 @@ public static class ShowroomTemplates
         // The rider: torso, helmet with a glowing visor, arms from the shoulders (held to the grips).
         Transform rider = new GameObject("Rider", root.Transform).Transform;
         rider.LocalPosition = new Vector3(0, 1.05f, -0.3f);
-        Part(rider, "Torso", capsule, suit, new Vector3(0, 0.45f, 0.1f), new Vector3(0.42f, 0.3f, 0.3f), new Vector3(-25, 0, 0));
-        Part(rider, "Helmet", sphere, paint, new Vector3(0, 1.05f, 0.35f), new Vector3(0.4f, 0.4f, 0.42f));
-        Part(rider, "Visor", box, light, new Vector3(0, 1.07f, 0.54f), new Vector3(0.3f, 0.1f, 0.06f));
+        Part(rider, "Torso", capsule, suit, new Vector3(0, 0.38f, 0.1f), new Vector3(0.42f, 0.3f, 0.3f), new Vector3(-25, 0, 0));
+        Part(rider, "Helmet", sphere, paint, new Vector3(0, 0.92f, 0.3f), new Vector3(0.4f, 0.4f, 0.42f));
+        Part(rider, "Visor", box, light, new Vector3(0, 0.94f, 0.49f), new Vector3(0.3f, 0.1f, 0.06f));
         var animator = root.AddComponent<ShowroomAnimator>();
         animator.leftArm = Arm(rider, "LeftArm", -0.27f, suit, out animator.leftHand, HandConstraint.LeftHand);
         animator.rightArm = Arm(rider, "RightArm", 0.27f, suit, out animator.rightHand, HandConstraint.RightHand);
@@ -89,7 +89,7 @@ public static class ShowroomTemplates
     private static Transform Arm(Transform rider, string name, float x, Material suit, out HandConstraint hand, string goal)
     {
         Transform shoulder = new GameObject(name, rider).Transform;
-        shoulder.LocalPosition = new Vector3(x, 0.75f, 0.2f);
+        shoulder.LocalPosition = new Vector3(x, 0.62f, 0.2f);
         shoulder.LocalEulerAngles = new Vector3(70f, 0f, 0f);
         Part(shoulder, "Sleeve", capsule!, suit, new Vector3(0, -0.3f, 0), new Vector3(0.14f, 0.18f, 0.14f));
         hand = shoulder.GameObject.AddComponent<HandConstraint>();

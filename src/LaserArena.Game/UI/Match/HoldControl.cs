@@ -8,6 +8,9 @@ namespace LaserArena.Game.UI.Match;
 /// </summary>
 public sealed class HoldControl : Selectable
 {
+    /// <summary>Shown while the control is held, by the pointer or a key.</summary>
+    public Engine.Scene.GameObject? glow;
+
     /// <summary>True while the pointer that pressed it is held down.</summary>
     public bool PointerHeld { get; private set; }
 

@@ -13,13 +13,15 @@ namespace LaserArena.Game.UI.Match;
 /// </summary>
 public static partial class MatchHudLayout
 {
-    public const int SortingOrder = 100;
+    /// <summary>The riding HUD goes under the scene's messages; the pause menu, offers and end screens over them.</summary>
+    public const int HudSortingOrder = 5, OverlaySortingOrder = 20;
 
-    public static MatchHudView Build(Transform parent)
+    public static MatchHudView Build(Transform? parent = null)
     {
-        Canvas canvas = Ui.Canvas("MatchCanvas", SortingOrder, parent);
+        Canvas hudCanvas = Ui.Canvas("MatchHudCanvas", HudSortingOrder, parent);
+        Canvas canvas = Ui.Canvas("MatchScreensCanvas", OverlaySortingOrder, parent);
         Transform root = canvas.Transform;
-        RectTransform hud = Ui.Stretched("Hud", root);
+        RectTransform hud = Ui.Stretched("Hud", hudCanvas.Transform);
         Transform h = hud.Transform;
 
         // Scores: own and enemy goals against the target, top left.
@@ -41,17 +43,21 @@ public static partial class MatchHudLayout
         Image boostFrame = HudStyle.Panel(h, "Boost", new Vector2(520, 44), HudStyle.Glass, HudStyle.Nitro.WithAlpha(0.8f));
         boostFrame.Place(HudStyle.Bottom, new Vector2(0, 30));
         boostFrame.RaycastTarget = false;
-        Image boostBar = Ui.Image(boostFrame.Transform, "Fill", Vector2.Zero, HudStyle.Nitro, HudSprites.Panel, ImageType.Filled);
-        boostBar.RectTransform.Stretch(8, 8, 8, 8);
+        Image boostBar = Ui.Image(boostFrame.Transform, "Fill", Vector2.Zero, HudStyle.Nitro, null, ImageType.Filled);
+        boostBar.RectTransform.Stretch(12, 12, 12, 12);
         boostBar.FillMethod = FillMethod.Horizontal;
         boostBar.FillAmount = 0f;
         boostBar.RaycastTarget = false;
         HudStyle.Label(boostFrame.Transform, "Caption", "氮气", 26, HudStyle.TextColor, box: new Vector2(120, 40));
 
-        // Buttons on the top right: pause, camera, back on track.
-        Button pause = IconButton(h, "PauseButton", "Ⅱ", "暂停", new Vector2(-30, -24), HudStyle.TopRight);
-        Button camera = IconButton(h, "CameraButton", "◎", "视角", new Vector2(-160, -24), HudStyle.TopRight);
-        Button relocate = IconButton(h, "RelocateButton", "↻", "复位", new Vector2(-290, -24), HudStyle.TopRight);
+        // Buttons on the top right, left of the mini-map: pause, camera, back on track.
+        Button pause = IconButton(h, "PauseButton", "Ⅱ", "暂停 Esc", new Vector2(-300, -24), HudStyle.TopRight);
+        Button camera = IconButton(h, "CameraButton", "◎", "视角 V", new Vector2(-430, -24), HudStyle.TopRight);
+        Button relocate = IconButton(h, "RelocateButton", "↻", "复位", new Vector2(-560, -24), HudStyle.TopRight);
+
+        // What to do now, in words, under the top edge: take the flag, bring it to the goal, or win it back.
+        Text objective = HudStyle.Label(h, "Objective", "", 40, HudStyle.Gold, box: new Vector2(900, 60), bold: true);
+        objective.Place(HudStyle.Top, new Vector2(0, -118));
 
         Button skip = HudStyle.Button(h, "SkipTutorial", "跳过教程  ›", new Vector2(300, 80), HudStyle.GlassLight, static () => { }, 34);
         skip.Place(HudStyle.Top, new Vector2(0, -28));
@@ -70,10 +76,12 @@ public static partial class MatchHudLayout
         return new MatchHudView
         {
             canvas = canvas,
+            hudCanvas = hudCanvas,
             playerScore = playerScore,
             aiScore = aiScore,
             livesRemaining = livesRemaining,
             speedNumber = speed,
+            objective = objective,
             boostBar = boostBar,
             pauseButton = pause,
             cameraButton = camera,

@@ -6,10 +6,17 @@ namespace LaserArena.Game.UI.Match;
 /// <summary>The in-match screens as built by <see cref="MatchHudLayout"/>: every element the match UI writes or wires.</summary>
 public sealed class MatchHudView
 {
+    /// <summary>The canvas of the pause menu, the offers and the end screens (above the messages).</summary>
     public required Canvas canvas;
+
+    /// <summary>The canvas of the riding HUD (under the messages).</summary>
+    public required Canvas hudCanvas;
 
     // The riding HUD.
     public required Text playerScore, aiScore, livesRemaining, speedNumber;
+
+    /// <summary>The current objective in words (take the flag, score it, win it back).</summary>
+    public required Text objective;
     public required Image boostBar;
     public required Button pauseButton, cameraButton, relocateButton, skipTutorialButton;
     public required OnScreenControls controls;

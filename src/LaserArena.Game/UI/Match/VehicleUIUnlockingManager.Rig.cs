@@ -19,7 +19,7 @@ public sealed partial class VehicleUIUnlockingManager
 
         var plateObject = new GameObject("Plate", root.Transform);
         Material top = new("showroom plate") { Color = new Color(0.08f, 0.09f, 0.13f) };
-        Material rim = new("showroom plate rim") { Color = new Color(1f, 0.8f, 0.25f), EmissionColor = new Color(1f, 0.8f, 0.25f), EmissionStrength = 2f };
+        Material rim = new("showroom plate rim") { Color = new Color(1f, 0.8f, 0.25f), EmissionColor = new Color(1f, 0.8f, 0.25f), EmissionStrength = 1.1f };
         Disc(plateObject.Transform, "Top", top, 2.3f, 0.16f, 0f);
         Disc(plateObject.Transform, "Rim", rim, 2.45f, 0.08f, -0.04f);
         plateObject.AddComponent<Turntable>();
@@ -37,7 +37,7 @@ public sealed partial class VehicleUIUnlockingManager
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.02f, 0.03f, 0.07f);
         cam.FieldOfView = 38f;
-        cameraObject.Transform.LocalPosition = new Vector3(2.4f, 2.3f, -6.2f);
+        cameraObject.Transform.LocalPosition = new Vector3(2.9f, 2.7f, -7.3f);
         // Aimed to the left of the plate, so the bike stands in the right half of the picture.
         cameraObject.Transform.LookAt(ShowroomPosition + new Vector3(-0.9f, 0.9f, 0f));
         demoCamera = cam;
