@@ -71,8 +71,9 @@ public sealed class RenderList
     /// <summary>One queue of items and its batches.</summary>
     public sealed class Queue
     {
-        private DrawItem[] items = new DrawItem[64];
-        private ulong[] keys = new ulong[64];
+        // Room for a match (900 trail blocks) from the start: growing mid-match would allocate.
+        private DrawItem[] items = new DrawItem[1024];
+        private ulong[] keys = new ulong[1024];
         private readonly List<DrawBatch> batches = new();
 
         public int Count { get; private set; }
