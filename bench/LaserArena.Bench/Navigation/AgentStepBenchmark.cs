@@ -25,6 +25,11 @@ public class AgentStepBenchmark
     [Params("city", "dome")]
     public string Arena { get; set; } = "city";
 
+    /// <summary>"lead": 30 units ahead of a rider going round; "jumping": a target that leaps across the arena
+    /// every step, so no path can be kept and every agent asks for a full search (the budget caps them).</summary>
+    [Params("lead", "jumping")]
+    public string Target { get; set; } = "lead";
+
     [GlobalSetup]
     public void Setup()
     {
@@ -59,6 +64,7 @@ public class AgentStepBenchmark
         Vector3 target = Arena == "city" ? RingRoad(t, 66f) : new Vector3(MathF.Sin(t) * 38f, 0, MathF.Cos(t) * 38f);
         Vector3 ahead = Arena == "city" ? RingRoad(t + 0.11f, 66f) : new Vector3(MathF.Sin(t + 0.8f) * 38f, 0, MathF.Cos(t + 0.8f) * 38f);
         Vector3 lead = target + Vector3.Normalize(ahead - target) * 30f;
+        if (Target == "jumping") lead = (step % 2 == 0 ? 1f : -1f) * (Arena == "city" ? new Vector3(66, 0, 66) : new Vector3(60, 0, -60));
         foreach (NavMeshAgent a in agents) a.SetDestination(lead);
         nav.FixedStep(0.02f);
     }

@@ -54,6 +54,7 @@ public sealed partial class NavMeshAgent
 
     private void Replan()
     {
+        PathPending = false;
         NavMeshDataInstance inst = CurrentInstance!;
         path.Clear();
         corner = 0;
@@ -91,6 +92,7 @@ public sealed partial class NavMeshAgent
     internal void Step(float dt)
     {
         Resync(force: false);
+        if (PathPending && IsOnNavMesh && NavMesh.System.TakeSearch()) Replan();
         pushed = Vector2.Zero;
         if (!IsOnNavMesh || CurrentInstance == null)
         {

@@ -66,6 +66,9 @@ public sealed partial class NavMeshAgent : Behaviour
 
     public NavMeshPathStatus PathStatus => path.Status;
 
+    /// <summary>A new destination waits for its search (the step's budget of searches was spent); the old path is ridden meanwhile.</summary>
+    public bool PathPending { get; private set; }
+
     /// <summary>World velocity of the last step.</summary>
     public Vector3 Velocity => velocity;
 
@@ -107,6 +110,14 @@ public sealed partial class NavMeshAgent : Behaviour
         if (hasDestination && HasPath && TryRetarget(target)) return true;
         destination = target;
         hasDestination = true;
+        // A full search per agent and step is the costly case (many hunters re-aiming behind walls at once): past
+        // the step's budget an agent that already has a path rides on along it and plans at a later step.
+        NavigationSystem sys = NavMesh.System;
+        if (HasPath && !sys.TakeSearch())
+        {
+            PathPending = true;
+            return true;
+        }
         Replan();
         return path.Status != NavMeshPathStatus.Invalid;
     }
@@ -115,6 +126,7 @@ public sealed partial class NavMeshAgent : Behaviour
     public void ResetPath()
     {
         hasDestination = false;
+        PathPending = false;
         path.Clear();
         corner = 0;
     }

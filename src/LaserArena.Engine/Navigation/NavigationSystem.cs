@@ -46,11 +46,25 @@ public sealed class NavigationSystem : EngineSystem
 
     internal void RemoveAgent(NavMeshAgent agent) => agents.Remove(agent);
 
+    /// <summary>Full path searches allowed per physics step beyond an agent's first (see <see cref="NavMeshAgent.PathPending"/>).</summary>
+    public int SearchesPerStep { get; set; } = 2;
+
+    private int searchesLeft = 2;
+
+    /// <summary>Takes one search from this step's budget; false when it is spent.</summary>
+    internal bool TakeSearch()
+    {
+        if (searchesLeft <= 0) return false;
+        searchesLeft--;
+        return true;
+    }
+
     public override void FixedStep(float dt)
     {
         for (int i = 0; i < agents.Count; i++) agents[i].Step(dt);
         Separate();
         for (int i = 0; i < agents.Count; i++) agents[i].Commit();
+        searchesLeft = SearchesPerStep;
     }
 
     // Simple separation: overlapping agents on the same data are pushed apart, each by half the overlap,

@@ -7,6 +7,11 @@ namespace LaserArena.Engine.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? filter;
+    private int cachedTransformVersion = -1, cachedMeshVersion = -1;
+    private Mesh? cachedMesh;
+    private Matrix4x4 cachedWorld;
+    private Vector3 cachedCentre;
+    private float cachedRadius;
 
     /// <summary>The mesh of the object's filter, or null (nothing is drawn).</summary>
     public Mesh? Mesh
@@ -16,6 +21,27 @@ public sealed class MeshRenderer : Renderer
             if (filter == null || filter.IsDestroyed) filter = GameObject.GetComponent<MeshFilter>();
             return filter?.SharedMesh;
         }
+    }
+
+    /// <summary>
+    /// Local-to-world matrix and world bounding sphere, recomputed only when the transform (or an ancestor) or the
+    /// mesh changed since the last call: still walls and floors cost nothing per frame, per camera.
+    /// </summary>
+    public Matrix4x4 WorldMatrix(out Vector3 centre, out float radius)
+    {
+        Mesh? mesh = Mesh;
+        int tv = Transform.Version, mv = mesh?.Version ?? -1;
+        if (tv != cachedTransformVersion || !ReferenceEquals(mesh, cachedMesh) || mv != cachedMeshVersion)
+        {
+            cachedWorld = Transform.LocalToWorldMatrix;
+            (cachedCentre, cachedRadius) = WorldBounds(cachedWorld);
+            cachedTransformVersion = tv;
+            cachedMesh = mesh;
+            cachedMeshVersion = mv;
+        }
+        centre = cachedCentre;
+        radius = cachedRadius;
+        return cachedWorld;
     }
 
     /// <summary>Centre and radius of a sphere around the mesh in world space (for culling and sorting).</summary>

@@ -41,8 +41,7 @@ public sealed class RenderList
             Mesh? mesh = r.Mesh;
             Material? material = r.Material;
             if (mesh == null || material == null || mesh.TriangleCount == 0) continue;
-            Matrix4x4 m = r.Transform.LocalToWorldMatrix;
-            (Vector3 centre, float radius) = r.WorldBounds(m);
+            Matrix4x4 m = r.WorldMatrix(out Vector3 centre, out float radius);
             if (!frustum.Sees(centre, radius, out float distance))
             {
                 Culled++;

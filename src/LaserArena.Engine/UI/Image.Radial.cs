@@ -21,10 +21,12 @@ public sealed partial class Image
         float step = sweep / bars;
         float screenAngle = ctx.Rect.WorldAngleDegrees;
         Vector2 scale = ctx.Rect.WorldScale;
+        // A round image (corners of half its size) fills as a disc, not as its square.
+        bool round = CornerRadius > 0f && CornerRadius >= MathF.Min(r.Width, r.Height) / 2f - 0.5f;
         for (int i = 0; i < bars; i++)
         {
             float angle = start + step * (i + 0.5f);
-            float length = EdgeDistance(r, angle);
+            float length = round ? EllipseDistance(r, angle) : EdgeDistance(r, angle);
             float a = angle * Mathf.Deg2Rad;
             Vector2 mid = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (length / 2f);
             Vector2 at = ctx.ToWindow(mid);
@@ -33,6 +35,14 @@ public sealed partial class Image
             var dest = new PixelRect(at.X - size.X / 2f, at.Y - size.Y / 2f, size.X, size.Y);
             ctx.List.Image(UiTextures.White, UiTextures.WholeWhite, dest, -(angle + screenAngle), c);
         }
+    }
+
+    private static float EllipseDistance(RectF r, float degrees)
+    {
+        float a = degrees * Mathf.Deg2Rad;
+        float rx = r.Width / 2f, ry = r.Height / 2f;
+        float c = MathF.Cos(a) / rx, s = MathF.Sin(a) / ry;
+        return 1f / MathF.Sqrt(c * c + s * s);
     }
 
     /// <summary>How far a ray from the centre at that angle (degrees, counter-clockwise from +x) runs inside the rectangle.</summary>

@@ -71,9 +71,9 @@ internal static class Shaders
         uniform vec4 uFog;           // x start, y end, z density, w mode (0 linear, 1 exp, 2 exp2)
         out vec4 finalColor;
 
-        float gridLines(vec2 p, float width)
+        float gridLines(vec2 p, vec2 fw, float width)
         {
-            vec2 fw = max(fwidth(p), vec2(1e-4));
+            fw = max(fw, vec2(1e-4));
             vec2 d = abs(fract(p - 0.5) - 0.5);
             vec2 l = 1.0 - smoothstep(vec2(width), vec2(width) + fw * 1.5, d);
             // Far away a cell shrinks under a pixel: fade the lines instead of letting them shimmer.
@@ -108,8 +108,10 @@ internal static class Shaders
             float glow = max(emission.r, max(emission.g, emission.b));
             if (uFlags.w > 0.5)
             {
-                float minor = gridLines(fragWorld.xz / uPattern.x, uPattern.y);
-                float major = gridLines(fragWorld.xz / (uPattern.x * 5.0), uPattern.y * 0.6);
+                vec2 cells = fragWorld.xz / uPattern.x;
+                vec2 fw = fwidth(cells);
+                float minor = gridLines(cells, fw, uPattern.y);
+                float major = gridLines(cells * 0.2, fw * 0.2, uPattern.y * 0.6);
                 float lines = minor * 0.7 + major;
                 emission += uPatternColor.rgb * lines;
                 // The grid glows softly: its lines feed the bloom at half weight.

@@ -46,4 +46,21 @@ public sealed class HouseLayerTests
         house.closeVideo();
         Assert.Equal(new[] { "first failed", "second ok" }, answers);
     }
+
+    [Fact]
+    public void Exit_ends_the_run_and_the_policy_shows_the_shipped_privacy_text()
+    {
+        using var t = new TestHost();
+        SingletonRuns.ResetAll();
+        t.Host.Scenes.Register("Test", () => { });
+        t.Host.LoadSceneNow("Test");
+        var bridge = new GameObject("ADManager").AddComponent<ADManager>();
+        var house = (HouseAdvertisingLayer)bridge.layer;
+        bridge.showPrivacy();
+        Assert.StartsWith("隐私政策", house.policyText);
+        house.closePolicy();
+        Assert.False(t.Host.QuitRequested);
+        bridge.ExitGame();
+        Assert.True(t.Host.QuitRequested);
+    }
 }

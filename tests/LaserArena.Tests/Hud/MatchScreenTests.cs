@@ -1,6 +1,7 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Match;
 using LaserArena.Game.Scenes;
@@ -101,7 +102,7 @@ public sealed class MatchScreenTests
         h.f.rider.bikeControl!.powerShift = 37.8f;
         h.f.playerScores();
 
-        var box = h.f.messages.waiting.Single();
+        var box = h.f.waitingMessage;
         Assert.Equal((BrixGamePlayUIManager.ResultPanel, "游戏结束", "恭喜 ! \n 你赢得了比赛. "), (box.panel, box.header, box.content));
         Assert.False(h.ui.gameSuccessPanel!.ActiveSelf);
         Assert.Equal(37, h.f.progress.getCurrentNitro());
@@ -129,7 +130,7 @@ public sealed class MatchScreenTests
         h.f.game.levelModelController!.model.hashtable!["henchmanThumb"] = "henchman_99";
         h.f.opponentScores(h.f.ais.allSpawnedVehicles[0]);
 
-        var box = h.f.messages.waiting.Single();
+        var box = h.f.waitingMessage;
         Assert.Equal((BrixGamePlayUIManager.ResultPanel, "游戏结束", "你失败了 \n 下次再来 !"), (box.panel, box.header, box.content));
         h.f.answer();
         Assert.True(h.ui.gameSuccessPanel!.ActiveSelf && h.ui.banterPop!.ActiveSelf);
@@ -170,5 +171,23 @@ public sealed class MatchScreenTests
         h.ui.successGiftPressed();
         h.ads.AnswerVideo(true);
         Assert.True(gifts.IsOpen);
+    }
+
+    [Fact]
+    public void The_objective_line_follows_the_flag()
+    {
+        using var t = new TestHost();
+        HudMatch h = HudMatch.Start(t, new TestLevel(maxScore: 3, opponents: 1));
+        Text line = h.ui.view!.objective;
+        Assert.Equal(BrixGamePlayUIManager.TakeFlag, line.Value);
+        h.f.playerTakesFlag();
+        Assert.Equal(BrixGamePlayUIManager.ScoreFlag, line.Value);
+        MatchFixture.Enter(h.f.goals.currentGoal!, h.f.rider.GameObject);
+        t.Step(2);
+        var ai = h.f.ais.allSpawnedVehicles[0];
+        t.StepUntil(() => ai.isAiReady, 10);
+        MatchFixture.Enter(h.f.flags.currentFlag!, ai.GameObject);
+        t.Step(2);
+        Assert.Equal(BrixGamePlayUIManager.RetakeFlag, line.Value);
     }
 }

@@ -149,4 +149,20 @@ public sealed class AnimatorTests
         z = panel.Transform.LocalEulerAngles.Z;
         Assert.True(z < 0.01f || z > 359.99f);
     }
+
+    [Fact]
+    public void After_the_window_is_resized_a_shown_panel_moves_to_its_new_pose_and_the_next_hide_goes_to_the_new_edge()
+    {
+        using var t = new TestHost(frameTime: 0.01);
+        TAVOUIPanel panel = MakePanel(t, PlacementLocation.MiddleLeft, PlacementLocation.MiddleLeft, yOffset: 0.1f);
+        Show(panel);
+        t.StepSeconds(1.05);
+        t.Input.ScreenSize = new Vector2(2000, 1200); // twice as large: the canvas scale doubles too
+        t.Step();
+        RectTransform rt = panel.GetComponent<RectTransform>()!;
+        Assert.Equal(new Vector2(200, 600 + 120), rt.Position);
+        panel.hidePanel(null);
+        t.StepSeconds(1.05);
+        Assert.Equal(new Vector2(-200, 600), rt.Position);
+    }
 }

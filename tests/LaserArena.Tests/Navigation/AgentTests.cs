@@ -163,4 +163,22 @@ public sealed class AgentTests
         Assert.True(hunter.Transform.Position.Z > 5f, "it got round the wall");
         Assert.True(hunter.RemainingDistance < 12f);
     }
+
+    [Fact]
+    public void Past_the_steps_search_budget_new_destinations_wait_a_step_and_the_old_path_is_ridden_meanwhile()
+    {
+        using var t = new TestHost();
+        NavMesh.AddNavMeshData(Bake(WallWithGap()), Vector3.Zero, Quaternion.Identity);
+        NavMesh.System.SearchesPerStep = 1;
+        var agents = Enumerable.Range(0, 4).Select(i => Agent(new Vector3(-20 + i * 4, 0, -20))).ToArray();
+        t.Step();
+        foreach (NavMeshAgent a in agents) Assert.True(a.SetDestination(new Vector3(-20 + 4 * Array.IndexOf(agents, a), 0, -5)));
+        t.Step(2);
+        var behindTheWall = new Vector3(-10, 0, 15);
+        foreach (NavMeshAgent a in agents) Assert.True(a.SetDestination(behindTheWall));
+        Assert.Contains(agents, a => a.PathPending);
+        Assert.All(agents.Where(a => a.PathPending), a => Assert.True(a.HasPath, "a waiting agent keeps its old path"));
+        t.StepUntil(() => agents.All(a => !a.PathPending), maxSeconds: 1);
+        Assert.All(agents, a => Assert.True(Flat(a.Path.Corners[^1], behindTheWall) < 0.01f));
+    }
 }

@@ -46,7 +46,7 @@ public sealed class BenchTests
         string dir = TempDir();
         string shot = Path.Combine(dir, "bench.png");
         string report = Path.Combine(dir, "report.json");
-        var r = ProgramRunner.Run(new[] { "--bench", "--frames", "120", "--screenshot", shot, "--data-dir", dir, "--report", report }, window: true);
+        var r = ProgramRunner.Run(new[] { "--bench", "--frames", "120", "--fixed-dt", "--screenshot", shot, "--data-dir", dir, "--report", report }, window: true);
         Assert.True(r.ExitCode == 0, r.StdErr);
         PngImage image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));

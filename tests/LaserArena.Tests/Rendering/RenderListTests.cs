@@ -116,6 +116,26 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void Moving_an_object_or_its_parent_moves_what_is_drawn()
+    {
+        using var t = new TestHost();
+        Camera cam = MakeCamera();
+        var parent = new GameObject("Rider");
+        MeshRenderer r = Place("Body", Mesh.Box(), new Material(), new Vector3(0, 0, 10));
+        r.Transform.SetParent(parent.Transform);
+        var list = new RenderList();
+        list.Build(cam, RenderWorld.Current);
+        Assert.Equal(new Vector3(0, 0, 10), list.Opaque[0].World.Translation);
+        parent.Transform.Position = new Vector3(2, 0, 0);
+        list.Build(cam, RenderWorld.Current);
+        Assert.Equal(new Vector3(2, 0, 10), list.Opaque[0].World.Translation);
+        r.Transform.LocalScale = new Vector3(1, 1, 400);
+        parent.Transform.Position = new Vector3(0, 0, -300);
+        list.Build(cam, RenderWorld.Current);
+        Assert.Equal(1, list.Opaque.Count); // still reaches into the view: the bounds grew with the scale
+    }
+
+    [Fact]
     public void Renderers_sharing_a_material_stay_in_one_batch_whatever_their_tints()
     {
         using var t = new TestHost();

@@ -84,7 +84,7 @@ public static partial class MessagePanelKit
     private static void FlagMark(Transform at, Color color)
     {
         KitLook.Bar(at, "Pole", new Vector2(10, 130), KitLook.Ink, new Vector2(0.25f, 0.5f), Vector2.Zero, 3f);
-        KitLook.Bar(at, "Cloth", new Vector2(70, 46), color, new Vector2(0.25f, 1f), new Vector2(40, -8), 6f);
+        KitLook.Bar(at, "Cloth", new Vector2(70, 46), color, new Vector2(0.25f, 1f), new Vector2(22, -8), 6f);
     }
 
     /// <summary>Two posts and a bar.</summary>

@@ -5,7 +5,9 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Match;
+using LaserArena.Engine.Maths;
 using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.UI.Match;
 
@@ -109,6 +111,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
         }
         if (playerScript != null && livesRemaining != null)
             livesRemaining.Value = playerScript.livesRemaining.ToString(CultureInfo.InvariantCulture);
+        if (view != null) ShowObjective(view.objective, game);
         BikeCamera? camera = PlayerSpawnManager.instance?.bikeCamera;
         if (boostBar != null && camera?.target != null)
         {
@@ -117,6 +120,23 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
             float k = Math.Clamp(Engine.Timing.Time.UnscaledDeltaTime / 0.05f, 0f, 1f);
             boostBar.FillAmount += (boost - boostBar.FillAmount) * k;
         }
+    }
+
+    public const string TakeFlag = "夺取旗子", ScoreFlag = "把旗子送进球门！", RetakeFlag = "抢回旗子！";
+
+    /// <summary>The objective line follows the flag: lying free, carried by the player, or by an opponent.</summary>
+    private void ShowObjective(Text line, BrixGameManager? game)
+    {
+        string value = "";
+        Color color = HudStyle.Gold;
+        if (game != null && game.phase == MatchPhase.Running)
+        {
+            if (playerScript?.isFlagCarrier == true) (value, color) = (ScoreFlag, HudStyle.Good);
+            else if (BrixAiManager.instance?.getVehicleWithFlag() != null) (value, color) = (RetakeFlag, HudStyle.Enemy);
+            else if (BrixFlagManager.instance?.currentFlag != null) value = TakeFlag;
+        }
+        if (line.Value != value) line.Value = value;
+        line.Color = color;
     }
 
     private static void SetText(Text? text, int score, int max)

@@ -51,9 +51,13 @@ public static partial class MatchHudLayout
         HudStyle.Label(boostFrame.Transform, "Caption", "氮气", 26, HudStyle.TextColor, box: new Vector2(120, 40));
 
         // Buttons on the top right, left of the mini-map: pause, camera, back on track.
-        Button pause = IconButton(h, "PauseButton", "Ⅱ", "暂停", new Vector2(-300, -24), HudStyle.TopRight);
-        Button camera = IconButton(h, "CameraButton", "◎", "视角", new Vector2(-430, -24), HudStyle.TopRight);
+        Button pause = IconButton(h, "PauseButton", "Ⅱ", "暂停 Esc", new Vector2(-300, -24), HudStyle.TopRight);
+        Button camera = IconButton(h, "CameraButton", "◎", "视角 V", new Vector2(-430, -24), HudStyle.TopRight);
         Button relocate = IconButton(h, "RelocateButton", "↻", "复位", new Vector2(-560, -24), HudStyle.TopRight);
+
+        // What to do now, in words, under the top edge: take the flag, bring it to the goal, or win it back.
+        Text objective = HudStyle.Label(h, "Objective", "", 40, HudStyle.Gold, box: new Vector2(900, 60), bold: true);
+        objective.Place(HudStyle.Top, new Vector2(0, -118));
 
         Button skip = HudStyle.Button(h, "SkipTutorial", "跳过教程  ›", new Vector2(300, 80), HudStyle.GlassLight, static () => { }, 34);
         skip.Place(HudStyle.Top, new Vector2(0, -28));
@@ -77,6 +81,7 @@ public static partial class MatchHudLayout
             aiScore = aiScore,
             livesRemaining = livesRemaining,
             speedNumber = speed,
+            objective = objective,
             boostBar = boostBar,
             pauseButton = pause,
             cameraButton = camera,

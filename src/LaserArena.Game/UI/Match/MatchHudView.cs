@@ -14,6 +14,9 @@ public sealed class MatchHudView
 
     // The riding HUD.
     public required Text playerScore, aiScore, livesRemaining, speedNumber;
+
+    /// <summary>The current objective in words (take the flag, score it, win it back).</summary>
+    public required Text objective;
     public required Image boostBar;
     public required Button pauseButton, cameraButton, relocateButton, skipTutorialButton;
     public required OnScreenControls controls;

@@ -69,6 +69,7 @@ public partial class TAVOUIAnimator : Behaviour
     {
         initialPosition = Rect.Position;
         finalPosition = initialPosition;
+        RememberLayout();
         float scale = myCanvas != null ? myCanvas.ScaleFactor : 1f;
         imageRect = imageRect with { Width = imageRect.Width * scale, Height = imageRect.Height * scale };
         Vector2 canvasPixels = CanvasPixels;
@@ -95,6 +96,7 @@ public partial class TAVOUIAnimator : Behaviour
         tweenOutCallBack = outFinishCallback;
         messageState = TAVOMessageState.animatingOut;
         StopMotion();
+        FollowCanvasSize();
         RectTransform rt = Rect;
         moveTween = rt.TweenMove(initialPosition, transitionDuration, snapping: true).SetUpdate(true).OnComplete(tweenOutFinishCallBack);
         scaleTween = Transform.TweenScale(initialScale, transitionDuration).SetUpdate(true);
@@ -109,6 +111,7 @@ public partial class TAVOUIAnimator : Behaviour
         messageState = TAVOMessageState.animatingIn;
         tweenInCallBack = inFinishCallback;
         StopMotion();
+        FollowCanvasSize();
         RectTransform rt = Rect;
         moveTween = rt.TweenMove(finalPosition, transitionDuration, snapping: true).SetUpdate(true).OnComplete(tweenInFinishCallBack);
         scaleTween = Transform.TweenScale(endScale, transitionDuration).SetUpdate(true);

@@ -20,11 +20,24 @@ public sealed class UIGalleryDirector : Behaviour
 
     public int Shown { get; private set; }
 
+    /// <summary>Set in the environment to a panel name: the gallery shows only that panel, again and again (for screenshots).</summary>
+    public const string OnlyPanelVariable = "LASER_ARENA_GALLERY_PANEL";
+
     protected override void Start() => StartCoroutine(Round());
 
     private IEnumerator Round()
     {
         yield return new WaitForSecondsRealtime(0.6f);
+        string? only = Environment.GetEnvironmentVariable(OnlyPanelVariable);
+        if (!string.IsNullOrEmpty(only))
+        {
+            automatic = false;
+            while (true)
+            {
+                Show(only);
+                yield return new WaitForSecondsRealtime(SampleSeconds);
+            }
+        }
         int i = 0;
         while (automatic)
         {

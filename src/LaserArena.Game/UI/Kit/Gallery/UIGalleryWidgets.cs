@@ -52,6 +52,7 @@ public static class UIGalleryWidgets
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
+        ring.CornerRadius = 75;
         ring.GameObject.AddComponent<ButtonFillTweener>();
         Image hole = Ui.Image(ringBack.Transform, "Hole", new Vector2(104, 104), KitLook.Night);
         hole.CornerRadius = 52;
