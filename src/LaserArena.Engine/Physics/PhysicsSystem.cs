@@ -134,9 +134,19 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (rb.pendingPosition is Vector3 p)
         {
             Vector3 target = p + Vector3.Transform(rb.CenterOfMass, rb.Rotation);
-            if (rb.IsKinematic) body.Velocity = ((target - body.Position.N()) / dt).J();
+            // A kinematic body travels there within the step, so it pushes what it meets; it stops after.
+            if (rb.IsKinematic)
+            {
+                body.Velocity = ((target - body.Position.N()) / dt).J();
+                rb.movingToTarget = true;
+            }
             else body.Position = target.J();
             rb.pendingPosition = null;
+        }
+        else if (rb.movingToTarget)
+        {
+            body.Velocity = JVector.Zero;
+            rb.movingToTarget = false;
         }
         if (rb.IsKinematic)
         {

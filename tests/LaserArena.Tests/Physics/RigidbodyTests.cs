@@ -111,4 +111,23 @@ public sealed class RigidbodyTests
         Assert.True(ghost.Transform.Position.Y < -5f);
         Assert.InRange(solid.Transform.Position.Y, 0.45f, 0.55f);
     }
+
+    [Fact]
+    public void A_kinematic_body_moved_to_a_point_pushes_what_it_meets_and_stops_there()
+    {
+        using var t = new TestHost(frameTime: 0.02);
+        PhysicsTestScene.Floor();
+        Rigidbody pusher = PhysicsTestScene.Box(new Vector3(0, 0.5f, 0), size: new Vector3(1, 1, 1));
+        pusher.IsKinematic = true;
+        Rigidbody crate = PhysicsTestScene.Box(new Vector3(2f, 0.5f, 0));
+        t.Step(5);
+        for (int i = 1; i <= 50; i++)
+        {
+            pusher.MovePosition(new Vector3(i * 0.05f, 0.5f, 0));
+            t.Step();
+        }
+        t.Step(20);
+        Assert.True(Vector3.Distance(new Vector3(2.5f, 0.5f, 0), pusher.Transform.Position) < 0.01f, $"pusher at {pusher.Transform.Position}");
+        Assert.True(crate.Transform.Position.X > 2.9f, $"crate at {crate.Transform.Position}");
+    }
 }
