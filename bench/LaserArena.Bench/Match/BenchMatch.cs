@@ -50,11 +50,10 @@ internal sealed class BenchMatch : IDisposable
         level.model.initWithDic("0", "1", hash);
         global.levelFactory.addLevelModelController("0_1", level);
         global.isTutorialLevel = false;
-        SoundManager.Instance = new SoundManager();
         b.host.Resources.RegisterTemplate("Players/vehicle_0", BenchBike);
         b.host.LoadSceneNow(SceneNames.GamePlay);
         for (int i = 0; i < 3; i++) b.host.RunFrame(Step);
-        TavoMessagingSystem.instance!.answer(true);
+        MatchServices.waitingPanel()!.okButtonPressed();
         // All alive: the opponents' walls stay up but never reach another opponent, so all 7 ride and lay walls all the time.
         if (allAlive) Physics.IgnoreLayerCollision(Layers.NameToLayer(MatchLayers.OpponentTrail), Layers.NameToLayer(MatchLayers.Opponent));
         for (int i = 0; i < 300; i++) b.Frame(); // past the pools' creation and the first walls
@@ -66,8 +65,6 @@ internal sealed class BenchMatch : IDisposable
     {
         host.RunFrame(Step);
         if (++frames % 500 == 0) BrixAiManager.instance?.resetAllAi();
-        SoundManager.Instance?.played.Clear();
-        TavoMessagingSystem.instance?.shown.Clear();
     }
 
     private static GameObject BenchBike()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Rendering;
 
 namespace LaserArena.Engine.UI;
 
@@ -41,8 +42,11 @@ public sealed class Canvas : UIBehaviour
 
     public int SortingOrder { get; set; }
 
-    /// <summary>The camera of a screen-camera or world canvas (null: the whole window).</summary>
+    /// <summary>Projects a world canvas (any projector; <see cref="RenderCamera"/> is used when this is not set).</summary>
     public IScreenProjector? WorldCamera { get; set; }
+
+    /// <summary>The camera of a screen-camera canvas (it covers the camera's part of the window) or of a world canvas.</summary>
+    public Camera? RenderCamera { get; set; }
 
     /// <summary>World units per canvas unit of a world canvas (a name tag of 200 units at 0.01 is 2 m wide).</summary>
     public float WorldUnitsPerCanvasUnit { get; set; } = 0.01f;
@@ -85,12 +89,16 @@ public sealed class Canvas : UIBehaviour
             return;
         }
         IsVisible = true;
-        ScaleFactor = ScaleFor(window, ReferenceResolution, MatchWidthOrHeight);
+        // A screen-camera canvas covers its camera's rectangle of the window (origin top-left there, bottom-left here).
+        PixelRect area = RenderMode == RenderMode.ScreenSpaceCamera && RenderCamera != null && !RenderCamera.IsDestroyed
+            ? RenderCamera.PixelRect
+            : new PixelRect(0, 0, window.X, window.Y);
+        ScaleFactor = ScaleFor(area.Size, ReferenceResolution, MatchWidthOrHeight);
         float s = ScaleFactor;
-        var rect = new RectF(-window.X / s / 2f, -window.Y / s / 2f, window.X / s, window.Y / s);
+        var rect = new RectF(-area.Width / s / 2f, -area.Height / s / 2f, area.Width / s, area.Height / s);
         Matrix3x2 m = Matrix3x2.CreateScale(s);
-        m.M31 = window.X / 2f;
-        m.M32 = window.Y / 2f;
+        m.M31 = area.X + area.Width / 2f;
+        m.M32 = window.Y - (area.Y + area.Height / 2f);
         rt.SetRoot(rect, m);
     }
 
@@ -98,7 +106,7 @@ public sealed class Canvas : UIBehaviour
     {
         Vector2 size = rt.SizeDelta;
         var rect = new RectF(-size.X * rt.Pivot.X, -size.Y * rt.Pivot.Y, size.X, size.Y);
-        if (WorldCamera == null || !WorldCamera.WorldToScreen(Transform.Position, out Vector2 screen, out float pixelsPerUnit))
+        if (!Project(Transform.Position, out Vector2 screen, out float pixelsPerUnit))
         {
             IsVisible = false;
             rt.SetRoot(rect, Matrix3x2.CreateScale(0f));
@@ -110,5 +118,19 @@ public sealed class Canvas : UIBehaviour
         m.M31 = screen.X;
         m.M32 = window.Y - screen.Y;
         rt.SetRoot(rect, m);
+    }
+
+    private bool Project(Vector3 world, out Vector2 screen, out float pixelsPerUnit)
+    {
+        if (WorldCamera != null) return WorldCamera.WorldToScreen(world, out screen, out pixelsPerUnit);
+        screen = default;
+        pixelsPerUnit = 0;
+        Camera? cam = RenderCamera;
+        if (cam == null || cam.IsDestroyed) return false;
+        Vector3 p = cam.WorldToScreenPoint(world);
+        if (p.Z <= cam.NearClipPlane) return false;
+        screen = new Vector2(p.X, p.Y);
+        pixelsPerUnit = cam.PixelRect.Height / (2f * p.Z * MathF.Tan(cam.FieldOfView * 0.5f * Maths.Mathf.Deg2Rad));
+        return true;
     }
 }

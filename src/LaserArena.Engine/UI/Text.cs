@@ -75,6 +75,16 @@ public sealed class Text : Graphic
     /// <summary>Width and height the text needs, unwrapped, in canvas units.</summary>
     public Vector2 PreferredSize => TextLayout.Preferred(this, TextMeasurer.Current);
 
+    /// <summary>The size the laid-out text takes in its rectangle (widest line, all lines), canvas units.</summary>
+    public Vector2 LaidOutSize
+    {
+        get
+        {
+            EnsureLayout();
+            return new Vector2(layout.Width, layout.Height);
+        }
+    }
+
     /// <summary>Number of laid-out lines.</summary>
     public int LineCount
     {

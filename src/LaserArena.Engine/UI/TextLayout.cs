@@ -53,6 +53,12 @@ internal sealed class TextLayout
 
     public string Visible { get; private set; } = "";
 
+    /// <summary>Width of the widest laid-out line, in canvas units.</summary>
+    public float Width { get; private set; }
+
+    /// <summary>Height of all laid-out lines, in canvas units.</summary>
+    public float Height { get; private set; }
+
     public void Update(Text t, RectF rect, ITextMeasurer m)
     {
         if (ReferenceEquals(lastText, t.Value) && lastWidth == rect.Width && lastHeight == rect.Height && lastSize == t.FontSize
@@ -172,6 +178,8 @@ internal sealed class TextLayout
     {
         Runs.Clear();
         builder.Clear();
+        Width = 0;
+        Height = lines.Count * lineHeight;
         float total = lines.Count * lineHeight;
         int column = (int)t.Alignment % 3, row = (int)t.Alignment / 3;
         float y = row switch { 0 => 0, 1 => (rect.Height - total) / 2f, _ => rect.Height - total };
@@ -195,6 +203,7 @@ internal sealed class TextLayout
                 runStart = i;
             }
             // Aligned by the width the measurer gives the finished pieces (the real font's spacing included).
+            Width = MathF.Max(Width, runX);
             float x = column switch { 0 => 0, 1 => (rect.Width - runX) / 2f, _ => rect.Width - runX };
             for (int r = first; r < Runs.Count; r++)
             {

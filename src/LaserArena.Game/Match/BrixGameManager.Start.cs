@@ -4,6 +4,7 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match.Pending;
+using LaserArena.Game.UI.Messages;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles.Opponents;

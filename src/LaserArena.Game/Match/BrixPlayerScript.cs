@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
+using LaserArena.Game.Audio;
 using LaserArena.Game.Match.Pending;
 using LaserArena.Game.Vehicles.Opponents;
 

@@ -1,7 +1,9 @@
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
+using LaserArena.Game.Audio;
 using LaserArena.Game.Match.Pending;
+using LaserArena.Game.UI.Messages;
 
 namespace LaserArena.Game.Match;
 
@@ -17,20 +19,61 @@ internal static class MatchServices
 
     public static GameStateController? Progress => Global?.gameStateController;
 
+    /// <summary>Told of every message the match asks for (panel, heading, content), whether or not the scene has the panel.</summary>
+    public static event Action<string, string?, string?>? messageShown;
+
+    /// <summary>Told of every sound the match asks for, by name ("PlayerWon", "enemyTaunt", ...).</summary>
+    public static event Action<string>? soundPlayed;
+
     /// <summary>Shows a message with no replace function, animation none and priority 0, as every match message is.</summary>
     public static void show(string panel, string? header, string? content, int turnOffTime, Action<bool>? answer = null)
-        => TavoMessagingSystem.instance?.showPanel(panel, null, header, content, turnOffTime, ShowAnimationType.none, answer, 0);
+    {
+        messageShown?.Invoke(panel, header, content);
+        TavoMessagingSystem.instance?.showPanel(panel, null, header, content, turnOffTime, ShowAnimationType.none, answer, 0);
+    }
 
-    public static void play(AudioClipName clip) => SoundManager.Instance?.playSound(clip);
+    public static void play(AudioClipName clip)
+    {
+        soundPlayed?.Invoke(ClipNames[(int)clip]);
+        SoundManager.Instance?.playSound(clip);
+    }
 
-    public static void playEnemyTaunt() => SoundManager.Instance?.playEnemyTaunt();
+    public static void playEnemyTaunt()
+    {
+        soundPlayed?.Invoke("enemyTaunt");
+        SoundManager.Instance?.playEnemyTaunt();
+    }
 
-    public static void playPlayerTaunt() => SoundManager.Instance?.playPlayerTaunt();
+    public static void playPlayerTaunt()
+    {
+        soundPlayed?.Invoke("playerTaunt");
+        SoundManager.Instance?.playPlayerTaunt();
+    }
 
     public static void playGameplayMusic()
     {
         SoundManager? s = SoundManager.Instance;
         s?.playBgSound(s.gamePlayBg);
+    }
+
+    /// <summary>A panel on screen that waits for an answer (it has a callback and an OK button), or null.</summary>
+    public static TAVOUIPanel? waitingPanel()
+    {
+        TavoMessagingSystem? service = TavoMessagingSystem.instance;
+        if (service == null) return null;
+        foreach (TAVOUIPanel p in service.TAVOUIPanelDictionary.Values)
+            if (p.callBack != null && p.okButton != null && p.messageState is TAVOMessageState.showing or TAVOMessageState.animatingIn) return p;
+        return null;
+    }
+
+    // Names made once, so telling a listener costs no allocation.
+    private static readonly string[] ClipNames = Enum.GetNames<AudioClipName>();
+
+    /// <summary>Forgets the listeners (each test host is a new run).</summary>
+    public static void resetListeners()
+    {
+        messageShown = null;
+        soundPlayed = null;
     }
 
     public static WaypointPath? getPath(string key, bool random) => BrixArenaManager.instance?.getPath(key, random);

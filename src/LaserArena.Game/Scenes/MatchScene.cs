@@ -8,6 +8,7 @@ using LaserArena.Game.Match;
 using LaserArena.Game.Match.Autopilot;
 using LaserArena.Game.Match.Pending;
 using LaserArena.Game.Templates.Match;
+using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.UI.Match.Indicators;
 using LaserArena.Game.Vehicles.Opponents;
@@ -20,14 +21,6 @@ namespace LaserArena.Game.Scenes;
 /// </summary>
 public static class MatchScene
 {
-    /// <summary>The panels the match, its riders and its tutorial show messages on.</summary>
-    public static readonly string[] PanelNames =
-    [
-        "Panel_Ok_Cross", "EdgeMessageCenter", "EdgeMessageCenterFlag", "EdgeMessageCenterGoal", "EdgeMessageTutorial",
-        "EdgeMessageBottom", "EdgeMessageTopRed", "OnScreenMessageCenter", "OnScreenMessageCenterGreen",
-        "OnScreenMessageCenter绿", "OnScreenMessageCenter红",
-    ];
-
     public static void Build()
     {
         MatchLayers.ApplyMatrix();
@@ -39,9 +32,8 @@ public static class MatchScene
         cameraObject.AddComponent<Camera>();
         BikeCamera bikeCamera = cameraObject.AddComponent<BikeCamera>();
 
+        MessagePanelKit.CreateMessageCanvas();
         GameObject canvas = Ui.Canvas("Canvas", 10).GameObject;
-        TavoMessagingSystem messages = canvas.AddComponent<TavoMessagingSystem>();
-        foreach (string name in PanelNames) messages.panelNames.Add(name);
         canvas.AddComponent<BrixGamePlayUIManager>();
         canvas.AddComponent<OffScreenIndicator>();
         MiniMap miniMap = canvas.AddComponent<MiniMap>();

@@ -93,9 +93,9 @@ public static class ProvingGroundScene
             Block(course, "Pillar" + i, SlalomPillar(i) + new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 1.8f, 0.8f), pillarMaterial);
 
         // The ramp: a slab tilted up toward -Z, its top edge 1.6 m high.
-        var ramp = Block(course, "Ramp", new Vector3(SlalomX, 0.3f, RampZ + 5f), new Vector3(8f, 1f, 12f), rampMaterial, "street");
+        var ramp = Block(course, "Ramp", new Vector3(SlalomX, 0.3f, RampZ + 5f), new Vector3(10f, 1f, 12f), rampMaterial, "street");
         ramp.Transform.EulerAngles = new Vector3(9f, 0f, 0f);   // the near (+Z) end dips under the floor
-        Block(course, "RampStep", new Vector3(SlalomX, 0.6f, RampZ - 1.2f), new Vector3(8f, 1.2f, 1.2f), rampMaterial, "street");
+        Block(course, "RampStep", new Vector3(SlalomX, 0.6f, RampZ - 1.2f), new Vector3(10f, 1.2f, 1.2f), rampMaterial, "street");
     }
 
     private static GameObject Block(GameObject parent, string name, Vector3 position, Vector3 size, Material material, string? tag = null)

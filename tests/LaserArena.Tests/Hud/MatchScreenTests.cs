@@ -102,7 +102,7 @@ public sealed class MatchScreenTests
         h.f.rider.bikeControl!.powerShift = 37.8f;
         h.f.playerScores();
 
-        var box = h.f.messages.waiting.Single();
+        var box = h.f.waitingMessage;
         Assert.Equal((BrixGamePlayUIManager.ResultPanel, "游戏结束", "恭喜 ! \n 你赢得了比赛. "), (box.panel, box.header, box.content));
         Assert.False(h.ui.gameSuccessPanel!.ActiveSelf);
         Assert.Equal(37, h.f.progress.getCurrentNitro());
@@ -130,7 +130,7 @@ public sealed class MatchScreenTests
         h.f.game.levelModelController!.model.hashtable!["henchmanThumb"] = "henchman_99";
         h.f.opponentScores(h.f.ais.allSpawnedVehicles[0]);
 
-        var box = h.f.messages.waiting.Single();
+        var box = h.f.waitingMessage;
         Assert.Equal((BrixGamePlayUIManager.ResultPanel, "游戏结束", "你失败了 \n 下次再来 !"), (box.panel, box.header, box.content));
         h.f.answer();
         Assert.True(h.ui.gameSuccessPanel!.ActiveSelf && h.ui.banterPop!.ActiveSelf);

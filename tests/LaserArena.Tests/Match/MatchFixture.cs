@@ -22,6 +22,8 @@ internal sealed record TestLevel(int maxScore = 3, int opponents = 2, int money 
 /// A match in the headless host: the persistent managers with a small record and catalogue, a flat test arena
 /// (the grid), a test bike, and the real match scene. Contacts are delivered as the physics would.
 /// </summary>
+internal sealed record Shown(string panel, string? header, string? content);
+
 internal sealed class MatchFixture
 {
     /// <summary>The grid arena's path "0", the outer lane.</summary>
@@ -69,11 +71,14 @@ internal sealed class MatchFixture
             f.global.carFactory.addCarModelController(car, c);
         }
         f.global.isTutorialLevel = tutorial;
-        SoundManager.Instance = new SoundManager();
+        MatchServices.resetListeners();
+        MatchServices.messageShown += (panel, header, content) => f.shown.Add(new Shown(panel, header, content));
+        MatchServices.soundPlayed += f.sounds.Add;
         GameStateController.hudRefresh = () => f.recordGoldChange(
             $"gold {f.global.gameStateController.getCurrentCoins()} car {f.global.gameStateController.isCarBought(level.vehicle)} "
             + $"unlocked {f.global.levelFactory.isLevelUnlocked(level.next)} won {f.global.levelFactory.getLevelControllerByKey(level.key)!.getIfWon()}");
 
+        bikeFalls = physicalContacts;
         t.Host.Resources.RegisterTemplate("Players/vehicle_0", TestBike);
         t.Host.LoadSceneNow(SceneNames.GamePlay);
         if (!physicalContacts)
@@ -112,12 +117,20 @@ internal sealed class MatchFixture
         return go;
     }
 
+    private static bool bikeFalls;
+
     /// <summary>A bike as the match sees it: body, collider and controls, with the match's parts.</summary>
     public static GameObject TestBike()
     {
         var bike = new GameObject("TestBike");
-        bike.AddComponent<Rigidbody>().UseGravity = false;
-        bike.AddComponent<BoxCollider>();
+        // Without contacts from the arena the bike would fall for ever: it floats, unless the physics plays along.
+        Rigidbody rb = bike.AddComponent<Rigidbody>();
+        rb.UseGravity = bikeFalls;
+        rb.Mass = 220f; // as heavy as a bike with its rider: the death push throws it a few metres, not into orbit
+        // The bike's origin is where its wheels meet the ground.
+        BoxCollider body = bike.AddComponent<BoxCollider>();
+        body.Size = new Vector3(0.8f, 1.2f, 2f);
+        body.Center = new Vector3(0f, 0.6f, 0f);
         bike.AddComponent<BikeControl>();
         Game.Templates.Match.PlayerBikeParts.Equip(bike);
         return bike;
@@ -130,17 +143,35 @@ internal sealed class MatchFixture
     public BrixFlagManager flags => BrixFlagManager.instance!;
     public BrixGoalManager goals => BrixGoalManager.instance!;
     public BrixAiManager ais => BrixAiManager.instance!;
-    public TavoMessagingSystem messages => TavoMessagingSystem.instance!;
+    /// <summary>Every message the match asked for, in order.</summary>
+    public readonly List<Shown> shown = new();
+
+    /// <summary>Every sound the match asked for, by name, in order.</summary>
+    public readonly List<string> sounds = new();
     public BrixGamePlayUIManager hud => BrixGamePlayUIManager.instance!;
-    public List<string> sounds => SoundManager.Instance!.played;
     public GameStateController progress => global.gameStateController;
 
-    public List<string> contents(string panel) => messages.shown.Where(m => m.panel == panel).Select(m => m.content ?? "").ToList();
+    public List<string> contents(string panel) => shown.Where(m => m.panel == panel).Select(m => m.content ?? "").ToList();
 
-    /// <summary>Presses OK on the message that waits (one frame later, as a person would).</summary>
+    /// <summary>The panel on screen that waits for an answer.</summary>
+    public Game.UI.Messages.TAVOUIPanel waiting => MatchServices.waitingPanel() ?? throw new InvalidOperationException("no message waits for an answer");
+
+    /// <summary>The message that waits for an answer: its panel, heading and content as the caller gave them.</summary>
+    public Shown waitingMessage
+    {
+        get
+        {
+            Game.UI.Messages.TAVOUIPanel p = waiting;
+            return new Shown(p.GameObject.Name, p.headingStringCopy, p.contentStringCopy);
+        }
+    }
+
+    /// <summary>Presses OK (or close) on the message that waits, then lets a frame pass.</summary>
     public void answer(bool ok = true)
     {
-        if (!messages.answer(ok)) throw new InvalidOperationException("no message waits for an answer");
+        Game.UI.Messages.TAVOUIPanel panel = waiting;
+        if (ok) panel.okButtonPressed();
+        else panel.closeButtonPressed();
         t.Step();
     }
 

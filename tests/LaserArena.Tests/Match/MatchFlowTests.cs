@@ -17,7 +17,8 @@ public sealed class MatchFlowTests
         using var t = new TestHost();
         MatchFixture f = Start(t, new TestLevel(maxScore: 3, opponents: 4), answerStart: false);
         Assert.Equal("首次捕获旗子数量3获胜\n\n敌人数量: 4", f.contents("EdgeMessageCenter").Single());
-        Assert.Equal("目标", f.messages.shown.Single(m => m.panel == "EdgeMessageCenter").header);
+        Assert.Equal("目标", f.shown.Single(m => m.panel == "EdgeMessageCenter").header);
+        Assert.Equal("目标", f.waiting.headingStringCopy);
         t.StepSeconds(5);
         Assert.Equal(0.0001f, Time.TimeScale);
         Assert.Empty(f.ais.allSpawnedVehicles);
@@ -204,7 +205,7 @@ public sealed class MatchFlowTests
         using var t = new TestHost();
         MatchFixture f = Start(t, selectedLevel: "9_9", answerStart: false);
         Assert.Contains(t.Capture.Lines, e => e.Level == LogLevel.Error && e.Message.Contains("\"9_9\" names no level"));
-        Assert.Equal("错误", f.messages.waiting.Single().header);
+        Assert.Equal("错误", f.waiting.headingStringCopy);
         f.answer();
         t.Step();
         Assert.Equal(Game.Scenes.SceneNames.MainMenu, SceneManager.ActiveScene.Name);

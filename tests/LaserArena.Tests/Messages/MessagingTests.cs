@@ -82,6 +82,21 @@ public sealed class MessagingTests
     }
 
     [Fact]
+    public void Enter_answers_the_last_shown_question_with_ok_once()
+    {
+        using var t = new TestHost();
+        TavoMessagingSystem s = Service(t);
+        var answers = new List<string>();
+        Show(s, MessagePanelKit.EdgeMessageCenter, "目标", "a", callback: ok => answers.Add("banner " + ok));
+        Show(s, MessagePanelKit.PanelOkCross, "问题", "b", callback: ok => answers.Add("box " + ok));
+        t.StepSeconds(0.6);
+        t.Tap(LaserArena.Engine.Input.KeyCode.Return);
+        t.StepSeconds(0.2);
+        t.Tap(LaserArena.Engine.Input.KeyCode.Return);
+        Assert.Equal(new[] { "box True" }, answers);
+    }
+
+    [Fact]
     public void An_auto_closed_message_never_calls_back_and_closes_on_game_time()
     {
         using var t = new TestHost(frameTime: 0.01);

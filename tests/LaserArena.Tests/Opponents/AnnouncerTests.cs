@@ -1,4 +1,4 @@
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Audio;
 using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Tests.Match;
 using LaserArena.Tests.Support;

@@ -14,7 +14,7 @@ public sealed class TutorialMatchTests
 {
     private const string Done = "干得漂亮!\n 教程已经完成，您现在可以开始了!";
 
-    private static string? Waiting(MatchFixture f) => f.messages.waiting.Count == 0 ? null : f.messages.waiting[^1].content;
+    private static string? Waiting(MatchFixture f) => Game.Match.MatchServices.waitingPanel()?.contentStringCopy;
 
     /// <summary>Through the flag and goal steps: the flag message answered, the flag taken, the goal message answered.</summary>
     private static void ToGoal(TestHost t, MatchFixture f)

@@ -128,4 +128,31 @@ public sealed class LayoutTests
         Assert.Equal(1, text.LineCount);
         Assert.Equal(20f, text.AppliedFontSize);
     }
+
+    [Fact]
+    public void A_world_canvas_follows_its_point_through_the_camera_and_vanishes_behind_it()
+    {
+        using var t = new TestHost();
+        t.Input.ScreenSize = new Vector2(1280, 720);
+        var camera = new LaserArena.Engine.Scene.GameObject("cam").AddComponent<LaserArena.Engine.Rendering.Camera>();
+        Canvas tag = Ui.Canvas("nameTag");
+        tag.RenderMode = RenderMode.WorldSpace;
+        tag.RenderCamera = camera;
+        tag.RectTransform.SizeDelta = new Vector2(200, 50);
+        Image plate = tag.GameObject.AddComponent<Image>();
+        tag.Transform.Position = new Vector3(0, 0, 10);
+        t.Step();
+        Assert.True(tag.IsVisible);
+        Assert.Equal(640f, tag.RectTransform.Position.X, 1);
+        Assert.Equal(360f, tag.RectTransform.Position.Y, 1);
+        Assert.Equal(plate.GameObject, UiSystem.Current.Raycast(new Vector2(640, 360)));
+        float near = tag.RectTransform.ScreenRect.Width;
+        tag.Transform.Position = new Vector3(0, 0, 20);
+        t.Step();
+        Assert.Equal(near / 2f, tag.RectTransform.ScreenRect.Width, 1);
+        tag.Transform.Position = new Vector3(0, 0, -5);
+        t.Step();
+        Assert.False(tag.IsVisible);
+        Assert.Null(UiSystem.Current.Raycast(new Vector2(640, 360)));
+    }
 }

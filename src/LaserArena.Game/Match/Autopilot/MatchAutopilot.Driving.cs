@@ -1,6 +1,8 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
+using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match.Pending;
 
@@ -11,14 +13,24 @@ public sealed partial class MatchAutopilot
     /// <summary>Seconds of game time between two plans toward the objective.</summary>
     private const float ReplanInterval = 0.5f;
 
-    /// <summary>
-    /// Where a wall stands ahead, as a person would see it: answers the distance to the nearest wall along a ray,
-    /// or null when the way is clear. Set by the physics when it is there; without one the autopilot rides blind.
-    /// </summary>
-    public static Func<Vector3, Vector3, float, float?>? wallProbe;
+    private int wallMask = -1;
+    private float observedSpeedNow;
+    private float wallAhead = float.MaxValue;
+
+    /// <summary>The distance to the nearest wall (an opponent's laser wall or the arena) along a ray, or null when the way is clear.</summary>
+    private float? wallProbe(Vector3 from, Vector3 dir, float range)
+    {
+        if (wallMask == -1) wallMask = Layers.GetMask(MatchLayers.OpponentTrail, "Default");
+        return Physics.Raycast(from, dir, out RaycastHit hit, range, wallMask) ? hit.Distance : null;
+    }
+
+    private bool carrying;
 
     private void drive(BikeCamera controls, Transform bike, Vector3 objective)
     {
+        carrying = PlayerSpawnManager.instance?.player?.isFlagCarrier == true;
+        observedSpeedNow = observedSpeed(bike);
+        wallAhead = float.MaxValue;
         Vector3 next = nextCorner(bike.Position, objective);
         heading = next;
         Vector3 to = next - bike.Position;
@@ -31,31 +43,74 @@ public sealed partial class MatchAutopilot
         // Signed angle about world up: positive means the point lies to the right (left-handed, Y up).
         float angle = MathF.Atan2(fwd.Z * to.X - fwd.X * to.Z, Vector3.Dot(fwd, to)) * (180f / MathF.PI);
         float steer = Math.Clamp(angle / 35f, -1f, 1f);
-        steer += avoidWalls(bike, fwd);
+        steer += avoidWalls(bike, fwd, observedSpeedNow) + keepOffTheirLine(bike, fwd);
         steer = Math.Clamp(steer, -1f, 1f);
 
-        bool sharp = MathF.Abs(angle) > 70f;
+        // A person slows for a sharp turn and for a point close by at an angle, so as not to circle round it.
+        float seen = observedSpeedNow;
+        float dist = Vector3.Distance(bike.Position, next);
+        float abs = MathF.Abs(angle);
+        float wanted = abs > 75f ? 14f : abs > 40f ? 24f : 60f;
+        if (dist < 12f && abs > 30f) wanted = MathF.Min(wanted, 12f);
         controls.BikeSteer(steer);
-        controls.BikeAccelForward(sharp ? 0.5f : 1f);
-        controls.BikeHandBrake(MathF.Abs(angle) > 110f);
-        bool straight = MathF.Abs(angle) < 8f && Vector3.Distance(bike.Position, next) > 25f;
+        controls.BikeAccelForward(seen < wanted ? 1f : 0f);
+        controls.BikeHandBrake(seen > wanted + 6f);
+        // Nitro on straights; with the flag, whenever the way is fairly straight, to outrun the hunters.
+        bool straight = (abs < 8f && dist > 25f || carrying && abs < 30f) && wallAhead > seen;
         controls.BikeShift(straight);
     }
 
-    /// <summary>Swerves away from the nearer wall when either of two rays ahead finds one.</summary>
-    private float avoidWalls(Transform bike, Vector3 fwd)
+    private Vector3 lastPosition;
+    private float lastSpeed;
+
+    /// <summary>The bike's speed as it is seen to move, in units a second.</summary>
+    private float observedSpeed(Transform bike)
     {
-        if (wallProbe == null) return 0f;
-        Vector3 eye = bike.Position + Vector3.UnitY * 0.8f;
+        float dt = Time.DeltaTime;
+        Vector3 d = bike.Position - lastPosition;
+        d.Y = 0f;
+        lastPosition = bike.Position;
+        if (dt > 0f && d.Length() < 20f) lastSpeed = d.Length() / dt;
+        return lastSpeed;
+    }
+
+    /// <summary>Swerves toward the side with more room when a ray ahead finds a wall; looks further the faster it rides.</summary>
+    private float avoidWalls(Transform bike, Vector3 fwd, float speed)
+    {
+        float range = MathF.Max(lookAhead, speed * 0.65f);
+        Vector3 eye = bike.Position + Vector3.UnitY * 0.5f;
         Vector3 right = new(fwd.Z, 0f, -fwd.X);
-        Vector3 leftRay = Vector3.Normalize(fwd - right * 0.35f);
-        Vector3 rightRay = Vector3.Normalize(fwd + right * 0.35f);
-        float? l = wallProbe(eye, leftRay, lookAhead);
-        float? r = wallProbe(eye, rightRay, lookAhead);
-        if (l == null && r == null) return 0f;
-        float ln = l ?? lookAhead, rn = r ?? lookAhead;
-        float urgency = 1f - MathF.Min(ln, rn) / lookAhead;
-        return ln < rn ? 1.2f * urgency + 0.3f : -1.2f * urgency - 0.3f;
+        float? l = wallProbe(eye, Vector3.Normalize(fwd - right * 0.4f), range);
+        float? c = wallProbe(eye, fwd, range);
+        wallAhead = c ?? float.MaxValue;
+        float? r = wallProbe(eye, Vector3.Normalize(fwd + right * 0.4f), range);
+        if (l == null && r == null && c == null) return 0f;
+        float ln = l ?? range, rn = r ?? range, cn = c ?? range;
+        float urgency = 1f - MathF.Min(cn, MathF.Min(ln, rn)) / range;
+        return ln < rn ? 1.5f * urgency + 0.4f : -1.5f * urgency - 0.4f;
+    }
+
+    /// <summary>
+    /// An opponent riding ahead on about our line leaves its wall right where we are going: a person moves off
+    /// that line (unless the opponent is what we are after, the carrier, whose line we cut from the side anyway).
+    /// </summary>
+    private static float keepOffTheirLine(Transform bike, Vector3 fwd)
+    {
+        BrixAiManager? ais = BrixAiManager.instance;
+        if (ais == null) return 0f;
+        Vector3 right = new(fwd.Z, 0f, -fwd.X);
+        float push = 0f;
+        foreach (BrixAiVehicle ai in ais.allSpawnedVehicles)
+        {
+            if (ai == null || ai.currentState == AIState.Dead || ai.isFlagCarrier || !ai.GameObject.ActiveInHierarchy) continue;
+            Vector3 rel = ai.Transform.Position - bike.Position;
+            float ahead = Vector3.Dot(rel, fwd);
+            float lateral = Vector3.Dot(rel, right);
+            if (ahead < 0f || ahead > 50f || MathF.Abs(lateral) > 8f) continue;
+            float side = lateral >= 0f ? -1f : 1f;
+            push += side * 0.9f * (1f - MathF.Abs(lateral) / 8f);
+        }
+        return push;
     }
 
     /// <summary>The next corner of a plan along the navigation data, re-planned now and then; the objective itself without data.</summary>

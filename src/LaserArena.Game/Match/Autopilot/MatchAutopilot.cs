@@ -54,33 +54,68 @@ public sealed partial class MatchAutopilot : Behaviour
             return;
         }
         drive(controls, rider.Transform, objective.Value);
+        getUnstuck(rider);
+    }
+
+    private float stuckSince = -1f;
+    private float lastRelocation = -100f;
+
+    /// <summary>Off the track (fallen below the floor) or stuck for 3 s against something: press the HUD's relocate button, as a person would.</summary>
+    private void getUnstuck(BrixPlayerScript rider)
+    {
+        float now = Time.GameTime;
+        bool stuck = observedSpeedNow < 2f;
+        if (!stuck) stuckSince = -1f;
+        else if (stuckSince < 0f) stuckSince = now;
+        bool fallen = rider.Transform.Position.Y < -5f;
+        if (!fallen && !(stuck && now - stuckSince > 3f) || now - lastRelocation < 3f) return;
+        lastRelocation = now;
+        stuckSince = -1f;
+        BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
+        if (hud != null) hud.relocatePressed();
+        else rider.relocatePlayer();
     }
 
     private void answerMessages()
     {
-        TavoMessagingSystem? messages = TavoMessagingSystem.instance;
+        UI.Messages.TAVOUIPanel? panel = MatchServices.waitingPanel();
         BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
-        bool waiting = (messages != null && messages.waiting.Count > 0) || (hud != null && hud.livesOfferShown);
-        if (!waiting)
+        bool offer = hud != null && hud.livesOfferShown;
+        if (panel == null && !offer)
         {
             messageSeenAt = -1f;
             return;
         }
         if (messageSeenAt < 0f) messageSeenAt = Time.UnscaledTime;
         if (Time.UnscaledTime - messageSeenAt < answerDelay) return;
+        // Pressed again after another pause if the screen is still there (a video that is still playing).
         messageSeenAt = -1f;
-        if (messages != null && messages.answer(true)) return;
-        hud?.getLivesNoPressedPressed();
+        if (panel != null) panel.okButtonPressed();
+        else hud!.getLivesOkPressed();
     }
 
-    /// <summary>The goal while carrying, the flag while it lies free, otherwise the opponent that carries it.</summary>
+    /// <summary>
+    /// The goal while carrying, the flag while it lies free. Against a carrier, as a person would: get between it
+    /// and the goal when nearer to the goal and lay a wall across its way in, else cut in ahead of it.
+    /// </summary>
     private static Vector3? chooseObjective(BrixPlayerScript rider)
     {
         if (rider.isFlagCarrier) return BrixGoalManager.instance?.currentGoal?.Transform.Position;
         GameObject? flag = BrixFlagManager.instance?.currentFlag;
         if (flag != null && flag.ActiveSelf) return flag.Transform.Position;
         BrixAiVehicle? carrier = BrixAiManager.instance?.getVehicleWithFlag();
-        return carrier?.Transform.Position;
+        if (carrier == null) return null;
+        Vector3 c = carrier.Transform.Position;
+        GameObject? goal = BrixGoalManager.instance?.currentGoal;
+        if (goal != null)
+        {
+            Vector3 g = goal.Transform.Position;
+            Vector3 toCarrier = c - g;
+            toCarrier.Y = 0f;
+            if (toCarrier.LengthSquared() > 1f && Vector3.Distance(rider.Transform.Position, g) < toCarrier.Length())
+                return g + Vector3.Normalize(toCarrier) * MathF.Min(12f, toCarrier.Length() * 0.5f);
+        }
+        return c + carrier.Transform.Forward * 20f;
     }
 
     private static void release(BikeCamera controls)

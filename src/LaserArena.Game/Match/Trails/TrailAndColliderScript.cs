@@ -158,11 +158,12 @@ public sealed partial class TrailAndColliderScript
     private readonly List<TrailCollider> blockLives = new();
     private readonly List<MeshRenderer> blockLooks = new();
 
+    private Material? wallMaterial;
+
+    // One material per wall, shared by its blocks, so a whole wall is one draw; the fade goes through each block's tint.
     private MeshRenderer addLook(GameObject block)
     {
-        block.AddComponent<MeshFilter>().SharedMesh = blockMesh;
-        MeshRenderer look = block.AddComponent<MeshRenderer>();
-        look.Material = new Material("LaserWall")
+        wallMaterial ??= new Material("LaserWall")
         {
             Color = trailColor.WithAlpha(0.85f),
             EmissionColor = trailColor,
@@ -172,6 +173,9 @@ public sealed partial class TrailAndColliderScript
             DoubleSided = true,
             Fog = false,
         };
+        block.AddComponent<MeshFilter>().SharedMesh = blockMesh;
+        MeshRenderer look = block.AddComponent<MeshRenderer>();
+        look.Material = wallMaterial;
         return look;
     }
 
@@ -183,19 +187,14 @@ public sealed partial class TrailAndColliderScript
         {
             TrailCollider life = blockLives[i];
             MeshRenderer look = blockLooks[i];
-            if (!life.GameObject.ActiveInHierarchy || look.Material == null) continue;
+            if (!life.GameObject.ActiveInHierarchy) continue;
             if (life.expired(now))
             {
                 life.returnToPool();
                 continue;
             }
             float glow = life.glow(now);
-            float alpha = 0.85f * glow;
-            if (look.Material.Color.A != alpha)
-            {
-                look.Material.Color = trailColor.WithAlpha(alpha);
-                look.Material.EmissionStrength = 2.5f * glow;
-            }
+            if (look.Tint.A != glow) look.Tint = Color.White.WithAlpha(glow);
         }
     }
 }

@@ -25,9 +25,9 @@ public static class KitLook
     public static readonly Color Dim = new(0.01f, 0.02f, 0.05f, 0.62f);
 
     /// <summary>A filled, rounded background on the element itself, with a drop shadow and a coloured edge.</summary>
-    public static Image Backdrop(GameObject on, Color fill, Color edge, float radius, float edgeWidth = 3f, bool shadow = true)
+    public static Image Backdrop(GameObject on, Color fill, Color edge, float radius, float edgeWidth = 3f, bool shadow = true, Image? existing = null)
     {
-        Image img = on.AddComponent<Image>();
+        Image img = existing ?? on.AddComponent<Image>();
         img.Color = fill;
         img.CornerRadius = radius;
         if (shadow)

@@ -33,9 +33,11 @@ public static partial class MessagePanelKit
         var size = new Vector2(980, 124);
         TAVOUIPanel panel = NewPanel(canvas, EdgeMessageBottom, size, TAVOUIMessageType.edgeMessage,
             PlacementLocation.Bottom, PlacementLocation.Bottom, 0.35f, startAlpha: 0.4f, yOffset: 0.06f, blocksPointer: false);
-        KitLook.Backdrop(panel.GameObject, KitLook.Night.WithAlpha(0.9f), KitLook.Amber, size.Y / 2f, 3f);
+        Image pill = Pill(panel, size);
+        KitLook.Backdrop(pill.GameObject, KitLook.Night.WithAlpha(0.9f), KitLook.Amber, size.Y / 2f, 3f, existing: pill);
         Text content = KitLook.AccentText(panel.Transform, "content", "", 48, KitLook.Amber);
         content.RectTransform.Stretch(60, 10, 60, 10);
+        Hug(pill, content);
         return panel;
     }
 
@@ -45,9 +47,11 @@ public static partial class MessagePanelKit
         var size = new Vector2(1060, 128);
         TAVOUIPanel panel = NewPanel(canvas, EdgeMessageTopRed, size, TAVOUIMessageType.edgeMessage,
             PlacementLocation.Top, PlacementLocation.Top, 0.35f, startAlpha: 0.4f, yOffset: -0.05f, blocksPointer: false);
-        KitLook.Backdrop(panel.GameObject, KitLook.RedDeep.WithAlpha(0.94f), Color.FromBytes(255, 138, 152), 22f, 3f);
+        Image pill = Pill(panel, size);
+        KitLook.Backdrop(pill.GameObject, KitLook.RedDeep.WithAlpha(0.94f), Color.FromBytes(255, 138, 152), 22f, 3f, existing: pill);
         Text content = KitLook.AccentText(panel.Transform, "content", "", 48, KitLook.Ink);
         content.RectTransform.Stretch(60, 10, 60, 10);
+        Hug(pill, content);
         return panel;
     }
 
@@ -65,11 +69,12 @@ public static partial class MessagePanelKit
         var size = new Vector2(1000, 140);
         TAVOUIPanel panel = NewPanel(canvas, name, size, TAVOUIMessageType.onScreenMessage,
             PlacementLocation.Middle, PlacementLocation.Middle, 0.3f, initialScale: 0.6f, yOffset: yOffset, blocksPointer: false);
-        Image pill = panel.GameObject.AddComponent<Image>();
+        Image pill = Pill(panel, size);
         pill.Color = new Color(0.02f, 0.03f, 0.07f, 0.72f);
         pill.CornerRadius = size.Y / 2f;
         Text content = KitLook.AccentText(panel.Transform, "content", "", 60, color, outline: true);
         content.RectTransform.Stretch(50, 8, 50, 8);
+        Hug(pill, content);
         return panel;
     }
 
@@ -79,9 +84,26 @@ public static partial class MessagePanelKit
         var size = new Vector2(1100, 160);
         TAVOUIPanel panel = NewPanel(canvas, name, size, TAVOUIMessageType.onScreenMessage,
             PlacementLocation.Middle, PlacementLocation.Middle, 0.3f, initialScale: 1.5f, yOffset: 0.28f, blocksPointer: false);
-        KitLook.Backdrop(panel.GameObject, fill.WithAlpha(0.93f), edge, size.Y / 2f, 3f);
+        Image pill = Pill(panel, size);
+        KitLook.Backdrop(pill.GameObject, fill.WithAlpha(0.93f), edge, size.Y / 2f, 3f, existing: pill);
         Text content = KitLook.AccentText(panel.Transform, "content", "", 64, KitLook.Ink, outline: true);
         content.RectTransform.Stretch(60, 10, 60, 10);
+        Hug(pill, content);
         return panel;
+    }
+
+    /// <summary>The notice's background: a child as high as the panel, as wide as its text needs (see <see cref="HugText"/>).</summary>
+    private static Image Pill(TAVOUIPanel panel, Vector2 size)
+    {
+        Image pill = Ui.Image(panel.Transform, "Pill", size, Color.White);
+        pill.RaycastTarget = false;
+        return pill;
+    }
+
+    private static void Hug(Image pill, Text content)
+    {
+        HugText hug = pill.GameObject.AddComponent<HugText>();
+        hug.text = content;
+        hug.padding = 140f;
     }
 }

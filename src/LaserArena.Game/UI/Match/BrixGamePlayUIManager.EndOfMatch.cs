@@ -66,11 +66,7 @@ public sealed partial class BrixGamePlayUIManager
     private static bool ShowResultBox(string content, Action<bool> answered)
     {
         Messages.TavoMessagingSystem? service = Messages.TavoMessagingSystem.instance;
-        if (service != null)
-            return service.showPanelWithFallBack(ResultPanel, null, ResultHeading, content, -1, Messages.ShowAnimationType.none, answered, 0);
-        // The match scene's stand-in service, until the scene carries the real one.
-        TavoMessagingSystem? standIn = TavoMessagingSystem.instance;
-        return standIn != null && standIn.showPanelWithFallBack(ResultPanel, null, ResultHeading, content, -1, ShowAnimationType.none, answered, 0);
+        return service != null && service.showPanelWithFallBack(ResultPanel, null, ResultHeading, content, -1, Messages.ShowAnimationType.none, answered, 0);
     }
 
     /// <summary>Stores the bike's remaining boost, truncated, as the saved nitro.</summary>

@@ -51,8 +51,8 @@ public static partial class MatchHudLayout
         HudStyle.Label(boostFrame.Transform, "Caption", "氮气", 26, HudStyle.TextColor, box: new Vector2(120, 40));
 
         // Buttons on the top right, left of the mini-map: pause, camera, back on track.
-        Button pause = IconButton(h, "PauseButton", "Ⅱ", "暂停", new Vector2(-300, -24), HudStyle.TopRight);
-        Button camera = IconButton(h, "CameraButton", "◎", "视角", new Vector2(-430, -24), HudStyle.TopRight);
+        Button pause = IconButton(h, "PauseButton", "Ⅱ", "暂停 Esc", new Vector2(-300, -24), HudStyle.TopRight);
+        Button camera = IconButton(h, "CameraButton", "◎", "视角 V", new Vector2(-430, -24), HudStyle.TopRight);
         Button relocate = IconButton(h, "RelocateButton", "↻", "复位", new Vector2(-560, -24), HudStyle.TopRight);
 
         // What to do now, in words, under the top edge: take the flag, bring it to the goal, or win it back.

@@ -6,14 +6,15 @@ namespace LaserArena.Game.UI.Match;
 /// <summary>
 /// The match's on-screen riding controls: throttle, brake, steering, nitro and jump. A mouse press drives the
 /// bike through the bound actions (set on press, cleared on release); the keyboard and the gamepad drive the
-/// bike directly and only light the matching control, so a player sees what each button does.
+/// bike directly (the same keys as docs/CONTROLS.md) and only light the matching control, so a player sees what
+/// each button does.
 /// </summary>
 public sealed class OnScreenControls : Behaviour
 {
     public HoldControl? throttle, brake, steerLeft, steerRight, nitro, jump;
 
     /// <summary>What the throttle and brake controls pass while held.</summary>
-    public float forwardValue = 1f, backValue = 1f;
+    public float forwardValue = 1f, backValue = -1f;
 
     public Action<float>? accelForward, accelBack, steer;
     public Action<bool>? shift;
@@ -41,8 +42,8 @@ public sealed class OnScreenControls : Behaviour
         Light(brake, Input.GetKey(KeyCode.S) || Input.GetKey(KeyCode.DownArrow) || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.2f);
         Light(steerLeft, Input.GetKey(KeyCode.A) || Input.GetKey(KeyCode.LeftArrow) || padX < -0.3f);
         Light(steerRight, Input.GetKey(KeyCode.D) || Input.GetKey(KeyCode.RightArrow) || padX > 0.3f);
-        Light(nitro, Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetGamepadButton(GamepadButton.X));
-        Light(jump, Input.GetKey(KeyCode.Space) || Input.GetGamepadButton(GamepadButton.A));
+        Light(nitro, Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetGamepadButton(GamepadButton.RightBumper));
+        Light(jump, Input.GetKey(KeyCode.J) || Input.GetGamepadButton(GamepadButton.A));
     }
 
     /// <summary>Releasing one steering control does not cancel the other one still held.</summary>

@@ -47,7 +47,7 @@ public sealed partial class VehicleUIUnlockingManager : Behaviour
         if (mainCanvas != null)
         {
             mainCanvas.RenderMode = RenderMode.ScreenSpaceCamera;
-            mainCanvas.WorldCamera = demoCamera == null ? null : new CameraProjector(demoCamera);
+            mainCanvas.RenderCamera = demoCamera;
         }
         if (demoCamera != null) demoCamera.Enabled = true;
         if (bikeCamera != null && !ReferenceEquals(bikeCamera, demoCamera)) bikeCamera.Enabled = false;

@@ -1,3 +1,4 @@
+using LaserArena.Engine.Input;
 using LaserArena.Engine.UI;
 
 namespace LaserArena.Game.UI.Messages;
@@ -62,6 +63,7 @@ public class TAVOUIMessage : TAVOUIAnimator
     /// <summary>Animates out, then forgets the replace function and the callback (which is not called).</summary>
     public override void hidePanel(Action? outFinishCallback)
     {
+        if (ReferenceEquals(keyboardTarget, this)) keyboardTarget = null;
         base.hidePanel(outFinishCallback);
         replaceVarFunc = null;
         callBack = null;
@@ -73,6 +75,25 @@ public class TAVOUIMessage : TAVOUIAnimator
     {
         callBack = returnAction;
         showPanel(animType, null);
+    }
+
+    /// <summary>The panel with an OK button shown last: Enter answers it (the keyboard stands in for a tap).</summary>
+    private static TAVOUIMessage? keyboardTarget;
+
+    protected override void showPanel(ShowAnimationType endAnimType, Action? inFinishCallback)
+    {
+        base.showPanel(endAnimType, inFinishCallback);
+        if (okButton != null) keyboardTarget = this;
+    }
+
+    private void AnswerFromKeyboard()
+    {
+        if (!ReferenceEquals(keyboardTarget, this) || okButton == null || !okButton.IsUsable) return;
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter))
+        {
+            keyboardTarget = null;
+            okButton.Press();
+        }
     }
 
     public virtual void okButtonPressed()
@@ -92,23 +113,28 @@ public class TAVOUIMessage : TAVOUIAnimator
     {
         string value = replaceVarFunc?.Invoke() ?? "";
         if (messageState != TAVOMessageState.animatingIn && messageState != TAVOMessageState.showing) return;
+        AnswerFromKeyboard();
         if (headingStringCopy != null && headingText != null)
         {
-            headingString = Substitute(headingStringCopy, value, headingString);
+            headingString = Substitute(headingStringCopy, value, ref headingMade);
             headingText.Value = headingString;
         }
         if (contentStringCopy != null && contentText != null)
         {
-            contentString = Substitute(contentStringCopy, value, contentString);
+            contentString = Substitute(contentStringCopy, value, ref contentMade);
             contentText.Value = contentString;
         }
     }
 
-    /// <summary>The text with every "%=" replaced; the last result again when nothing changed (no new string a frame).</summary>
-    private static string Substitute(string template, string value, string last)
+    // The template and value each text was last made from, so an unchanged text costs no new string a frame.
+    private (string? Template, string? Value, string Result) headingMade, contentMade;
+
+    /// <summary>The text with every "%=" replaced by the value.</summary>
+    private static string Substitute(string template, string value, ref (string? Template, string? Value, string Result) made)
     {
         if (!template.Contains("%=", StringComparison.Ordinal)) return template;
-        string result = template.Replace("%=", value, StringComparison.Ordinal);
-        return result == last ? last : result;
+        if (ReferenceEquals(made.Template, template) && made.Value == value) return made.Result;
+        made = (template, value, template.Replace("%=", value, StringComparison.Ordinal));
+        return made.Result;
     }
 }

@@ -3,6 +3,7 @@ using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
+using LaserArena.Game.Audio;
 using LaserArena.Game.Match.Pending;
 
 namespace LaserArena.Game.Vehicles.Opponents;

@@ -13,8 +13,8 @@ public static class ProvingGroundLayout
     public const float SlalomX = 95f;
     public const int SlalomGates = 6;
     public const float SlalomFirstZ = 220f;
-    public const float SlalomSpacing = 30f;
-    public const float RampZ = -20f;
+    public const float SlalomSpacing = 36f;
+    public const float RampZ = -40f;
     public const float ReturnEnd = -230f;
 
     public static readonly Vector3 Start = new(StraightX, 0f, StraightStart);
@@ -23,7 +23,7 @@ public static class ProvingGroundLayout
     public static Vector3 SlalomPillar(int i) => new(SlalomX, 0f, SlalomFirstZ - i * SlalomSpacing);
 
     /// <summary>Where the rider aims to pass pillar i: alternately left and right of it.</summary>
-    public static Vector3 SlalomGate(int i) => SlalomPillar(i) + new Vector3(i % 2 == 0 ? 4.5f : -4.5f, 0f, 0f);
+    public static Vector3 SlalomGate(int i) => SlalomPillar(i) + new Vector3(i % 2 == 0 ? 5f : -5f, 0f, 0f);
 
     /// <summary>A point beyond the ramp where the rider aims while jumping.</summary>
     public static readonly Vector3 RampLanding = new(SlalomX, 0f, RampZ - 55f);

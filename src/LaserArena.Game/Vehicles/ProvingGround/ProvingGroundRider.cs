@@ -55,16 +55,17 @@ public sealed class ProvingGroundRider : Behaviour
             case "slalom":
                 // Aim a little beyond the gate, and count it passed once the pillar is behind.
                 Vector3 target = ProvingGroundLayout.SlalomGate(gate);
-                Controls(bike.speed > 75f ? 0f : 0.8f, SteerTo(target - new Vector3(0f, 0f, 6f)), false, false);
+                Controls(bike.speed > 60f ? 0f : 0.8f, SteerTo(target - new Vector3(0f, 0f, 6f)), false, false);
                 if (p.Z < target.Z - 3f) gate++;
                 if (gate >= ProvingGroundLayout.SlalomGates || stageTime > 40f) Next("ramp");
                 break;
             case "ramp":
-                Controls(bike.speed > 110f ? 0f : 1f, SteerTo(ProvingGroundLayout.RampLanding), false, false);
+                // Line up with the ramp: follow its centre line, looking 30 m ahead.
+                Controls(bike.speed > 110f ? 0f : 1f, SteerTo(new Vector3(ProvingGroundLayout.SlalomX, 0f, p.Z - 20f)), false, false);
                 if (p.Z < ProvingGroundLayout.RampLanding.Z || stageTime > 25f) Next("nitro");
                 break;
             case "nitro":
-                Controls(1f, SteerTo(new Vector3(ProvingGroundLayout.SlalomX, 0, ProvingGroundLayout.ReturnEnd - 100f)), false, true);
+                Controls(1f, SteerTo(new Vector3(ProvingGroundLayout.SlalomX, 0f, p.Z - 40f)), false, true);
                 if (p.Z < ProvingGroundLayout.ReturnEnd || stageTime > 12f) Next("stop");
                 break;
             case "stop":
@@ -113,7 +114,9 @@ public sealed class ProvingGroundRider : Behaviour
         Vector3 fwd = Flat(t.Forward);
         if (to.LengthSquared() < 1e-4f || fwd.LengthSquared() < 1e-6f) return 0f;
         float angle = Rotation.SignedAngle(fwd, to, Vector3.UnitY);
-        return Math.Clamp(angle / 30f, -1f, 1f);
+        // Ease off as the bike already turns that way, so it settles on the line instead of weaving.
+        float yawRate = bike.myRigidbody!.AngularVelocity.Y;
+        return Math.Clamp(angle / 30f - yawRate * 0.15f, -1f, 1f);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
