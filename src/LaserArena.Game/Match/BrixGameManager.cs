@@ -1,8 +1,8 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
-using LaserArena.Game.Match.Pending;
 using LaserArena.Game.UI.Match.Indicators;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.Match;
 
