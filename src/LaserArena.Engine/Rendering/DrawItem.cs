@@ -16,7 +16,7 @@ public struct DrawItem
     public float Distance;
 }
 
-/// <summary>A run of items that share mesh and material (drawn with one instanced call where the driver allows).</summary>
+/// <summary>A run of items that share a mesh and a material batch key (drawn with one instanced call where the driver allows).</summary>
 public readonly record struct DrawBatch(int Start, int Count)
 {
     public int End => Start + Count;

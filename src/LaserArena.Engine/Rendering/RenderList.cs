@@ -6,7 +6,8 @@ namespace LaserArena.Engine.Rendering;
 /// <summary>
 /// What one camera draws this frame, without any GL: the visible mesh renderers (enabled, on an active object, on
 /// a layer the camera sees, inside its view) split into opaque, transparent and additive queues, and the visible
-/// particle systems. Opaque and additive items are grouped by material and mesh (batches for instancing);
+/// particle systems. Opaque and additive items are grouped by mesh and by material up to colour and emission
+/// (<see cref="Material.BatchKey"/>: batches for instancing);
 /// transparent ones are sorted back to front. The arrays are reused: building allocates nothing once warm.
 /// </summary>
 public sealed class RenderList
@@ -70,8 +71,9 @@ public sealed class RenderList
     /// <summary>One queue of items and its batches.</summary>
     public sealed class Queue
     {
-        private DrawItem[] items = new DrawItem[64];
-        private ulong[] keys = new ulong[64];
+        // Room for a match (900 trail blocks) from the start: growing mid-match would allocate.
+        private DrawItem[] items = new DrawItem[1024];
+        private ulong[] keys = new ulong[1024];
         private readonly List<DrawBatch> batches = new();
 
         public int Count { get; private set; }
@@ -102,7 +104,7 @@ public sealed class RenderList
 
         /// <summary>
         /// Sorts by a 64-bit key per item (sorting keys of a primitive type allocates nothing, unlike a comparer):
-        /// grouped = material, then mesh, then nearer first; otherwise farther first, then sorting order.
+        /// grouped = material batch key, then mesh, then nearer first; otherwise farther first, then sorting order.
         /// </summary>
         internal void SortAndBatch(bool grouped)
         {
@@ -111,7 +113,7 @@ public sealed class RenderList
                 ref DrawItem it = ref items[i];
                 uint near = DistanceKey(it.Distance);
                 keys[i] = grouped
-                    ? ((ulong)(uint)it.Material.Id << 44) | ((ulong)((uint)it.Mesh.Id & 0xFFFFF) << 24) | (near >> 8)
+                    ? ((ulong)(uint)it.Material.BatchKey << 44) | ((ulong)((uint)it.Mesh.Id & 0xFFFFF) << 24) | (near >> 8)
                     : ((ulong)~near << 32) | (uint)(it.Material.SortingOrder + int.MaxValue / 2 + 1);
             }
             Array.Sort(keys, items, 0, Count);
@@ -119,7 +121,7 @@ public sealed class RenderList
             for (int i = 1; i <= Count; i++)
             {
                 bool split = i == Count || !grouped
-                    || items[i].Mesh.Id != items[start].Mesh.Id || items[i].Material.Id != items[start].Material.Id;
+                    || items[i].Mesh.Id != items[start].Mesh.Id || items[i].Material.BatchKey != items[start].Material.BatchKey;
                 if (!split) continue;
                 batches.Add(new DrawBatch(start, i - start));
                 start = i;

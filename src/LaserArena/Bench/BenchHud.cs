@@ -17,8 +17,6 @@ internal sealed class BenchHud : Behaviour
     private static readonly string[] FpsTexts = Numbers.Select(n => "FPS " + n).ToArray();
     private float fps = 60f;
 
-    /// <summary>The mini-map camera's picture.</summary>
-    public RenderTexture? MiniMap { get; set; }
     private float shownFps = 60f;
     private float sinceShown;
 
@@ -53,7 +51,14 @@ internal sealed class BenchHud : Behaviour
         var map = new PixelRect(40 * k, screen.Y - 300 * k, 260 * k, 260 * k);
         ui.Rect(map, new Color(0.03f, 0.03f, 0.1f, 0.7f), 12 * k);
         ui.PushClip(new PixelRect(map.X + 6 * k, map.Y + 6 * k, map.Width - 12 * k, map.Height - 12 * k));
-        if (MiniMap != null) ui.Image(MiniMap.Texture, new PixelRect(map.X, map.Y, map.Width, map.Height), Color.White);
+        float t = Time.GameTime;
+        for (int i = 0; i < BenchScene.Riders; i++)
+        {
+            float a = t * (0.6f + i * 0.05f) + i;
+            float r = (0.15f + i * 0.04f) * map.Width;
+            var p = new Vector2(map.Center.X + MathF.Cos(a) * r, map.Center.Y + MathF.Sin(a) * r);
+            ui.Rect(new PixelRect(p.X - 6 * k, p.Y - 6 * k, 12 * k, 12 * k), BenchScene.RiderColours[i], 6 * k);
+        }
         ui.PopClip();
         ui.Text("地图", 24 * k, new Color(0.6f, 0.9f, 1f), new Vector2(map.X + 12 * k, map.Y + 8 * k));
 

@@ -18,6 +18,7 @@ internal sealed class BenchRecorder
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double measuredSeconds;
     private long allocatedAtStart, allocatedAtEnd;
+    private TimeSpan cpuAtStart, cpuAtEnd;
     private int gen0AtStart, gen1AtStart, gen2AtStart;
     private bool measuring;
     private int drawCalls, instances;
@@ -33,6 +34,7 @@ internal sealed class BenchRecorder
             measuring = true;
             clock.Restart();
             allocatedAtStart = allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+            cpuAtStart = cpuAtEnd = ProcessorTime();
             gen0AtStart = GC.CollectionCount(0);
             gen1AtStart = GC.CollectionCount(1);
             gen2AtStart = GC.CollectionCount(2);
@@ -41,12 +43,16 @@ internal sealed class BenchRecorder
         frameMs.Add(ms);
         measuredSeconds = clock.Elapsed.TotalSeconds;
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
+        cpuAtEnd = ProcessorTime();
         if (renderer != null)
         {
             drawCalls = renderer.DrawCalls;
             instances = renderer.Instances;
         }
     }
+
+    /// <summary>Processor time of the whole process (the software renderer's threads included).</summary>
+    private static TimeSpan ProcessorTime() => Environment.CpuUsage.TotalTime;
 
     public Dictionary<string, object> Summary(bool instancing)
     {
@@ -67,6 +73,8 @@ internal sealed class BenchRecorder
                 ["p99"] = Math.Round(Pct(0.99), 3),
                 ["max"] = Math.Round(sorted.Length == 0 ? 0 : sorted[^1], 3),
             },
+            // Work a frame costs in processor time over all threads: comparable between runs on a busy machine.
+            ["cpuMsPerFrame"] = sorted.Length == 0 ? 0 : Math.Round((cpuAtEnd - cpuAtStart).TotalMilliseconds / sorted.Length, 2),
             ["allocatedBytesPerFrame"] = sorted.Length == 0 ? 0 : Math.Round(allocated / (double)sorted.Length, 1),
             ["gcDuringRun"] = new Dictionary<string, int>
             {
@@ -91,7 +99,7 @@ internal sealed class BenchRecorder
         var mem = (Dictionary<string, double>)s["memoryMB"];
         return string.Create(CultureInfo.InvariantCulture,
             $"bench: {s["frames"]} frames in {s["seconds"]} s: {s["fps"]} fps; frame median {ms["median"]} ms, p99 {ms["p99"]} ms, max {ms["max"]} ms; "
-            + $"{s["allocatedBytesPerFrame"]} B allocated a frame; memory {mem["workingSet"]} MB working set, {mem["managedHeap"]} MB managed; "
+            + $"{s["cpuMsPerFrame"]} ms of processor time a frame; {s["allocatedBytesPerFrame"]} B allocated a frame; memory {mem["workingSet"]} MB working set, {mem["managedHeap"]} MB managed; "
             + $"{s["drawCalls"]} draw calls for {s["meshInstances"]} meshes (instancing {((bool)s["instancing"] ? "on" : "off")})");
     }
 }

@@ -53,24 +53,12 @@ internal static class BenchScene
         cam.FarClipPlane = 600f;
         cameraObject.AddComponent<BenchCameraRig>();
 
-        // The mini-map: a camera straight above the arena drawing into a picture the HUD shows.
-        var mapObject = new GameObject("Map Camera");
-        mapObject.Transform.Position = new Vector3(0, 150, 0);
-        mapObject.Transform.EulerAngles = new Vector3(90, 0, 0);
-        Camera map = mapObject.AddComponent<Camera>();
-        map.FieldOfView = 66f;
-        map.Depth = -1;
-        map.ClearFlags = CameraClearFlags.SolidColor;
-        map.BackgroundColor = new Color(0.01f, 0.01f, 0.04f);
-        map.TargetTexture = new RenderTexture(256, 256, "Mini-map");
-        map.Bloom = false;
-
         Mesh bikeBody = Mesh.Box(0.9f, 0.9f, 2.2f);
         Mesh bikeWheel = Mesh.Cylinder(0.45f, 0.3f, 20);
         Mesh block = Mesh.Box();
         for (int i = 0; i < Riders; i++) BuildRider(i, bikeBody, bikeWheel, block);
 
-        new GameObject("HUD").AddComponent<BenchHud>().MiniMap = map.TargetTexture;
+        new GameObject("HUD").AddComponent<BenchHud>();
     }
 
     private static void BuildArena()

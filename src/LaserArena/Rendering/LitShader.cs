@@ -11,7 +11,6 @@ namespace LaserArena.Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int color, emission, texST, flags, patternColor, pattern;
-    private readonly int tint;
     private readonly int lightDir, lightColor, ambSky, ambEquator, ambGround, cameraPos, fogColor, fog;
 
     public LitShader(bool instanced)
@@ -39,7 +38,7 @@ internal sealed unsafe class LitShader : IDisposable
         cameraPos = Loc("uCameraPos");
         fogColor = Loc("uFogColor");
         fog = Loc("uFog");
-        tint = Loc("uTint");
+
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -78,10 +77,9 @@ internal sealed unsafe class LitShader : IDisposable
         Set(fog, new Vector4(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity, (float)settings.FogMode));
     }
 
+    /// <summary>What a batch shares: picture tiling, flags and pattern (colour and emission come per item).</summary>
     public void SetMaterial(EngineMaterial m)
     {
-        Set(color, m.Color.ToVector4());
-        Set(emission, new Vector4(m.EmissionColor.ToVector3() * m.EmissionStrength, 1f));
         Set(texST, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
         Set(flags, new Vector4(m.Unlit ? 1f : 0f, m.Fog ? 1f : 0f, (float)m.BlendMode, m.Pattern == MaterialPattern.Grid ? 1f : 0f));
         if (m.Pattern == MaterialPattern.Grid)
@@ -91,8 +89,40 @@ internal sealed unsafe class LitShader : IDisposable
         }
     }
 
-    /// <summary>The renderer's tint for the next single draw.</summary>
-    public void SetTint(Engine.Maths.Color c) => Set(tint, c.ToVector4());
+    /// <summary>Colour and emission of the next single draw.</summary>
+    public void SetItem(Vector4 colour, Vector3 glow)
+    {
+        Set(color, colour);
+        Set(emission, new Vector4(glow, 1f));
+    }
+
+    /// <summary>An item's colour: the material's times the renderer's tint.</summary>
+    public static Vector4 ItemColour(EngineMaterial m, Engine.Maths.Color tint) => m.Color.ToVector4() * tint.ToVector4();
+
+    /// <summary>An item's emission: the material's × strength × the tint's colour and alpha.</summary>
+    public static Vector3 ItemEmission(EngineMaterial m, Engine.Maths.Color tint)
+        => m.EmissionColor.ToVector3() * (m.EmissionStrength * tint.A) * tint.ToVector3();
+
+    /// <summary>
+    /// An instance's transform with its colour and emission in the last column (row-vector form), which the
+    /// instanced shader reads back: colour rgb as whole numbers 0..255 packed in one float (exact below 2^24), alpha,
+    /// emission rgb packed the same way relative to its brightest channel, and that channel.
+    /// </summary>
+    public static Matrix4x4 Pack(Matrix4x4 world, Vector4 colour, Vector3 glow)
+    {
+        world.M14 = Pack8(new Vector3(colour.X, colour.Y, colour.Z));
+        world.M24 = colour.W;
+        float peak = MathF.Max(glow.X, MathF.Max(glow.Y, glow.Z));
+        world.M34 = peak > 0f ? Pack8(glow / peak) : 0f;
+        world.M44 = MathF.Max(0f, peak);
+        return world;
+    }
+
+    private static float Pack8(Vector3 c)
+    {
+        static int B(float v) => (int)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+        return B(c.X) + B(c.Y) * 256 + B(c.Z) * 65536;
+    }
 
     private void Set(int loc, Vector3 v)
     {

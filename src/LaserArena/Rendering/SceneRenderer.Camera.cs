@@ -63,7 +63,7 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableColorBlend();
         DrawQueue(list.Opaque);
         // The sky goes behind what was drawn: with the depth test it shades only the pixels left uncovered.
-        if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(settings, camera, view, proj, aspect, textures, targets);
+        if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(settings, camera, aspect, textures, targets);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -84,16 +84,6 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetW, targetH);
         if (!full) Rlgl.DisableScissorTest();
-    }
-
-    /// <summary>An affine transform with the tint in its last column (row-vector form), which the instanced shader reads back.</summary>
-    private static Matrix4x4 WithTint(Matrix4x4 m, Engine.Maths.Color tint)
-    {
-        m.M14 = tint.R;
-        m.M24 = tint.G;
-        m.M34 = tint.B;
-        m.M44 = tint.A;
-        return m;
     }
 
     private static void ClearDepth()
@@ -132,7 +122,8 @@ internal sealed partial class SceneRenderer
                 for (int i = 0; i < batch.Count; i++)
                 {
                     ref readonly DrawItem item = ref queue[batch.Start + i];
-                    instanceMatrices[i] = WithTint(item.World, item.Renderer.Tint).ToRaylib();
+                    Engine.Maths.Color tint = item.Renderer.Tint;
+                    instanceMatrices[i] = LitShader.Pack(item.World, LitShader.ItemColour(item.Material, tint), LitShader.ItemEmission(item.Material, tint)).ToRaylib();
                 }
                 Raylib.DrawMeshInstanced(mesh, instanced.Material, instanceMatrices, batch.Count);
                 DrawCalls++;
@@ -144,7 +135,8 @@ internal sealed partial class SceneRenderer
                 for (int i = 0; i < batch.Count; i++)
                 {
                     ref readonly DrawItem item = ref queue[batch.Start + i];
-                    single.SetTint(item.Renderer.Tint);
+                    Engine.Maths.Color tint = item.Renderer.Tint;
+                    single.SetItem(LitShader.ItemColour(item.Material, tint), LitShader.ItemEmission(item.Material, tint));
                     Raylib.DrawMesh(mesh, single.Material, item.World.ToRaylib());
                     DrawCalls++;
                 }

@@ -23,7 +23,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly BloomPass bloom;
     private readonly ParticlePass particles;
     private readonly RenderList list = new();
-    private Matrix4x4[] instanceMatrices = new Matrix4x4[256];
+    private Matrix4x4[] instanceMatrices = new Matrix4x4[1024]; // a match's trail pool in one call without growing
     private RenderTexture2D sceneTarget;
     private int targetWidth, targetHeight;
 

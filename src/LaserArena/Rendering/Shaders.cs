@@ -18,18 +18,29 @@ internal static class Shaders
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform vec4 uTint;          // the renderer's tint (single draws)
+        uniform vec4 uColor;         // single draws: the material's colour × the renderer's tint
+        uniform vec4 uEmission;      // single draws: the material's emission × strength × tint
         out vec3 fragWorld;
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragColor;
-        out vec4 fragTint;
+        out vec4 fragBase;
+        out vec3 fragEmission;
+
+        vec3 unpack8(float v)
+        {
+            return vec3(mod(v, 256.0), mod(floor(v / 256.0), 256.0), floor(v / 65536.0)) / 255.0;
+        }
+
         void main()
         {
         #ifdef INSTANCED
-            // The bottom row of an affine transform is always (0, 0, 0, 1): it carries the renderer's tint instead.
+            // The bottom row of an affine transform is always (0, 0, 0, 1): it carries this instance's colour
+            // (rgb packed as whole numbers, then alpha) and emission (rgb packed, then its scale) instead.
             mat4 model = instanceTransform;
-            fragTint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            vec4 extra = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            fragBase = vec4(unpack8(extra.x), extra.y);
+            fragEmission = unpack8(extra.z) * extra.w;
             model[0][3] = 0.0;
             model[1][3] = 0.0;
             model[2][3] = 0.0;
@@ -37,7 +48,8 @@ internal static class Shaders
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
-            fragTint = uTint;
+            fragBase = uColor;
+            fragEmission = uEmission.rgb;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
@@ -53,10 +65,9 @@ internal static class Shaders
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
-        in vec4 fragTint;
+        in vec4 fragBase;
+        in vec3 fragEmission;
         uniform sampler2D texture0;
-        uniform vec4 uColor;
-        uniform vec4 uEmission;      // rgb × strength
         uniform vec4 uTexST;         // uv scale (xy) and offset (zw)
         uniform vec4 uFlags;         // x unlit, y fog, z blend (0 opaque, 1 transparent, 2 additive), w pattern
         uniform vec4 uPatternColor;
@@ -83,7 +94,7 @@ internal static class Shaders
 
         void main()
         {
-            vec4 base = uColor * fragTint * fragColor * texture(texture0, fragUv * uTexST.xy + uTexST.zw);
+            vec4 base = fragBase * fragColor * texture(texture0, fragUv * uTexST.xy + uTexST.zw);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toEye = uCameraPos - fragWorld;
@@ -100,11 +111,15 @@ internal static class Shaders
                 vec3 amb = n.y >= 0.0 ? mix(uAmbEquator, uAmbSky, n.y) : mix(uAmbEquator, uAmbGround, -n.y);
                 vec3 v = toEye / max(dist, 1e-4);
                 vec3 h = normalize(l + v);
-                float spec = pow(max(dot(n, h), 0.0), 48.0) * 0.35;
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
+                // Powers by multiplication: pow() is dear on the software renderer.
+                float s = max(dot(n, h), 0.0);
+                s *= s; s *= s; s *= s; s *= s; s *= s;
+                float spec = s * 0.35;
+                float r = 1.0 - max(dot(n, v), 0.0);
+                float rim = r * r * r * 0.25;
                 colour = base.rgb * (amb + uLightColor * diffuse) + uLightColor * spec + amb * rim;
             }
-            vec3 emission = uEmission.rgb * fragTint.rgb * fragTint.a;
+            vec3 emission = fragEmission;
             float glow = max(emission.r, max(emission.g, emission.b));
             if (uFlags.w > 0.5)
             {
@@ -135,13 +150,25 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The sky quad's corners are world points: their direction from the eye is interpolated per pixel.</summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform vec3 uCameraPos;
+        out vec3 fragDir;
+        void main()
+        {
+            fragDir = vertexPosition - uCameraPos;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     /// <summary>Full-screen sky: the view direction through each pixel picks a colour from the gradient (or the sky picture).</summary>
     public const string SkyFragment = """
         #version 330
-        in vec2 fragTexCoord;
+        in vec3 fragDir;
         uniform sampler2D texture0;
-        uniform mat4 uInvViewProj;   // GL clip space to engine world space
-        uniform vec3 uCameraPos;
         uniform vec3 uTop;
         uniform vec3 uHorizon;
         uniform vec3 uBottom;
@@ -149,9 +176,7 @@ internal static class Shaders
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = vec2(fragTexCoord.x * 2.0 - 1.0, 1.0 - fragTexCoord.y * 2.0);
-            vec4 p = uInvViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 d = normalize(p.xyz / p.w - uCameraPos);
+            vec3 d = normalize(fragDir);
             vec3 c;
             if (uSkyTint.a > 0.5)
             {

@@ -11,12 +11,11 @@ namespace LaserArena.Desktop.Rendering;
 internal sealed class SkyPass : IDisposable
 {
     private readonly Shader shader;
-    private readonly int invViewProj, cameraPos, top, horizon, bottom, tint;
+    private readonly int cameraPos, top, horizon, bottom, tint;
 
     public SkyPass()
     {
-        shader = Raylib.LoadShaderFromMemory(null, Shaders.SkyFragment);
-        invViewProj = Raylib.GetShaderLocation(shader, "uInvViewProj");
+        shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
         cameraPos = Raylib.GetShaderLocation(shader, "uCameraPos");
         top = Raylib.GetShaderLocation(shader, "uTop");
         horizon = Raylib.GetShaderLocation(shader, "uHorizon");
@@ -25,11 +24,9 @@ internal sealed class SkyPass : IDisposable
     }
 
     /// <summary>Draws with the camera's 3D matrices already set, depth test on.</summary>
-    public void Draw(RenderSettings s, Camera camera, Matrix4x4 view, Matrix4x4 proj, float aspect, GpuTextures textures, GpuTargets targets)
+    public void Draw(RenderSettings s, Camera camera, float aspect, GpuTextures textures, GpuTargets targets)
     {
         Vector3 eye = camera.Transform.Position;
-        Matrix4x4.Invert(view * proj, out Matrix4x4 inv);
-        Raylib.SetShaderValueMatrix(shader, invViewProj, inv.ToRaylib());
         Raylib.SetShaderValue(shader, cameraPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, top, s.SkyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, horizon, s.SkyHorizonColor.ToVector3(), ShaderUniformDataType.Vec3);

@@ -92,7 +92,7 @@ public sealed class RenderListTests
         Camera cam = MakeCamera();
         Mesh box = Mesh.Box(), ball = Mesh.Sphere();
         var wall = new Material("wall");
-        var floor = new Material("floor");
+        var floor = new Material("floor") { Pattern = MaterialPattern.Grid };
         var glass = new Material("glass") { BlendMode = BlendMode.Transparent, Color = new(1, 1, 1, 0.3f) };
         var laser = new Material("laser") { BlendMode = BlendMode.Additive };
         Place("wall box near", box, wall, new Vector3(0, 0, 5));
@@ -147,6 +147,29 @@ public sealed class RenderListTests
         var list = new RenderList();
         list.Build(cam, RenderWorld.Current);
         Assert.Equal(new[] { new DrawBatch(0, 20) }, list.Additive.Batches);
+    }
+
+    [Fact]
+    public void Materials_that_differ_only_in_colour_and_glow_share_a_batch_and_any_other_difference_splits_it()
+    {
+        var laser = new Material("red laser") { BlendMode = BlendMode.Additive, Color = new(1, 0, 0), EmissionColor = new(1, 0, 0) };
+        var other = new Material(laser) { Color = new(0, 0, 1, 0.3f), EmissionColor = new(0, 0, 1), EmissionStrength = 3f };
+        Assert.NotEqual(laser.Id, other.Id);
+        Assert.Equal(laser.BatchKey, other.BatchKey);
+        foreach (Action<Material> change in new Action<Material>[]
+        {
+            m => m.BlendMode = BlendMode.Transparent,
+            m => m.DoubleSided = true,
+            m => m.Unlit = true,
+            m => m.Fog = false,
+            m => m.Texture = new Texture2D("t", 2, 2),
+            m => m.Pattern = MaterialPattern.Grid,
+        })
+        {
+            var changed = new Material(laser);
+            change(changed);
+            Assert.NotEqual(laser.BatchKey, changed.BatchKey);
+        }
     }
 
     [Fact]
