@@ -9,15 +9,15 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Bench.Match;
 
 /// <summary>
-/// A running match on the grid arena with N opponents and a player's bike that rides the middle lane by itself,
-/// laying its wall: everything a match step has (bodies, agents, walls, triggers, announcer).
+/// A running match on the grid arena with N opponents and the shipped bike ridden by the autopilot, laying its
+/// wall: everything a match step has (bodies, wheels, agents, walls, triggers, announcer).
 /// </summary>
 internal sealed class BenchMatch : IDisposable
 {
@@ -50,10 +50,13 @@ internal sealed class BenchMatch : IDisposable
         level.model.initWithDic("0", "1", hash);
         global.levelFactory.addLevelModelController("0_1", level);
         global.isTutorialLevel = false;
-        b.host.Resources.RegisterTemplate("Players/vehicle_0", BenchBike);
+        // The autopilot rides the shipped bike, as soak runs play; videos are watched to the end.
+        LaunchOptions.Autoplay = true;
+        Game.Ads.ADManager.LayerOverride = new Game.Ads.ScriptedAdvertisingLayer { VideoAnswer = Game.Ads.ScriptedVideoAnswer.Success };
+        new GameObject("ADManager").AddComponent<Game.Ads.ADManager>();
         b.host.LoadSceneNow(SceneNames.GamePlay);
         for (int i = 0; i < 3; i++) b.host.RunFrame(Step);
-        MatchServices.waitingPanel()!.okButtonPressed();
+        for (int i = 0; i < 60; i++) b.host.RunFrame(Step); // the autopilot answers the start message
         // All alive: the opponents' walls stay up but never reach another opponent, so all 7 ride and lay walls all the time.
         if (allAlive) Physics.IgnoreLayerCollision(Layers.NameToLayer(MatchLayers.OpponentTrail), Layers.NameToLayer(MatchLayers.Opponent));
         for (int i = 0; i < 300; i++) b.Frame(); // past the pools' creation and the first walls
@@ -67,35 +70,10 @@ internal sealed class BenchMatch : IDisposable
         if (++frames % 500 == 0) BrixAiManager.instance?.resetAllAi();
     }
 
-    private static GameObject BenchBike()
-    {
-        var bike = new GameObject("BenchBike");
-        Rigidbody body = bike.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        var box = bike.AddComponent<BoxCollider>();
-        box.Size = new Vector3(0.8f, 1.4f, 2.2f);
-        bike.AddComponent<BikeControl>();
-        bike.AddComponent<LaneRider>();
-        Game.Templates.Match.PlayerBikeParts.Equip(bike);
-        return bike;
-    }
-
-    /// <summary>Rides the bike round the middle lane at a steady speed (the bench's stand-in for a rider).</summary>
-    private sealed class LaneRider : Behaviour
-    {
-        private float angle;
-
-        protected override void FixedUpdate()
-        {
-            angle += 25f / 60f * Time.DeltaTime;
-            var p = new Vector3(60f * MathF.Cos(angle), 0.5f, 60f * MathF.Sin(angle));
-            Transform.Position = p;
-            Transform.Forward = new Vector3(-MathF.Sin(angle), 0, MathF.Cos(angle));
-        }
-    }
-
     public void Dispose()
     {
+        LaunchOptions.Reset();
+        Game.Ads.ADManager.LayerOverride = null;
         host.Dispose();
         try
         {

@@ -26,6 +26,9 @@ public class UiFrameBenchmark
     private TweenSystem tweens = null!;
     private UiSystem ui = null!;
     private UiDrawList list = null!;
+    private Text liveText = null!;
+    private readonly string[] texts = { "首次捕获旗子数量3获胜\n\n敌人数量: 4 <color=#FFD24A>金币 +500</color>", "这是你的生命总数.\n当你触碰到敌人的轨迹时，你就失去了一条生命." };
+    private int flip;
 
     [GlobalSetup]
     public void Setup()
@@ -55,6 +58,9 @@ public class UiFrameBenchmark
                 default: img.TweenFade(0.2f, 0.9f).SetLoops(-1, LoopType.Yoyo).SetUpdate(true); break;
             }
         }
+        liveText = Ui.Text(hud.Transform, "live", texts[0], 46, Color.White, TextAnchor.MiddleCenter, new Vector2(900, 200));
+        liveText.BestFit = true;
+        liveText.MinFontSize = 20;
         for (int i = 0; i < 60; i++) host.RunFrame(1.0 / 60.0);
         int shown = 0;
         foreach (string name in service.TAVOUIPanelDictionary.Keys)
@@ -90,6 +96,14 @@ public class UiFrameBenchmark
     /// <summary>One whole headless frame: behaviours, tweens, UI, draw list.</summary>
     [Benchmark]
     public void WholeFrame() => host.RunFrame(1.0 / 60.0);
+
+    /// <summary>A text that changes every frame: parsed, measured, wrapped and fitted again (best fit on).</summary>
+    [Benchmark]
+    public float TextRelayout()
+    {
+        liveText.Value = texts[flip ^= 1];
+        return liveText.LaidOutSize.X;
+    }
 
     /// <summary>Commands in the draw list after a frame (a check that the scene draws what it should).</summary>
     public int DrawCommands => list.Count;

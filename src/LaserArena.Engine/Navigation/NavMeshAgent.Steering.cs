@@ -19,7 +19,7 @@ public sealed partial class NavMeshAgent
         if (!force && wroteOnce && Vector3.DistanceSquared(p, lastWritten) < 1e-6f) return;
         NavigationSystem sys = NavMesh.System;
         Vector3 foot = p - new Vector3(0f, BaseOffset, 0f);
-        float reach = sys.SnapDistance(foot);
+        float reach = sys.SnapDistance;
         if (!sys.SamplePosition(foot, reach + VerticalTolerance, out NavMeshHit hit) || MathF.Abs(hit.Position.Y - foot.Y) > VerticalTolerance)
         {
             IsOnNavMesh = false;

@@ -135,7 +135,7 @@ public sealed partial class NavMeshAgent : Behaviour
     public bool Warp(Vector3 position)
     {
         NavigationSystem sys = NavMesh.System;
-        if (!sys.SamplePosition(position, sys.SnapDistance(position) + 2f, out NavMeshHit hit))
+        if (!sys.SamplePosition(position, sys.SnapDistance + 2f, out NavMeshHit hit))
         {
             Transform.Position = position;
             IsOnNavMesh = false;

@@ -40,7 +40,8 @@ public sealed class NavMeshDataInstance
     public bool Contains(Vector3 world)
     {
         Vector3 l = ToLocal(world);
-        return Data.InGrid(Data.CellOf(l.X, l.Z).X, Data.CellOf(l.X, l.Z).Z);
+        (int x, int z) = Data.CellOf(l.X, l.Z);
+        return Data.InGrid(x, z);
     }
 
     public void Remove() => System.Remove(this);

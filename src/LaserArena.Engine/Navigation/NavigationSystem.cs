@@ -117,14 +117,14 @@ public sealed class NavigationSystem : EngineSystem
     public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
     {
         path.Clear();
-        if (!SamplePosition(from, SnapDistance(from), out NavMeshHit start)) return false;
+        if (!SamplePosition(from, SnapDistance, out NavMeshHit start)) return false;
         NavMeshDataInstance inst = start.Instance;
         path.Status = inst.Pathfinder.FindPath(inst.ToLocal(from), inst.ToLocal(to), path.corners);
         for (int i = 0; i < path.corners.Count; i++) path.corners[i] = inst.ToWorld(path.corners[i]);
         return path.Status != NavMeshPathStatus.Invalid;
     }
 
-    internal float SnapDistance(Vector3 _) => instances.Count == 0 ? 0f : instances[0].Data.Settings.AgentRadius + instances[0].Data.CellSize * 2f;
+    internal float SnapDistance => instances.Count == 0 ? 0f : instances[0].Data.Settings.AgentRadius + instances[0].Data.CellSize * 2f;
 
     public override void SceneUnloaded(SceneInfo scene)
     {

@@ -66,13 +66,20 @@ internal sealed partial class PhysicsSystem : EngineSystem
     /// <summary>The wheel contacts of this world, made when the first wheel arrives.</summary>
     internal Wheels.WheelSystem? wheels;
 
-    public override void Shutdown() => World.Dispose();
+    public override void Shutdown()
+    {
+        shutDown = true;
+        World.Dispose();
+    }
+
+    // After shutdown the objects are torn down one by one; their bodies went with the world.
+    private bool shutDown;
 
     // ---- bodies ----
 
     internal void AddBody(Rigidbody rb)
     {
-        if (rb.body != null) return;
+        if (rb.body != null || shutDown) return;
         RigidBody body = World.CreateRigidBody();
         body.Tag = rb;
         body.Damping = (0f, 0f);
@@ -96,6 +103,11 @@ internal sealed partial class PhysicsSystem : EngineSystem
     internal void RemoveBody(Rigidbody rb)
     {
         if (rb.body == null) return;
+        if (shutDown)
+        {
+            rb.body = null;
+            return;
+        }
         foreach (Collider c in rb.colliders.ToArray())
         {
             c.shape = null;
@@ -134,9 +146,19 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (rb.pendingPosition is Vector3 p)
         {
             Vector3 target = p + Vector3.Transform(rb.CenterOfMass, rb.Rotation);
-            if (rb.IsKinematic) body.Velocity = ((target - body.Position.N()) / dt).J();
+            // A kinematic body travels there within the step, so it pushes what it meets; it stops after.
+            if (rb.IsKinematic)
+            {
+                body.Velocity = ((target - body.Position.N()) / dt).J();
+                rb.movingToTarget = true;
+            }
             else body.Position = target.J();
             rb.pendingPosition = null;
+        }
+        else if (rb.movingToTarget)
+        {
+            body.Velocity = JVector.Zero;
+            rb.movingToTarget = false;
         }
         if (rb.IsKinematic)
         {
@@ -246,7 +268,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
 
     internal void AddCollider(Collider c)
     {
-        if (c.registered) return;
+        if (c.registered || shutDown) return;
         c.registered = true;
         Rigidbody? rb = c.GetComponentInParent<Rigidbody>();
         if (rb != null)
@@ -262,6 +284,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         if (!c.registered) return;
         c.registered = false;
+        if (shutDown) return;
         DetachCollider(c);
     }
 

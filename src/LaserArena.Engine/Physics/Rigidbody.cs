@@ -30,6 +30,7 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 pendingAngularVelocityChange;
     internal Quaternion? pendingRotation;
     internal Vector3? pendingPosition;
+    internal bool movingToTarget;
     internal Vector3 localInverseInertia = Vector3.One;   // diagonal, constraints applied
     internal Vector3 computedInertia = Vector3.One;
 

@@ -84,6 +84,7 @@ internal sealed class TextLayout
     private void Build(Text t, RectF rect, ITextMeasurer m)
     {
         Parse(t.Value, t.RichText, chars, styleOf, styles);
+        MeasureCharacters(m, Math.Max(1, t.FontSize));
         bool wrap = t.HorizontalOverflow == HorizontalWrapMode.Wrap;
         float size = Math.Max(1, t.FontSize);
         float lineHeight;
@@ -168,11 +169,23 @@ internal sealed class TextLayout
         return w;
     }
 
-    private float CharWidth(ITextMeasurer m, Font? font, float size, int i)
+    // Character widths measured once at a base size; text width grows in step with the size, so best fit's
+    // smaller sizes scale them instead of measuring every character again.
+    private readonly List<float> baseWidths = new();
+    private float baseSize;
+
+    private void MeasureCharacters(ITextMeasurer m, float size)
     {
-        char ch = chars[i];
-        return m.Measure(new ReadOnlySpan<char>(in ch), size, styles[styleOf[i]].Bold || lastBold).X;
+        baseWidths.Clear();
+        baseSize = size;
+        for (int i = 0; i < chars.Count; i++)
+        {
+            char ch = chars[i];
+            baseWidths.Add(m.Measure(new ReadOnlySpan<char>(in ch), size, styles[styleOf[i]].Bold || lastBold).X);
+        }
     }
+
+    private float CharWidth(ITextMeasurer m, Font? font, float size, int i) => baseWidths[i] * (size / baseSize);
 
     private void Place(Text t, RectF rect, ITextMeasurer m, float size, float lineHeight)
     {

@@ -19,6 +19,7 @@ public sealed class WheelCollider : Behaviour
     internal bool grounded;
     internal float extension;         // 0 compressed .. SuspensionDistance hanging
     internal float previousExtension;
+    internal bool touching;
     internal Rigidbody? body;
     internal Rigidbody? groundBody;
     internal Vector3 forward, side, normal, point;
@@ -83,6 +84,7 @@ public sealed class WheelCollider : Behaviour
     {
         body = GetComponentInParent<Rigidbody>();
         extension = previousExtension = SuspensionDistance;
+        touching = false;
         WheelSystem.Get().Add(this);
     }
 

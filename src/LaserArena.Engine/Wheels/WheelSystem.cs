@@ -67,6 +67,7 @@ internal sealed class WheelSystem
             w.grounded = false;
             w.hit = default;
             w.extension = w.previousExtension = w.SuspensionDistance;
+            w.touching = false;
             return false;
         }
         w.grounded = true;
@@ -81,8 +82,10 @@ internal sealed class WheelSystem
         float rest = w.SuspensionDistance * (1f - Math.Clamp(spring.TargetPosition, 0f, 1f));
         // The damper reads the suspension's own motion (the body's velocity already carries this step's gravity).
         float dt = Time();
-        float stroke = (w.extension - w.previousExtension) / dt;
+        // On the first touch (a landing, or a bike just placed) the stroke is the body's own approach speed.
+        float stroke = w.touching ? (w.extension - w.previousExtension) / dt : Vector3.Dot(v, up);
         w.previousExtension = w.extension;
+        w.touching = true;
         float load = spring.Spring * (rest - w.extension) - spring.Damper * stroke;
         w.load = MathF.Max(0f, load);
         w.bottomed = ray.Distance < w.Radius;

@@ -7,13 +7,16 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Match.Spawning;
+using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Match;
 
 /// <summary>
-/// The match scene until the match controller takes it over: the arena manager, the player spawner and a camera;
-/// on its first frame it loads the selected level's arena, and one frame later places the camera (and the player,
-/// once the bikes exist) on the first waypoint of path "0". A failed load shows what failed.
+/// A level's arena on its own ("ArenaPreview", with --level KEY): the arena manager, the player spawner and the
+/// follow camera. On its first frame it loads the selected level's arena; one frame later it places the camera and
+/// the equipped bike on the first waypoint of path "0" (without a bike, the camera looks across the arena from high
+/// over the start). A failed load shows what failed.
 /// </summary>
 public static class ArenaPreviewScene
 {
@@ -24,6 +27,9 @@ public static class ArenaPreviewScene
         Camera camera = cam.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.FarClipPlane = 1200f;
+        BikeCamera follow = cam.AddComponent<BikeCamera>();
+        cam.AddComponent<BikeControlKeys>(); // ride it with the keys (docs/CONTROLS.md)
+        new GameObject("Player Spawn Manager").AddComponent<PlayerSpawnManager>().bikeCamera = follow;
         new GameObject("Arena Preview").AddComponent<ArenaPreview>().previewCamera = camera;
     }
 }
@@ -56,6 +62,18 @@ public sealed class ArenaPreview : Behaviour
         {
             ShowFailure($"the arena '{arenaKey}' has no path \"0\"");
             yield break;
+        }
+        PlayerSpawnManager? spawner = PlayerSpawnManager.instance;
+        if (spawner != null && spawner.bikeCamera != null)
+        {
+            // The player's bike on the start, seen from behind by the follow camera.
+            spawner.setCameraInititalPosition();
+            spawner.spawnThePlayer();
+            if (spawner.bikeCamera.target != null)
+            {
+                if (start.Count > 1) spawner.bikeCamera.target.LookAt(start.GetPosition(1));
+                yield break;
+            }
         }
         if (previewCamera != null)
         {

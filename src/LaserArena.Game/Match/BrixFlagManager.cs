@@ -1,7 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match.Pending;
 using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Match;

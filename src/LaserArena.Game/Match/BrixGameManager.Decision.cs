@@ -1,7 +1,6 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Game.Core;
 using LaserArena.Game.Audio;
-using LaserArena.Game.Match.Pending;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Match;

@@ -1,5 +1,4 @@
 using LaserArena.Game.Audio;
-using LaserArena.Game.Match.Pending;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles.Opponents;
 

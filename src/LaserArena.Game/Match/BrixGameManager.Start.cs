@@ -3,11 +3,12 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.UI.Messages;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.Match;
 

@@ -1,8 +1,8 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
-using LaserArena.Game.Match.Pending;
 using LaserArena.Game.UI.Match.Indicators;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.Match;
 
@@ -33,6 +33,9 @@ public sealed partial class BrixGameManager : Behaviour
     /// <summary>Where the match stands (for the run report and the autopilot).</summary>
     public MatchPhase phase { get; private set; } = MatchPhase.Loading;
 
+    /// <summary>Whether this match was started as the tutorial (the flag itself is cleared when the tutorial is done).</summary>
+    public bool tutorialMatch { get; private set; }
+
     /// <summary>The level key this match was asked to play.</summary>
     public string levelKey { get; private set; } = "";
 
@@ -44,6 +47,7 @@ public sealed partial class BrixGameManager : Behaviour
         instance = this;
         MatchServices.playGameplayMusic();
         levelKey = MatchServices.Progress?.getCurrentlySelectedLevel() ?? "";
+        tutorialMatch = MatchServices.isTutorialLevel;
         levelModelController = MatchServices.Global?.levelFactory.getLevelControllerByKey(levelKey);
         MatchReport.Register();
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match.Pending;
 using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Match;

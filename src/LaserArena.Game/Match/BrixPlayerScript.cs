@@ -3,7 +3,7 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Audio;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
@@ -12,7 +12,7 @@ namespace LaserArena.Game.Match;
 /// The player as a rider: lives, death and protection, the carried flag, and the reactions to walls, kill
 /// zones, the flag and the goal. The driving itself is the bike controller's.
 /// </summary>
-public sealed partial class BrixPlayerScript : Behaviour
+public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
 {
     public bool isDead;
     public bool isFlagCarrier;
@@ -33,6 +33,12 @@ public sealed partial class BrixPlayerScript : Behaviour
     public LookAtScript? arrow;
     public List<Transform> currentTires = new();
     public BikeControl? bikeControl;
+
+    GameObject? IRiderEffects.jumpParticle => jumpParticle;
+
+    GameObject? IRiderEffects.landParticle => landParticle;
+
+    GameObject? IRiderEffects.boostParticle => boostParticle;
 
     /// <summary>True while trail contacts are ignored.</summary>
     public bool invulnerable => isInvulnerable;

@@ -26,7 +26,7 @@ public static class MatchReport
         return new Dictionary<string, object?>
         {
             ["level"] = gm.levelKey,
-            ["tutorial"] = MatchServices.isTutorialLevel,
+            ["tutorial"] = gm.tutorialMatch,
             ["phase"] = gm.phase.ToString(),
             ["playerScore"] = gm.playerScore,
             ["aiScore"] = gm.aiScore,

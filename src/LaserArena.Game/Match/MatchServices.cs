@@ -2,8 +2,9 @@ using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Audio;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.Match;
 

@@ -63,18 +63,22 @@ public sealed class PlayerSpawnManager : Behaviour
         if (FirstPointOfPath0() is Vector3 start) bike.Transform.Position = start;
         player = bike.GetComponent<BrixPlayerScript>();
         BikeControl? control = bike.GetComponent<BikeControl>();
-        if (player == null || control == null)
-            Log.Error($"PlayerSpawnManager: the bike \"{path}\" lacks its {(player == null ? "BrixPlayerScript" : "BikeControl")}");
+        if (control == null) Log.Error($"PlayerSpawnManager: the bike \"{path}\" has no BikeControl");
+        if (player == null) Log.Warning($"PlayerSpawnManager: the bike \"{path}\" has no BrixPlayerScript; it rides without the match's rider state");
+        // The rider and head objects are the rider state's; a bike without one still has its own.
+        BikeRig? rig = bike.GetComponent<BikeRig>();
+        GameObject? rider = player?.rider ?? rig?.rider;
+        GameObject? head = player?.headFollow ?? rig?.headFollow;
 
         if (bikeCamera != null)
         {
-            bikeCamera.slowMoToFollow = player?.headFollow;
+            bikeCamera.slowMoToFollow = head;
             bikeCamera.target = bike.Transform;
-            bikeCamera.BikerMan = player?.rider?.Transform;
+            bikeCamera.BikerMan = rider?.Transform;
             bikeCamera.bikeScript = control;
         }
         if (control == null) return;
-        control.bikeAnimation = player?.rider?.GetComponent<RiderAnimation>();
+        control.bikeAnimation = rider?.GetComponent<RiderAnimation>();
         control.slipText = telemetryText;
         control.powerShift = progress?.getCurrentNitro() ?? 0;
         if (bikeCamera != null) bikeCamera.cameraSwitchView = control.bikeSetting.cameraSwitchView;

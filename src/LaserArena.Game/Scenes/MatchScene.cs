@@ -6,12 +6,13 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
 using LaserArena.Game.Match.Autopilot;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.Templates.Match;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.UI.Match.Indicators;
 using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.Scenes;
 

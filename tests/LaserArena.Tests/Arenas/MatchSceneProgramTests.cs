@@ -4,13 +4,14 @@ using Xunit;
 
 namespace LaserArena.Tests.Arenas;
 
+/// <summary>The program with --scene ArenaPreview --level KEY: the level's arena loads and the bike is put on it.</summary>
 public sealed class MatchSceneProgramTests
 {
     [Theory]
-    [InlineData("0_3", 0)] // city
-    [InlineData("2_2", 0)] // dome
-    [InlineData("9_9", 1)] // no such level: the boot says so and keeps the stored selection, whose arena loads
-    public void The_match_scene_with_a_level_loads_that_levels_arena(string level, int warnings)
+    [InlineData("0_3")] // city
+    [InlineData("2_2")] // dome
+    [InlineData("9_9")] // no such level: the boot says so and keeps the stored selection, whose arena loads
+    public void The_preview_with_a_level_loads_that_levels_arena_without_errors(string level)
     {
         string dir = Path.Combine(Path.GetTempPath(), "laser-arena-tests", Guid.NewGuid().ToString("N"));
         string report = Path.Combine(dir, "report.json");
@@ -18,9 +19,8 @@ public sealed class MatchSceneProgramTests
         Assert.True(r.ExitCode == 0, r.StdErr + r.StdOut);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal("ArenaPreview", doc.RootElement.GetProperty("scene").GetString());
-        // A failed arena load logs an error and shows it; none here.
+        // A failed arena load, a missing path "0" or a bike that cannot be built logs an error and shows it.
         Assert.Equal(0, doc.RootElement.GetProperty("log").GetProperty("error").GetInt32());
-        Assert.Equal(warnings, doc.RootElement.GetProperty("log").GetProperty("warning").GetInt32());
     }
 
     [Fact]

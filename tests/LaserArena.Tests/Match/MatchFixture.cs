@@ -6,11 +6,12 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Tests.Support;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Tests.Match;
 
@@ -78,8 +79,7 @@ internal sealed class MatchFixture
             $"gold {f.global.gameStateController.getCurrentCoins()} car {f.global.gameStateController.isCarBought(level.vehicle)} "
             + $"unlocked {f.global.levelFactory.isLevelUnlocked(level.next)} won {f.global.levelFactory.getLevelControllerByKey(level.key)!.getIfWon()}");
 
-        bikeFalls = physicalContacts;
-        t.Host.Resources.RegisterTemplate("Players/vehicle_0", TestBike);
+
         t.Host.LoadSceneNow(SceneNames.GamePlay);
         if (!physicalContacts)
         {
@@ -90,6 +90,8 @@ internal sealed class MatchFixture
                 Physics.IgnoreLayerCollision(Layers.NameToLayer(a), Layers.NameToLayer(b));
         }
         t.Step(3);
+        // Without contacts from the arena the shipped bike would fall for ever: it floats where the test puts it.
+        if (!physicalContacts && PlayerSpawnManager.instance?.player is { } spawned) spawned.GetComponent<Rigidbody>()!.UseGravity = false;
         if (answerStart) f.answer();
         return f;
     }
@@ -117,21 +119,18 @@ internal sealed class MatchFixture
         return go;
     }
 
-    private static bool bikeFalls;
-
-    /// <summary>A bike as the match sees it: body, collider and controls, with the match's parts.</summary>
+    /// <summary>A bike body as the match sees it (no drive train), with the match's parts.</summary>
     public static GameObject TestBike()
     {
         var bike = new GameObject("TestBike");
-        // Without contacts from the arena the bike would fall for ever: it floats, unless the physics plays along.
+        // Without contacts from the arena the bike would fall for ever: it floats.
         Rigidbody rb = bike.AddComponent<Rigidbody>();
-        rb.UseGravity = bikeFalls;
+        rb.UseGravity = false;
         rb.Mass = 220f; // as heavy as a bike with its rider: the death push throws it a few metres, not into orbit
         // The bike's origin is where its wheels meet the ground.
         BoxCollider body = bike.AddComponent<BoxCollider>();
         body.Size = new Vector3(0.8f, 1.2f, 2f);
         body.Center = new Vector3(0f, 0.6f, 0f);
-        bike.AddComponent<BikeControl>();
         Game.Templates.Match.PlayerBikeParts.Equip(bike);
         return bike;
     }

@@ -241,6 +241,21 @@ public sealed class MessagingTests
     }
 
     [Fact]
+    public void A_panel_built_inactive_is_set_up_when_first_asked_and_shows()
+    {
+        using var t = new TestHost();
+        t.Input.ScreenSize = new Vector2(1920, 1080);
+        Canvas canvas = Ui.Canvas("root");
+        TAVOUIPanel panel = MessagePanelKit.Build(MessagePanelKit.EdgeMessageBottom, canvas.Transform)!;
+        panel.GameObject.SetActive(false);
+        TavoMessagingSystem s = canvas.GameObject.AddComponent<TavoMessagingSystem>();
+        t.Step(3);
+        Show(s, MessagePanelKit.EdgeMessageBottom, null, "玩家 掉落旗子", turnOff: 2);
+        t.StepSeconds(1);
+        Assert.Equal((TAVOMessageState.showing, "玩家 掉落旗子"), (panel.messageState, panel.contentText!.Value));
+    }
+
+    [Fact]
     public void Of_two_panels_with_one_name_the_first_registered_keeps_it()
     {
         using var t = new TestHost();

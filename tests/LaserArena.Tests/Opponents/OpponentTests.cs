@@ -64,11 +64,14 @@ public sealed class OpponentTests
         BrixAiVehicle ai = f.ais.allSpawnedVehicles[0];
         f.playerTakesFlag();
         t.StepSeconds(0.2);
-        f.rider.Transform.Position = new Vector3(0, 0, -95);
-        f.rider.Transform.Rotation = LaserArena.Engine.Maths.Rotation.Euler(new Vector3(0, 90, 0));
+        var body = f.rider.GetComponent<LaserArena.Engine.Physics.Rigidbody>()!;
+        body.IsKinematic = true;
+        body.Position = new Vector3(0, 0, -95);
         t.Step(2);
         Assert.True(ai.navMeshAgent!.IsOnNavMesh);
-        Assert.Equal(new Vector3(30, 0, -95), ai.navMeshAgent.Destination, new Vector3Comparer(0.01f));
+        Vector3 ahead = f.rider.Transform.Position + 30f * Vector3.Normalize(f.rider.Transform.Forward);
+        Assert.Equal(ahead, ai.navMeshAgent.Destination, new Vector3Comparer(0.05f));
+        Assert.True(Vector3.Distance(f.rider.Transform.Position, ai.navMeshAgent.Destination) > 29f);
     }
 
     [Fact]

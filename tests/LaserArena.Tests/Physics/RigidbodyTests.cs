@@ -111,4 +111,51 @@ public sealed class RigidbodyTests
         Assert.True(ghost.Transform.Position.Y < -5f);
         Assert.InRange(solid.Transform.Position.Y, 0.45f, 0.55f);
     }
+
+    [Fact]
+    public void A_kinematic_body_moved_to_a_point_pushes_what_it_meets_and_stops_there()
+    {
+        using var t = new TestHost(frameTime: 0.02);
+        PhysicsTestScene.Floor();
+        Rigidbody pusher = PhysicsTestScene.Box(new Vector3(0, 0.5f, 0), size: new Vector3(1, 1, 1));
+        pusher.IsKinematic = true;
+        Rigidbody crate = PhysicsTestScene.Box(new Vector3(2f, 0.5f, 0));
+        t.Step(5);
+        for (int i = 1; i <= 50; i++)
+        {
+            pusher.MovePosition(new Vector3(i * 0.05f, 0.5f, 0));
+            t.Step();
+        }
+        t.Step(20);
+        Assert.True(Vector3.Distance(new Vector3(2.5f, 0.5f, 0), pusher.Transform.Position) < 0.01f, $"pusher at {pusher.Transform.Position}");
+        Assert.True(crate.Transform.Position.X > 2.9f, $"crate at {crate.Transform.Position}");
+    }
+
+    // Each shape dropped on the floor comes to rest on it: box 1 high, sphere of radius 0.4, capsule 2 long lying along X.
+    [Theory]
+    [InlineData("box", 0.5f)]
+    [InlineData("sphere", 0.4f)]
+    [InlineData("capsule", 0.3f)]
+    public void Every_shape_comes_to_rest_on_the_floor(string shape, float restHeight)
+    {
+        using var t = new TestHost();
+        PhysicsTestScene.Floor();
+        var go = new GameObject(shape);
+        go.Transform.Position = new Vector3(0, 3, 0);
+        switch (shape)
+        {
+            case "box": go.AddComponent<BoxCollider>(); break;
+            case "sphere": go.AddComponent<SphereCollider>().Radius = 0.4f; break;
+            case "capsule":
+                var c = go.AddComponent<CapsuleCollider>();
+                c.Radius = 0.3f;
+                c.Height = 2f;
+                c.Direction = 0;
+                break;
+        }
+        var rb = go.AddComponent<Rigidbody>();
+        rb.AngularDrag = 2f;
+        t.StepSeconds(4);
+        Assert.InRange(go.Transform.Position.Y, restHeight - 0.03f, restHeight + 0.03f);
+    }
 }

@@ -173,6 +173,28 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void A_fling_glides_on_after_release_slows_down_and_stays_in_bounds()
+    {
+        var (t, c) = Setup();
+        using var _ = t;
+        ScrollRect list = Ui.ScrollList(c.Transform, "list", new Vector2(400, 300), vertical: true, spacing: 0);
+        for (int i = 0; i < 30; i++) Ui.Image(list.Content!.Transform, "item" + i, new Vector2(380, 100), Color.White);
+        MoveTo(t, 960, 600);
+        t.Input.SetMouseButton(0, true);
+        t.Step();
+        for (int y = 600; y >= 480; y -= 20) MoveTo(t, 960, y);
+        t.Input.SetMouseButton(0, false);
+        t.Step();
+        float released = list.Content!.AnchoredPosition.Y;
+        t.StepSeconds(0.3);
+        float gliding = list.Content.AnchoredPosition.Y;
+        Assert.True(gliding > released + 50, $"{released} -> {gliding}");
+        t.StepSeconds(10);
+        Assert.Equal(Vector2.Zero, list.Velocity);
+        Assert.InRange(list.Content.AnchoredPosition.Y, gliding, 3000 - 300);
+    }
+
+    [Fact]
     public void The_draw_list_has_parents_before_children_effects_before_their_graphic_and_clips_around_masked_content()
     {
         var (t, c) = Setup();

@@ -32,7 +32,7 @@ public sealed class ProvingGroundTests
         RideRecorder ride = Ride(t, key);
         ProvingGroundRider rider = GameObject.FindObjectOfType<ProvingGroundRider>()!;
         t.StepUntil(() => rider.finished, 120);
-        Assert.InRange(ride.zeroTo100Seconds, 2.5f, 5f);
+        Assert.InRange(ride.zeroTo100Seconds, 2.9f, 5f);   // 100 on the display in 3 to 5 seconds
         Assert.True(ride.topSpeed > ride.bike!.bikeSetting.LimitForwardSpeed * 0.9f, $"top speed {ride.topSpeed}");
         Assert.True(ride.jumps >= 2, $"{ride.jumps} jumps");
         Assert.Equal(ride.jumps, ride.landings);

@@ -4,7 +4,8 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.Match.Autopilot;
 
@@ -43,7 +44,7 @@ public sealed partial class MatchAutopilot
         // Signed angle about world up: positive means the point lies to the right (left-handed, Y up).
         float angle = MathF.Atan2(fwd.Z * to.X - fwd.X * to.Z, Vector3.Dot(fwd, to)) * (180f / MathF.PI);
         float steer = Math.Clamp(angle / 35f, -1f, 1f);
-        steer += avoidWalls(bike, fwd, observedSpeedNow) + keepOffTheirLine(bike, fwd);
+        steer += avoidWalls(bike, fwd, observedSpeedNow) + keepOffTheirLine(bike, fwd, carrying);
         steer = Math.Clamp(steer, -1f, 1f);
 
         // A person slows for a sharp turn and for a point close by at an angle, so as not to circle round it.
@@ -51,7 +52,7 @@ public sealed partial class MatchAutopilot
         float dist = Vector3.Distance(bike.Position, next);
         float abs = MathF.Abs(angle);
         float wanted = abs > 75f ? 14f : abs > 40f ? 24f : 60f;
-        if (dist < 12f && abs > 30f) wanted = MathF.Min(wanted, 12f);
+        if (dist < 15f && abs > 30f) wanted = MathF.Min(wanted, abs > 60f ? 6f : 12f);
         controls.BikeSteer(steer);
         controls.BikeAccelForward(seen < wanted ? 1f : 0f);
         controls.BikeHandBrake(seen > wanted + 6f);
@@ -94,7 +95,7 @@ public sealed partial class MatchAutopilot
     /// An opponent riding ahead on about our line leaves its wall right where we are going: a person moves off
     /// that line (unless the opponent is what we are after, the carrier, whose line we cut from the side anyway).
     /// </summary>
-    private static float keepOffTheirLine(Transform bike, Vector3 fwd)
+    private static float keepOffTheirLine(Transform bike, Vector3 fwd, bool hunted)
     {
         BrixAiManager? ais = BrixAiManager.instance;
         if (ais == null) return 0f;
@@ -106,8 +107,14 @@ public sealed partial class MatchAutopilot
             Vector3 rel = ai.Transform.Position - bike.Position;
             float ahead = Vector3.Dot(rel, fwd);
             float lateral = Vector3.Dot(rel, right);
-            if (ahead < 0f || ahead > 50f || MathF.Abs(lateral) > 8f) continue;
             float side = lateral >= 0f ? -1f : 1f;
+            // With the flag, every hunter coming in from ahead is turned away from, early.
+            if (hunted && ahead > 0f && ahead < 40f && MathF.Abs(lateral) < ahead * 1.2f)
+            {
+                push += side * (1.1f - ahead / 40f);
+                continue;
+            }
+            if (ahead < 0f || ahead > 50f || MathF.Abs(lateral) > 8f) continue;
             push += side * 0.9f * (1f - MathF.Abs(lateral) / 8f);
         }
         return push;

@@ -2,9 +2,10 @@ using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.Match.Autopilot;
 
@@ -54,14 +55,19 @@ public sealed partial class MatchAutopilot : Behaviour
             return;
         }
         drive(controls, rider.Transform, objective.Value);
-        getUnstuck(rider);
+        getUnstuck(rider, controls);
     }
 
     private float stuckSince = -1f;
     private float lastRelocation = -100f;
 
-    /// <summary>Off the track (fallen below the floor) or stuck for 3 s against something: press the HUD's relocate button, as a person would.</summary>
-    private void getUnstuck(BrixPlayerScript rider)
+    private int unstickTries;
+
+    /// <summary>
+    /// Off the track (fallen below the floor) or stuck for 3 s: first the reset key that puts the bike back on its
+    /// wheels, then, if that did not help, the HUD's relocate button, as a person would.
+    /// </summary>
+    private void getUnstuck(BrixPlayerScript rider, BikeCamera controls)
     {
         float now = Time.GameTime;
         bool stuck = observedSpeedNow < 2f;
@@ -71,6 +77,11 @@ public sealed partial class MatchAutopilot : Behaviour
         if (!fallen && !(stuck && now - stuckSince > 3f) || now - lastRelocation < 3f) return;
         lastRelocation = now;
         stuckSince = -1f;
+        if (!fallen && unstickTries++ % 2 == 0)
+        {
+            controls.RestBike();
+            return;
+        }
         BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
         if (hud != null) hud.relocatePressed();
         else rider.relocatePlayer();
@@ -113,7 +124,11 @@ public sealed partial class MatchAutopilot : Behaviour
             Vector3 toCarrier = c - g;
             toCarrier.Y = 0f;
             if (toCarrier.LengthSquared() > 1f && Vector3.Distance(rider.Transform.Position, g) < toCarrier.Length())
-                return g + Vector3.Normalize(toCarrier) * MathF.Min(12f, toCarrier.Length() * 0.5f);
+            {
+                Vector3 guard = g + Vector3.Normalize(toCarrier) * MathF.Min(12f, toCarrier.Length() * 0.5f);
+                // Once there, the wall is laid: go and meet the carrier rather than wait.
+                if (Vector3.Distance(rider.Transform.Position, guard) > 6f) return guard;
+            }
         }
         return c + carrier.Transform.Forward * 20f;
     }

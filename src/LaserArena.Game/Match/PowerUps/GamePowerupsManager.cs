@@ -2,7 +2,6 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match.Pending;
 
 namespace LaserArena.Game.Match;
 

@@ -5,7 +5,6 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Match.Pending;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;

@@ -4,7 +4,6 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Match.Pending;
 
 namespace LaserArena.Game.Match;
 

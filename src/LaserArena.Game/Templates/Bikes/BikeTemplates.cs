@@ -73,7 +73,7 @@ public static partial class BikeTemplates
         GameObject trailSlot = Node("TrailSlot", root.Transform, new Vector3(0f, 0f, -1.05f));
         GameObject arrowObject = Node("DirectionArrow", root.Transform, new Vector3(0f, 2.5f, 0f));
         LookAtScript arrow = arrowObject.AddComponent<LookAtScript>();
-        Part("ArrowMesh", arrowObject.Transform, Arrow, Glow("Arrow", new Color(1f, 0.85f, 0.2f), 3f), Vector3.Zero, new Vector3(1.1f));
+        Part("ArrowMesh", arrowObject.Transform, Arrow, Glow("Arrow", new Color(1f, 0.75f, 0.15f), 1.1f), Vector3.Zero, new Vector3(0.9f));
         var views = new List<Transform>
         {
             Node("CameraViewHood", root.Transform, new Vector3(0f, 1.55f, -0.1f)).Transform,

@@ -34,7 +34,7 @@ public readonly record struct BikeTuning(
         // Rest a little below mid-travel under half the weight each.
         float springs = mass * 9.81f * 0.5f / (travel * 0.25f);
         float dampers = 0.35f * 2f * MathF.Sqrt(springs * mass * 0.5f);
-        float bikePower = mass * (0.115f + 0.0004f * power + 0.0003f * accel);
+        float bikePower = mass * (0.11f + 0.0004f * power + 0.0003f * accel);
         float shiftPower = bikePower * (1.2f + 0.006f * nitro);
         float limit = 145f + 0.7f * speed;
         float steerAngle = 26f + 0.1f * handling;

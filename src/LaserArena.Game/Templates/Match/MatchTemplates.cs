@@ -7,7 +7,6 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
-using LaserArena.Game.Match.Pending;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Templates.Match;
@@ -39,6 +38,8 @@ public static class MatchTemplates
     public static void Register(ResourceLoader resources)
     {
         MatchLayers.Define();
+        // Every player bike the bikes' builder makes gets the match's rider state and wall.
+        if (!Bikes.BikeTemplates.Decorators.Contains(PlayerBikeParts.Decorate)) Bikes.BikeTemplates.Decorators.Add(PlayerBikeParts.Decorate);
         resources.RegisterTemplate(Flag, BuildFlag);
         resources.RegisterTemplate(Goal, BuildGoal);
         resources.RegisterTemplate(ShieldPickUp, () => BuildPickUp(PowerUpType.shield, new Color(0.3f, 0.6f, 1f)));

@@ -3,7 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Match;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Templates.Match;
 
@@ -16,6 +16,32 @@ public static class PlayerBikeParts
 {
     /// <summary>The player's wall colour.</summary>
     public static readonly Color TrailColor = new(0.2f, 0.95f, 1f);
+
+    /// <summary>
+    /// Adds the match's parts to a bike built by the bikes' builder while a match runs, taking the effects, the flag model,
+    /// the rider, the head and the arrow from its rig, and putting the trail emitter in its trail slot.
+    /// </summary>
+    public static void Decorate(GameObject bike, BikeRig rig)
+    {
+        // Only a bike built for a match rides as a rider of it (the proving ground's bikes stay plain bikes).
+        if (BrixGameManager.instance == null) return;
+        bike.Tag = TrailTags.Player;
+        bike.Layer = MatchLayers.Index(MatchLayers.Player);
+        GameObject slot = rig.trailSlot?.GameObject ?? new GameObject("Trail", bike.Transform);
+        TrailAndColliderScript emitter = slot.AddComponent<TrailAndColliderScript>();
+        emitter.layerMask = MatchLayers.PlayerTrail;
+        emitter.trailColor = TrailColor;
+        BrixPlayerScript rider = bike.AddComponent<BrixPlayerScript>();
+        rider.jumpParticle = rig.jumpParticle;
+        rider.landParticle = rig.landParticle;
+        rider.boostParticle = rig.boostParticle;
+        rider.deadParticle = rig.deadParticle;
+        rider.invulnerableParticle = rig.invulnerableParticle;
+        rider.flagObject = rig.flagObject;
+        rider.rider = rig.rider;
+        rider.headFollow = rig.headFollow;
+        rider.arrow = rig.arrow;
+    }
 
     /// <param name="bike">The bike template's root (it carries the rigid body and the collider).</param>
     /// <param name="trailOffset">Where the wall starts, in the bike's own axes (behind and above the rear wheel).</param>

@@ -5,7 +5,7 @@ using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match.Indicators;

@@ -1,4 +1,5 @@
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.UI.Match;
 

@@ -6,8 +6,9 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Match;
 using LaserArena.Engine.Maths;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.UI.Match;
 

@@ -37,6 +37,7 @@ public static class HudPreviewScene
         };
         var scores = new GameObject("Scores").AddComponent<BrixScoreManager>();
         scores.endGameScore = new EndGameScore { positionScore = 250, killsScore = 150, stuntsScore = 0, driftScore = 100, livesScore = -50, totalScore = 450 };
+        Kit.MessagePanelKit.CreateMessageCanvas();
         new GameObject("Screens").AddComponent<BrixGamePlayUIManager>();
         new GameObject("Preview").AddComponent<HudPreviewDriver>();
     }
@@ -75,36 +76,42 @@ public sealed class HudPreviewDriver : Behaviour
         ui.livesPanel.SetActive(false);
 
         v.hudCanvas.GameObject.SetActive(false);
+        Messages.TavoMessagingSystem.instance?.showPanelWithFallBack(BrixGamePlayUIManager.ResultPanel, null, BrixGamePlayUIManager.ResultHeading,
+            BrixGamePlayUIManager.WinText, -1, Messages.ShowAnimationType.none, null, 0);
+        yield return wait;                                   // 9-12: the result box
+        Messages.TavoMessagingSystem.instance?.TAVOUIPanelDictionary[BrixGamePlayUIManager.ResultPanel].hidePanel(null);
+
+        v.hudCanvas.GameObject.SetActive(false);
         ui.gameSuccessPanel!.SetActive(true);
         PermenentUIPanelHandler.Instance?.hud?.showHudPanel(false);
         ui.showLevelEndBanterPanel(false);
         Portrait(ui.bossThumb!, "boss_2");
         Portrait(ui.levelThumb!, "henchman_5");
-        yield return new WaitForSecondsRealtime(4.5f);       // 9-13.5: end panel with banter
+        yield return new WaitForSecondsRealtime(4.5f);       // 12-16.5: end panel with banter
         ui.banterPop!.SetActive(false);
 
         VehicleUIUnlockingManager.instance?.UnlockThisVehicle("vehicle_4");
-        yield return new WaitForSecondsRealtime(4.5f);       // 13.5-18: unlock showroom
+        yield return new WaitForSecondsRealtime(4.5f);       // 16.5-21: unlock showroom
         ui.gameSuccessPanel.SetActive(false);
 
         GlobalGiftManager.Instance?.initGiftSystemAndGiveGift(2, false, null);
-        yield return new WaitForSecondsRealtime(1.5f);       // 18-19.5: gift box grows, then the claim
-        yield return wait;                                   // 19.5-22.5
+        yield return new WaitForSecondsRealtime(1.5f);       // 21-22.5: gift box grows, then the claim
+        yield return wait;                                   // 22.5-25.5
         GlobalGiftManager.Instance?.claimButtonPressed();
-        yield return new WaitForSecondsRealtime(1.5f);       // 22.5-24: the gift and its countdown
+        yield return new WaitForSecondsRealtime(1.5f);       // 25.5-27: the gift and its countdown
 
         PermenentUIPanelHandler.Instance?.shopPanel?.GameObject.SetActive(true);
-        yield return wait;                                   // 24-27: shop
+        yield return wait;                                   // 27-30: shop
         PermenentUIPanelHandler.Instance?.shopPanel?.GameObject.SetActive(false);
 
         ADManager.Instance?.ShowVideo(null, null, false);
-        yield return new WaitForSecondsRealtime(2f);         // 27-29: video with its countdown
-        yield return new WaitForSecondsRealtime(3.5f);       // 29-32.5: the reward is due
+        yield return new WaitForSecondsRealtime(2f);         // 30-32: video with its countdown
+        yield return new WaitForSecondsRealtime(3.5f);       // 32-35.5: the reward is due
         (ADManager.Instance?.layer as HouseAdvertisingLayer)?.closeVideo();
         ADManager.Instance?.ShowCustom(false);
         ADManager.Instance?.ShowBanner(false);
-        yield return wait;                                   // 32.5-35.5: native card and banner
-        ADManager.Instance?.showPrivacy();                   // 35.5-: the privacy text
+        yield return wait;                                   // 35.5-38.5: native card and banner
+        ADManager.Instance?.showPrivacy();                   // 38.5-: the privacy text
     }
 
     private static void Portrait(Image image, string id)

@@ -55,8 +55,24 @@ public partial class TAVOUIAnimator : Behaviour
 
     private RectTransform Rect => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
+    private bool setUpDone;
+
+    /// <summary>The first frame runs the set-up once (see <see cref="SetUp"/>).</summary>
+    protected sealed override void Start() => EnsureSetUp();
+
+    /// <summary>
+    /// Runs the first-frame set-up now if it has not run yet: a panel that was built inactive, or that is asked to
+    /// show before its first frame, is set up before it shows instead of being hidden again afterwards.
+    /// </summary>
+    public void EnsureSetUp()
+    {
+        if (setUpDone) return;
+        setUpDone = true;
+        SetUp();
+    }
+
     /// <summary>First-frame set-up: finds the canvas, the panel's rectangle and its opacity group.</summary>
-    protected override void Start()
+    protected virtual void SetUp()
     {
         Transform top = (Transform.Parent ?? Transform).Root;
         myCanvas = top.GameObject.GetComponent<Canvas>();
@@ -93,6 +109,7 @@ public partial class TAVOUIAnimator : Behaviour
     /// <summary>Animates back to the hidden pose, then calls <paramref name="outFinishCallback"/>.</summary>
     public virtual void hidePanel(Action? outFinishCallback)
     {
+        EnsureSetUp();
         tweenOutCallBack = outFinishCallback;
         messageState = TAVOMessageState.animatingOut;
         StopMotion();
@@ -106,6 +123,7 @@ public partial class TAVOUIAnimator : Behaviour
     /// <summary>Activates the panel and animates it to the shown pose; <paramref name="inFinishCallback"/> on arrival.</summary>
     protected virtual void showPanel(ShowAnimationType endAnimType, Action? inFinishCallback)
     {
+        EnsureSetUp();
         GameObject.SetActive(true);
         currentShowAnim = endAnimType;
         messageState = TAVOMessageState.animatingIn;

@@ -31,9 +31,9 @@ public class TAVOUIMessage : TAVOUIAnimator
     public string headingString = "", contentString = "";
 
     /// <summary>Finds the buttons ("ok", "close", any case) and texts ("heading", "content", "ok", "close") in the subtree, then initialises.</summary>
-    protected override void Start()
+    protected override void SetUp()
     {
-        base.Start();
+        base.SetUp();
         foreach (Button b in GetComponentsInChildren<Button>(true))
         {
             string name = b.Name.ToLowerInvariant();

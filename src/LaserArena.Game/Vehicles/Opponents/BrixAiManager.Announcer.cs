@@ -2,7 +2,6 @@ using System.Collections;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match;
 using LaserArena.Game.Audio;
-using LaserArena.Game.Match.Pending;
 
 namespace LaserArena.Game.Vehicles.Opponents;
 

@@ -4,7 +4,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
 using LaserArena.Game.Audio;
-using LaserArena.Game.Match.Pending;
+using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.Vehicles.Opponents;
 

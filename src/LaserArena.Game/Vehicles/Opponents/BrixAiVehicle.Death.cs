@@ -4,7 +4,6 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match;
 using LaserArena.Game.Audio;
-using LaserArena.Game.Match.Pending;
 
 namespace LaserArena.Game.Vehicles.Opponents;
 

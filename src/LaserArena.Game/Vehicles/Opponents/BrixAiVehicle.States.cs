@@ -34,11 +34,27 @@ public sealed partial class BrixAiVehicle
         while (true)
         {
             yield return stateWait;
+            scoreIfAlreadyInTheGoal();
             if (previousState == currentState) continue;
             setNavAgentProperties();
             previousState = currentState;
             enterState(currentState);
         }
+    }
+
+    /// <summary>Half the width of the goal's volume: a carrier this close to the goal's centre is inside it.</summary>
+    public const float GoalReach = 3.5f;
+
+    // A trigger reports entering only: a carrier that was already standing in the goal when it took the flag (or
+    // when the goal appeared) would wait there for ever. It scores as if it had just ridden in.
+    private void scoreIfAlreadyInTheGoal()
+    {
+        if (currentState != AIState.ScoringGoal || !isFlagCarrier || !isAiReady) return;
+        GameObject? goal = BrixGoalManager.instance?.currentGoal;
+        if (goal == null) return;
+        Vector3 d = goal.Transform.Position - Transform.Position;
+        d.Y = 0f;
+        if (d.LengthSquared() <= GoalReach * GoalReach) triggeredGoal();
     }
 
     private void enterState(AIState state)

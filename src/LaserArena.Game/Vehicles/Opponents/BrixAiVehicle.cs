@@ -7,7 +7,6 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
-using LaserArena.Game.Match.Pending;
 using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Vehicles.Opponents;
