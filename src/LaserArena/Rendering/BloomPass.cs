@@ -16,6 +16,7 @@ internal sealed class BloomPass : IDisposable
     private RenderTexture2D quarterA, quarterB, eighthA, eighthB;
     private int width, height;
     private bool active;
+    private readonly bool valid;
 
     public BloomPass()
     {
@@ -27,6 +28,9 @@ internal sealed class BloomPass : IDisposable
         bloomNear = Raylib.GetShaderLocation(composite, "uBloomNear");
         bloomWide = Raylib.GetShaderLocation(composite, "uBloomWide");
         bloomStrength = Raylib.GetShaderLocation(composite, "uBloom");
+        uint fallback = Rlgl.GetShaderIdDefault();
+        valid = extract.Id != fallback && blur.Id != fallback && composite.Id != fallback && extract.Id != 0 && blur.Id != 0 && composite.Id != 0;
+        if (!valid) Engine.Diagnostics.Log.Warning("The glow shaders did not compile; drawing without bloom");
     }
 
     /// <summary>Glow strength of the near and the wide halo.</summary>
@@ -53,8 +57,8 @@ internal sealed class BloomPass : IDisposable
 
     public void Run(RenderTexture2D scene, bool enabled)
     {
-        active = enabled;
-        if (!enabled) return;
+        active = enabled && valid;
+        if (!active) return;
         Rlgl.DisableColorBlend();
         Raylib.SetShaderValue(extract, extractTexel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
         Pass(scene, quarterA, extract);
@@ -87,6 +91,13 @@ internal sealed class BloomPass : IDisposable
     public void Composite(RenderTexture2D scene, int screenW, int screenH)
     {
         Rlgl.DisableColorBlend();
+        if (!valid)
+        {
+            Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height),
+                new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RColor.White);
+            Rlgl.EnableColorBlend();
+            return;
+        }
         Raylib.BeginShaderMode(composite);
         Vector2 k = active ? Strength : Vector2.Zero;
         Raylib.SetShaderValue(composite, bloomStrength, new Vector4(k.X, k.Y, 0, 0), ShaderUniformDataType.Vec4);

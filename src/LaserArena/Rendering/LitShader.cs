@@ -40,7 +40,8 @@ internal sealed unsafe class LitShader : IDisposable
         fog = Loc("uFog");
 
         Material = Raylib.LoadMaterialDefault();
-        Material.Shader = Shader;
+        // A shader that did not compile may come back without locations: keep the default one then.
+        if (Valid) Material.Shader = Shader;
     }
 
     public Shader Shader;
@@ -50,7 +51,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool Valid { get; }
 
-    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+    private int Loc(string name) => Valid ? Raylib.GetShaderLocation(Shader, name) : -1;
 
     /// <summary>Light, ambient, fog and eye position for one camera.</summary>
     public void SetScene(RenderSettings settings, Light? light, Vector3 eye)
@@ -92,6 +93,12 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>Colour and emission of the next single draw.</summary>
     public void SetItem(Vector4 colour, Vector3 glow)
     {
+        if (!Valid)
+        {
+            // The default shader only knows the material's diffuse colour.
+            Material.Maps[0].Color = new Engine.Maths.Color(colour.X + glow.X, colour.Y + glow.Y, colour.Z + glow.Z, colour.W).ToRaylib();
+            return;
+        }
         Set(color, colour);
         Set(emission, new Vector4(glow, 1f));
     }

@@ -11,11 +11,14 @@ namespace LaserArena.Desktop.Rendering;
 internal sealed class SkyPass : IDisposable
 {
     private readonly Shader shader;
+    private readonly bool valid;
     private readonly int cameraPos, top, horizon, bottom, tint;
 
     public SkyPass()
     {
         shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        valid = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+        if (!valid) Engine.Diagnostics.Log.Warning("The sky shader did not compile; the sky stays dark");
         cameraPos = Raylib.GetShaderLocation(shader, "uCameraPos");
         top = Raylib.GetShaderLocation(shader, "uTop");
         horizon = Raylib.GetShaderLocation(shader, "uHorizon");
@@ -26,6 +29,7 @@ internal sealed class SkyPass : IDisposable
     /// <summary>Draws with the camera's 3D matrices already set, depth test on.</summary>
     public void Draw(RenderSettings s, Camera camera, float aspect, GpuTextures textures, GpuTargets targets)
     {
+        if (!valid) return;
         Vector3 eye = camera.Transform.Position;
         Raylib.SetShaderValue(shader, cameraPos, eye, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, top, s.SkyTopColor.ToVector3(), ShaderUniformDataType.Vec3);
@@ -68,5 +72,8 @@ internal sealed class SkyPass : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        if (valid) Raylib.UnloadShader(shader);
+    }
 }
