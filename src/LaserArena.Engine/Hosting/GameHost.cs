@@ -206,8 +206,9 @@ public sealed class GameHost : IDisposable
         if (disposed) return;
         disposed = true;
         Quit();
-        foreach (EngineSystem s in systems) s.Shutdown();
+        // Objects first: their OnDisable and OnDestroy still reach the systems (physics, audio) they registered with.
         foreach (GameObject root in World.Roots.ToArray()) World.DestroyNow(root);
+        foreach (EngineSystem s in systems) s.Shutdown();
         Scheduler.Clear();
         Invoker.Clear();
         FileLogSink? file = Log.FindSink<FileLogSink>();
