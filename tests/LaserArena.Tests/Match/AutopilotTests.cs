@@ -39,4 +39,31 @@ public sealed class AutopilotTests(ITestOutputHelper output)
         Assert.All(results, r => Assert.NotNull(r));
         Assert.True(results.Count(r => r == true) >= 2, $"won {results.Count(r => r == true)} of 6");
     }
+
+    /// <summary>Twenty seconds of a seeded match with 3 opponents: where every rider is, the scores and the walls.</summary>
+    private static string Fingerprint(int seed)
+    {
+        using var t = new TestHost(seed: seed, frameTime: 0.02);
+        LaunchOptions.Autoplay = true;
+        try
+        {
+            MatchFixture f = MatchFixture.Start(t, new TestLevel(maxScore: 5, opponents: 3), lives: 5, answerStart: false, physicalContacts: true);
+            t.StepSeconds(20);
+            var parts = new List<string> { $"{f.game.playerScore}:{f.game.aiScore} {f.game.livesUsed} {f.game.enemiesKilled}", f.rider.Transform.Position.ToString("F3", null) };
+            foreach (var ai in f.ais.allSpawnedVehicles)
+                parts.Add($"{ai.currentState} {ai.Transform.Position.ToString("F3", null)} {ai.tlc!.colliderPool.Count(b => b.GameObject.ActiveSelf)}");
+            return string.Join(" | ", parts);
+        }
+        finally
+        {
+            LaunchOptions.Reset();
+        }
+    }
+
+    [Fact]
+    public void The_same_seeded_match_plays_out_the_same_twice()
+    {
+        string first = Fingerprint(21);
+        Assert.Equal(first, Fingerprint(21));
+    }
 }

@@ -222,3 +222,38 @@ public sealed class MatchFlowTests
         Assert.Equal(Game.Scenes.SceneNames.MainMenu, SceneManager.ActiveScene.Name);
     }
 }
+
+public sealed class RiderAndScoreTests
+{
+    [Theory]
+    [InlineData(0, 5, 2, 1, 0, -100)]
+    [InlineData(250, 0, 2, 0, 0, 350)]
+    [InlineData(0, 0, 0, 0, 3, 6)]
+    [InlineData(400, 1, 0, 3, 0, 500)]
+    public void The_end_score_is_the_money_less_50_a_death_plus_50_a_flag_touch_and_a_kill(int money, int deaths, int touches, int kills, int stunts, int total)
+    {
+        using var t = new TestHost();
+        MatchFixture f = MatchFixture.Start(t);
+        (f.game.positionScore, f.game.livesUsed, f.game.driftsDone, f.game.enemiesKilled, f.game.stuntsDone) = (money, deaths, touches, kills, stunts);
+        Game.Match.BrixScoreManager scores = Game.Match.BrixScoreManager.instance!;
+        scores.calculateScores();
+        Assert.Equal(total, scores.endGameScore.totalScore);
+    }
+
+    [Fact]
+    public void A_second_respawn_within_the_protection_loses_it_when_the_first_6_seconds_run_out()
+    {
+        using var t = new TestHost();
+        MatchFixture f = MatchFixture.Start(t);
+        f.rider.respawn();
+        t.StepSeconds(0.55);
+        Assert.True(f.rider.invulnerableParticle!.ActiveSelf);
+        t.StepSeconds(2.5);
+        f.rider.respawn();
+        t.StepSeconds(2.8);
+        Assert.True(f.rider.invulnerable);
+        t.StepSeconds(0.3);
+        Assert.False(f.rider.invulnerable);
+        Assert.False(f.rider.invulnerableParticle.ActiveSelf);
+    }
+}

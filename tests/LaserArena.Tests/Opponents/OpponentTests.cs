@@ -144,6 +144,7 @@ public sealed class OpponentTests
     public void Every_one_of_the_27_nicknames_and_9_avatars_is_drawn_over_many_opponents()
     {
         using var t = new TestHost();
+        LaserArena.Engine.Rendering.RenderingResources.Register(t.Host.Resources);
         MatchFixture f = Start(t, new TestLevel(opponents: 0));
         Assert.Equal(27, OpponentNames.All.Distinct().Count());
         Prefab template = Resources.Load<Prefab>(MatchTemplates.Opponent)!;
@@ -151,6 +152,8 @@ public sealed class OpponentTests
         t.Step();
         Assert.Equal(OpponentNames.All.OrderBy(n => n), made.Select(a => a.nameText!.Value).Distinct().OrderBy(n => n));
         Assert.Equal(Enumerable.Range(0, 9).Select(i => "Avatars/" + i), made.Select(a => a.avatarPath).Distinct().OrderBy(p => p));
+        // The shipped pictures are shown whole: the avatar's sprite keeps the rectangle of the one the tag showed.
+        Assert.All(made, a => Assert.Equal((true, 128, 128), (a.thumbImage!.Sprite!.Texture.FilePath != null, a.thumbImage.Sprite.Texture.Width, (int)a.thumbImage.Sprite.Rect.Height)));
     }
 }
 

@@ -42,10 +42,9 @@ public sealed partial class MatchAutopilot
         to = Vector3.Normalize(to);
         fwd = Vector3.Normalize(fwd);
         // Signed angle about world up: positive means the point lies to the right (left-handed, Y up).
-        float angle = MathF.Atan2(fwd.Z * to.X - fwd.X * to.Z, Vector3.Dot(fwd, to)) * (180f / MathF.PI);
-        float steer = Math.Clamp(angle / 35f, -1f, 1f);
-        steer += avoidWalls(bike, fwd, observedSpeedNow) + keepOffTheirLine(bike, fwd, carrying);
-        steer = Math.Clamp(steer, -1f, 1f);
+        float angle = signedAngle(fwd, to);
+        Vector3 way = safestWay(bike, to, observedSpeedNow);
+        float steer = Math.Clamp(signedAngle(fwd, way) / 35f, -1f, 1f);
 
         // A person slows for a sharp turn and for a point close by at an angle, so as not to circle round it.
         float seen = observedSpeedNow;
@@ -61,6 +60,74 @@ public sealed partial class MatchAutopilot
         controls.BikeShift(straight);
     }
 
+    private static float signedAngle(Vector3 from, Vector3 to)
+        => MathF.Atan2(from.Z * to.X - from.X * to.Z, Vector3.Dot(from, to)) * (180f / MathF.PI);
+
+    private static readonly float[] Offsets = [0f, -25f, 25f, -50f, 50f, -80f, 80f];
+
+    /// <summary>
+    /// The way to ride, as a person judges it: of a few headings around the wanted one, the one that keeps
+    /// clear of the walls the rays see and of where the opponents will ride (and lay their walls) in the next
+    /// second and a half, turning no further than it must.
+    /// </summary>
+    private Vector3 safestWay(Transform bike, Vector3 wanted, float speed)
+    {
+        float pace = MathF.Max(speed, 15f);
+        float range = MathF.Max(lookAhead, pace * 0.9f);
+        Vector3 eye = bike.Position + Vector3.UnitY * 0.5f;
+        Vector3 best = wanted;
+        float bestCost = float.MaxValue;
+        BrixAiManager? ais = BrixAiManager.instance;
+        foreach (float offset in Offsets)
+        {
+            Vector3 dir = Vector3.Transform(wanted, Quaternion.CreateFromAxisAngle(Vector3.UnitY, offset * MathF.PI / 180f));
+            float cost = MathF.Abs(offset) / 90f;
+            float? wall = wallProbe(eye, dir, range);
+            if (offset == 0f) wallAhead = wall ?? float.MaxValue;
+            if (wall != null) cost += 3f * (1f - wall.Value / range);
+            if (ais != null) cost += danger(bike.Position, dir * pace, ais);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = dir;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>How close riding along <paramref name="velocity"/> comes to an opponent's coming way and fresh wall.</summary>
+    private static float danger(Vector3 from, Vector3 velocity, BrixAiManager ais)
+    {
+        float total = 0f;
+        foreach (BrixAiVehicle ai in ais.allSpawnedVehicles)
+        {
+            if (ai == null || ai.currentState == AIState.Dead || ai.isFlagCarrier || !ai.GameObject.ActiveInHierarchy) continue;
+            Vector3 q0 = ai.Transform.Position;
+            if (Vector3.DistanceSquared(q0, from) > 70f * 70f) continue;
+            Vector3 v = ai.navMeshAgent?.Velocity ?? Vector3.Zero;
+            v.Y = 0f;
+            for (float t = 0.2f; t <= 1.6f; t += 0.2f)
+            {
+                Vector3 p = from + velocity * t;
+                // Its wall lies along where it has been and where it will be by then.
+                float d = DistanceToSegment(p, q0 - v * 1.5f, q0 + v * t);
+                if (d < 4f) total += (4f - d) * (1.8f - t);
+            }
+        }
+        return total;
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        Vector3 ab = b - a;
+        ab.Y = 0f;
+        Vector3 ap = p - a;
+        ap.Y = 0f;
+        float len2 = ab.LengthSquared();
+        float k = len2 < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(ap, ab) / len2, 0f, 1f);
+        return (ap - ab * k).Length();
+    }
+
     private Vector3 lastPosition;
     private float lastSpeed;
 
@@ -73,51 +140,6 @@ public sealed partial class MatchAutopilot
         lastPosition = bike.Position;
         if (dt > 0f && d.Length() < 20f) lastSpeed = d.Length() / dt;
         return lastSpeed;
-    }
-
-    /// <summary>Swerves toward the side with more room when a ray ahead finds a wall; looks further the faster it rides.</summary>
-    private float avoidWalls(Transform bike, Vector3 fwd, float speed)
-    {
-        float range = MathF.Max(lookAhead, speed * 0.65f);
-        Vector3 eye = bike.Position + Vector3.UnitY * 0.5f;
-        Vector3 right = new(fwd.Z, 0f, -fwd.X);
-        float? l = wallProbe(eye, Vector3.Normalize(fwd - right * 0.4f), range);
-        float? c = wallProbe(eye, fwd, range);
-        wallAhead = c ?? float.MaxValue;
-        float? r = wallProbe(eye, Vector3.Normalize(fwd + right * 0.4f), range);
-        if (l == null && r == null && c == null) return 0f;
-        float ln = l ?? range, rn = r ?? range, cn = c ?? range;
-        float urgency = 1f - MathF.Min(cn, MathF.Min(ln, rn)) / range;
-        return ln < rn ? 1.5f * urgency + 0.4f : -1.5f * urgency - 0.4f;
-    }
-
-    /// <summary>
-    /// An opponent riding ahead on about our line leaves its wall right where we are going: a person moves off
-    /// that line (unless the opponent is what we are after, the carrier, whose line we cut from the side anyway).
-    /// </summary>
-    private static float keepOffTheirLine(Transform bike, Vector3 fwd, bool hunted)
-    {
-        BrixAiManager? ais = BrixAiManager.instance;
-        if (ais == null) return 0f;
-        Vector3 right = new(fwd.Z, 0f, -fwd.X);
-        float push = 0f;
-        foreach (BrixAiVehicle ai in ais.allSpawnedVehicles)
-        {
-            if (ai == null || ai.currentState == AIState.Dead || ai.isFlagCarrier || !ai.GameObject.ActiveInHierarchy) continue;
-            Vector3 rel = ai.Transform.Position - bike.Position;
-            float ahead = Vector3.Dot(rel, fwd);
-            float lateral = Vector3.Dot(rel, right);
-            float side = lateral >= 0f ? -1f : 1f;
-            // With the flag, every hunter coming in from ahead is turned away from, early.
-            if (hunted && ahead > 0f && ahead < 40f && MathF.Abs(lateral) < ahead * 1.2f)
-            {
-                push += side * (1.1f - ahead / 40f);
-                continue;
-            }
-            if (ahead < 0f || ahead > 50f || MathF.Abs(lateral) > 8f) continue;
-            push += side * 0.9f * (1f - MathF.Abs(lateral) / 8f);
-        }
-        return push;
     }
 
     /// <summary>The next corner of a plan along the navigation data, re-planned now and then; the objective itself without data.</summary>

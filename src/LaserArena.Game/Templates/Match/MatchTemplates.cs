@@ -33,7 +33,7 @@ public static class MatchTemplates
     private static int opponentsMade;
 
     /// <summary>The avatar the name tag shows until its own is loaded; its rectangle and pivot are reused.</summary>
-    private static readonly Texture2D AvatarPlaceholder = new("avatar", 64, 64);
+    private static readonly Texture2D AvatarPlaceholder = new("avatar", 128, 128);
 
     public static void Register(ResourceLoader resources)
     {
