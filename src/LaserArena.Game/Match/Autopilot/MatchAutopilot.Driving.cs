@@ -85,7 +85,8 @@ public sealed partial class MatchAutopilot
             float? wall = wallProbe(eye, dir, range);
             if (offset == 0f) wallAhead = wall ?? float.MaxValue;
             if (wall != null) cost += 3f * (1f - wall.Value / range);
-            if (ais != null) cost += danger(bike.Position, dir * pace, ais);
+            // With the flag every hunter is after us: keep a wider berth.
+            if (ais != null) cost += danger(bike.Position, dir * pace, ais) * (carrying ? 2.5f : 1f);
             if (cost < bestCost)
             {
                 bestCost = cost;
