@@ -127,6 +127,22 @@ public sealed class OpponentTests
     }
 
     [Fact]
+    public void A_carrier_already_standing_in_the_goal_scores_at_its_next_state_check()
+    {
+        using var t = new TestHost();
+        MatchFixture f = Start(t, new TestLevel(opponents: 1));
+        BrixAiVehicle ai = f.ais.allSpawnedVehicles[0];
+        t.StepSeconds(2.1);
+        Enter(f.flags.currentFlag!, ai.GameObject);
+        // The goal appears where the carrier already is: no trigger entry will ever come.
+        ai.Transform.Position = f.goals.currentGoal!.Transform.Position + new Vector3(1f, 0f, 1f);
+        ai.navMeshAgent!.Enabled = false;
+        t.StepSeconds(0.25);
+        Assert.Equal(1, f.game.aiScore);
+        Assert.False(ai.isFlagCarrier);
+    }
+
+    [Fact]
     public void A_wreck_revived_by_a_goal_before_its_6_seconds_are_up_stays_in_the_match()
     {
         using var t = new TestHost();
