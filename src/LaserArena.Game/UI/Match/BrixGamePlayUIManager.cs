@@ -130,7 +130,9 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
     {
         string value = "";
         Color color = HudStyle.Gold;
-        if (game != null && game.phase == MatchPhase.Running)
+        // During the tutorial's HUD tour the goal is already scored: the hints speak instead.
+        bool touring = skipTutorialButton != null && skipTutorialButton.ActiveSelf;
+        if (game != null && game.phase == MatchPhase.Running && !touring)
         {
             if (playerScript?.isFlagCarrier == true) (value, color) = (ScoreFlag, HudStyle.Good);
             else if (BrixAiManager.instance?.getVehicleWithFlag() != null) (value, color) = (RetakeFlag, HudStyle.Enemy);
