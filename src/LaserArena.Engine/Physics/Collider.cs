@@ -26,6 +26,9 @@ public abstract class Collider : Behaviour
     internal int generation;               // counts enablings: a touch recorded before a disabling has ended
     internal Vector3 syncedScale;          // world scale the static shape was sized for
     internal int parkingBay = -1;          // where the static body waits while disabled
+    internal int staticSlot = -1;          // index in the physics world's list of enabled static colliders
+    internal int parkedSlot = -1;          // index in its list of parked ones
+    internal long parkedAtStep;
 
     public bool IsTrigger
     {

@@ -15,7 +15,8 @@ namespace LaserArena.Engine.Physics;
 internal sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> statics = new();
+    private readonly List<Collider> statics = new();   // enabled static colliders (parked ones wait outside the list)
+    private readonly List<Collider> parked = new();    // disabled static colliders that still hold their body
     private readonly List<RigidBodyShape> shapeBuffer = new();
 
     public PhysicsSystem()
@@ -50,6 +51,8 @@ internal sealed partial class PhysicsSystem : EngineSystem
     public override void FixedStep(float dt)
     {
         if (dt <= 0f) return;
+        stepCount++;
+        EvictParked();
         for (int i = 0; i < statics.Count; i++) SyncStatic(statics[i]);
         for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
         beforeStep?.Invoke(dt);
@@ -282,6 +285,9 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (c.staticBody != null)
         {
             // Back from the parking lot: it takes its current size and place at once.
+            if (!World.DynamicTree.IsActive(c.shape!)) World.DynamicTree.ActivateProxy(c.shape!);
+            Unlist(c, fromParked: true);
+            AddStatic(c);
             c.shapeDirty = true;
             SyncStatic(c);
             return;
@@ -346,21 +352,45 @@ internal sealed partial class PhysicsSystem : EngineSystem
         body.Restitution = c.Bounciness;
         c.staticBody = body;
         PlaceStatic(c);
-        statics.Add(c);
+        AddStatic(c);
     }
 
     private void DropStatic(Collider c)
     {
+        if (!World.DynamicTree.IsActive(c.shape!)) World.DynamicTree.ActivateProxy(c.shape!);
         World.Remove(c.staticBody!);
         c.staticBody = null;
-        statics.Remove(c);
+        Unlist(c, fromParked: false);
+        Unlist(c, fromParked: true);
         c.shape = null;
         c.innerShape = null;
     }
 
+    private void AddStatic(Collider c)
+    {
+        if (c.staticSlot >= 0) return;
+        c.staticSlot = statics.Count;
+        statics.Add(c);
+    }
+
+    // Swap-remove: pooled blocks leave and come back by the hundred. Each collider knows its slot in either list.
+    private void Unlist(Collider c, bool fromParked)
+    {
+        List<Collider> list = fromParked ? parked : statics;
+        int slot = fromParked ? c.parkedSlot : c.staticSlot;
+        if (slot < 0) return;
+        int last = list.Count - 1;
+        Collider moved = list[last];
+        list[slot] = moved;
+        if (fromParked) moved.parkedSlot = slot;
+        else moved.staticSlot = slot;
+        list.RemoveAt(last);
+        if (fromParked) c.parkedSlot = -1;
+        else c.staticSlot = -1;
+    }
+
     private static void SyncStatic(Collider c)
     {
-        if (!c.registered) return;   // parked
         if (!c.shapeDirty && c.Transform.Version == c.syncedVersion) return;
         // A pooled block is scaled to its length after it is enabled: a new scale is a new size.
         if (c.Transform.LossyScale != c.syncedScale) c.shapeDirty = true;
@@ -404,7 +434,31 @@ internal sealed partial class PhysicsSystem : EngineSystem
         int bay = c.parkingBay % (ParkingRow * ParkingRow);
         RigidBody body = c.staticBody!;
         body.Position = new JVector(20000f + bay % ParkingRow * ParkingSpacing, ParkingDepth, 20000f + bay / ParkingRow * ParkingSpacing);
+        // Out of the tree's moving set and out of the per-step list: a parked body costs nothing per step.
+        if (World.DynamicTree.IsActive(c.shape!)) World.DynamicTree.DeactivateProxy(c.shape!);
+        Unlist(c, fromParked: false);
+        c.parkedSlot = parked.Count;
+        c.parkedAtStep = stepCount;
+        parked.Add(c);
         c.syncedVersion = -1;
+    }
+
+    // A body parked this long belongs to a block its pool no longer reaches (pools take the first free block, and
+    // they grow with every enabling of a bike): it leaves the world, so the world keeps only what is in use.
+    private const long EvictAfterSteps = 600;
+    private const int EvictChecksPerStep = 32;
+    private long stepCount;
+    private int evictCursor;
+
+    private void EvictParked()
+    {
+        for (int n = 0; n < EvictChecksPerStep && parked.Count > 0; n++)
+        {
+            if (evictCursor >= parked.Count) evictCursor = 0;
+            Collider c = parked[evictCursor];
+            if (stepCount - c.parkedAtStep > EvictAfterSteps) DropStatic(c);   // the last one moves into this slot
+            else evictCursor++;
+        }
     }
 
     internal static Collider? OwnerOf(object? proxy) => (proxy as IColliderShape)?.Owner;

@@ -82,4 +82,22 @@ public sealed class PooledColliderTests
         Assert.Equal(0, physics.StaticColliderCount);
         Assert.Equal(bodies - 1, physics.World.RigidBodies.Count);
     }
+
+    [Fact]
+    public void A_collider_left_disabled_gives_its_body_back_and_is_met_again_once_enabled()
+    {
+        using var t = new TestHost();
+        BoxCollider wall = PhysicsTestScene.Wall("Wall", new Vector3(5, 0, 0), Vector3.One);
+        t.Step();
+        PhysicsSystem physics = PhysicsSystem.Get();
+        int bodies = physics.World.RigidBodies.Count;
+        wall.Enabled = false;
+        t.StepSeconds(20);
+        Assert.Equal(bodies - 1, physics.World.RigidBodies.Count);
+        wall.Enabled = true;
+        t.Step();
+        Assert.Equal(bodies, physics.World.RigidBodies.Count);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit, 100f));
+        Assert.Same(wall, hit.Collider);
+    }
 }
