@@ -45,7 +45,7 @@ public sealed partial class MatchAutopilot
         fwd = Vector3.Normalize(fwd);
         // Signed angle about world up: positive means the point lies to the right (left-handed, Y up).
         float angle = signedAngle(fwd, to);
-        Vector3 way = safestWay(bike, to, observedSpeedNow);
+        Vector3 way = safestWay(bike, to, fwd, observedSpeedNow);
         float steer = Math.Clamp(signedAngle(fwd, way) / 35f, -1f, 1f);
 
         // A person slows for a sharp turn and for a point close by at an angle, so as not to circle round it.
@@ -94,7 +94,7 @@ public sealed partial class MatchAutopilot
     /// clear of the walls the rays see and of where the opponents will ride (and lay their walls) in the next
     /// seconds, turning no further than it must.
     /// </summary>
-    private Vector3 safestWay(Transform bike, Vector3 wanted, float speed)
+    private Vector3 safestWay(Transform bike, Vector3 wanted, Vector3 fwd, float speed)
     {
         float pace = MathF.Max(speed, 15f);
         float range = MathF.Max(lookAhead, pace * 0.9f);
@@ -102,19 +102,34 @@ public sealed partial class MatchAutopilot
         Vector3 best = wanted;
         float bestCost = float.MaxValue;
         BrixAiManager? ais = BrixAiManager.instance;
-        foreach (float offset in Offsets)
+        // Headings around the wanted one and around where the nose points now (a turn takes time).
+        for (int round = 0; round < 2; round++)
         {
-            Vector3 dir = Vector3.Transform(wanted, Quaternion.CreateFromAxisAngle(Vector3.UnitY, offset * MathF.PI / 180f));
-            float cost = MathF.Abs(offset) / 90f;
-            float? wall = wallProbe(eye, dir, range);
-            if (offset == 0f) wallAhead = wall ?? float.MaxValue;
-            if (wall != null) cost += 4f * (1f - wall.Value / range);
-            // With the flag every hunter is after us: keep a wider berth.
-            if (ais != null) cost += danger(bike.Position, dir, pace, ais) * (carrying ? 2.5f : 1f);
-            if (cost < bestCost)
+            Vector3 basis = round == 0 ? wanted : fwd;
+            foreach (float offset in Offsets)
             {
-                bestCost = cost;
-                best = dir;
+                if (round == 1 && MathF.Abs(offset) > 60f) continue;
+                Vector3 dir = Vector3.Transform(basis, Quaternion.CreateFromAxisAngle(Vector3.UnitY, offset * MathF.PI / 180f));
+                float turn = signedAngle(fwd, dir);
+                float cost = MathF.Abs(signedAngle(wanted, dir)) / 90f;
+                float? wall = wallProbe(eye, dir, range);
+                if (round == 0 && offset == 0f) wallAhead = wall ?? float.MaxValue;
+                if (wall != null) cost += 4f * (1f - wall.Value / range);
+                // The nose sweeps through the headings between: a wall close by on the way round is hit first.
+                for (int k = 1; k <= 2 && MathF.Abs(turn) > 10f; k++)
+                {
+                    Vector3 mid = Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * k / 3f * MathF.PI / 180f));
+                    float sweep = MathF.Max(6f, pace * 0.4f);
+                    float? w = wallProbe(eye, mid, sweep);
+                    if (w != null) cost += 4f * (1f - w.Value / sweep);
+                }
+                // With the flag every hunter is after us: keep a wider berth.
+                if (ais != null) cost += danger(bike.Position, dir, pace, ais) * (carrying ? 2.5f : 1f);
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    best = dir;
+                }
             }
         }
         return best;
