@@ -23,6 +23,9 @@ public abstract class Collider : Behaviour
     internal int syncedVersion = -1;       // transform version the static body was placed at
     internal bool shapeDirty;
     internal bool registered;
+    internal int generation;               // counts enablings: a touch recorded before a disabling has ended
+    internal Vector3 syncedScale;          // world scale the static shape was sized for
+    internal int parkingBay = -1;          // where the static body waits while disabled
 
     public bool IsTrigger
     {
@@ -60,6 +63,8 @@ public abstract class Collider : Behaviour
     protected override void OnEnable() => PhysicsSystem.Get().AddCollider(this);
 
     protected override void OnDisable() => PhysicsSystem.Get().RemoveCollider(this);
+
+    protected override void OnDestroy() => PhysicsSystem.Find()?.DestroyCollider(this);
 
     /// <summary>Turn of the physics shape inside the collider's frame (a capsule lying along X or Z).</summary>
     internal virtual Quaternion ShapeRotation => Quaternion.Identity;

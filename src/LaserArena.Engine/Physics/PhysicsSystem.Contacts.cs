@@ -16,6 +16,8 @@ internal sealed partial class PhysicsSystem
     private readonly Dictionary<(ulong, ulong), Pair> pairs = new();
     private readonly List<(ulong, ulong)> expired = new();
     private readonly List<Pending> events = new();
+    private readonly List<Pending> dispatching = new();
+    private readonly Stack<Pair> sparePairs = new();
     private readonly List<IDynamicTreeProxy> queryHits = new();
     private readonly List<Behaviour> receivers = new();
 
@@ -25,6 +27,8 @@ internal sealed partial class PhysicsSystem
         public required Collider B;
         public required RigidBodyShape ShapeA;
         public required RigidBodyShape ShapeB;
+        public int GenerationA;
+        public int GenerationB;
     }
 
     private readonly record struct Pending(Collider A, Collider B, bool Trigger, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
@@ -99,7 +103,10 @@ internal sealed partial class PhysicsSystem
     {
         (ulong, ulong) key = shapeA.ShapeId < shapeB.ShapeId ? (shapeA.ShapeId, shapeB.ShapeId) : (shapeB.ShapeId, shapeA.ShapeId);
         if (pairs.ContainsKey(key)) return;
-        pairs[key] = new Pair { A = a, B = b, ShapeA = shapeA, ShapeB = shapeB };
+        Pair pair = sparePairs.Count > 0 ? sparePairs.Pop() : new Pair { A = a, B = b, ShapeA = shapeA, ShapeB = shapeB };
+        (pair.A, pair.B, pair.ShapeA, pair.ShapeB) = (a, b, shapeA, shapeB);
+        (pair.GenerationA, pair.GenerationB) = (a.generation, b.generation);
+        pairs[key] = pair;
         Vector3 va = a.AttachedRigidbody?.GetPointVelocity(point) ?? Vector3.Zero;
         Vector3 vb = b.AttachedRigidbody?.GetPointVelocity(point) ?? Vector3.Zero;
         events.Add(new Pending(a, b, trigger, point, normal, va - vb));
@@ -146,21 +153,25 @@ internal sealed partial class PhysicsSystem
         foreach (KeyValuePair<(ulong, ulong), Pair> kv in pairs)
         {
             Pair p = kv.Value;
-            bool gone = p.A.shape != p.ShapeA || p.B.shape != p.ShapeB || !p.A.IsActiveAndEnabled || !p.B.IsActiveAndEnabled;
+            bool gone = p.A.shape != p.ShapeA || p.B.shape != p.ShapeB || !p.A.IsActiveAndEnabled || !p.B.IsActiveAndEnabled
+                || p.A.generation != p.GenerationA || p.B.generation != p.GenerationB;
             if (gone || JBoundingBox.Disjoint(p.ShapeA.WorldBoundingBox, p.ShapeB.WorldBoundingBox)) expired.Add(kv.Key);
         }
-        foreach ((ulong, ulong) key in expired) pairs.Remove(key);
+        foreach ((ulong, ulong) key in expired)
+            if (pairs.Remove(key, out Pair? p)) sparePairs.Push(p);
     }
 
     private void DispatchEvents()
     {
         if (events.Count == 0) return;
-        // Copy: callbacks may add or remove colliders (and so touch new pairs next step).
-        Pending[] batch = events.ToArray();
+        // Swap buffers: callbacks may add or remove colliders (and so touch new pairs next step).
+        dispatching.Clear();
+        dispatching.AddRange(events);
         events.Clear();
         GameHost host = GameHost.Current;
-        foreach (Pending e in batch)
+        for (int i = 0; i < dispatching.Count; i++)
         {
+            Pending e = dispatching[i];
             if (e.A.IsDestroyed || e.B.IsDestroyed) continue;
             if (e.Trigger)
             {
@@ -173,6 +184,7 @@ internal sealed partial class PhysicsSystem
                 SendCollision(host, e.B, new Collision(e.A, e.Point, e.Normal, -e.RelativeVelocity));
             }
         }
+        dispatching.Clear();
     }
 
     /// <summary>The receivers of one side of a contact: the collider's object, and its rigid body's object when that is another.</summary>
@@ -188,8 +200,10 @@ internal sealed partial class PhysicsSystem
     private void SendTrigger(GameHost host, Collider self, Collider other)
     {
         CollectReceivers(self);
-        foreach (Behaviour b in receivers.ToArray())
+        // The list is refilled only here, between callbacks; index it rather than copy it.
+        for (int i = 0; i < receivers.Count; i++)
         {
+            Behaviour b = receivers[i];
             if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
             try
             {
@@ -205,8 +219,10 @@ internal sealed partial class PhysicsSystem
     private void SendCollision(GameHost host, Collider self, Collision collision)
     {
         CollectReceivers(self);
-        foreach (Behaviour b in receivers.ToArray())
+        // The list is refilled only here, between callbacks; index it rather than copy it.
+        for (int i = 0; i < receivers.Count; i++)
         {
+            Behaviour b = receivers[i];
             if (b.IsDestroyed || !b.IsActiveAndEnabled) continue;
             try
             {

@@ -270,22 +270,42 @@ internal sealed partial class PhysicsSystem : EngineSystem
     {
         if (c.registered || shutDown) return;
         c.registered = true;
+        c.generation++;
         Rigidbody? rb = c.GetComponentInParent<Rigidbody>();
         if (rb != null)
         {
+            if (c.staticBody != null) DropStatic(c);
             // A body that is not in the world yet takes its colliders when it arrives.
             if (rb.body != null) AttachTo(c, rb);
+            return;
+        }
+        if (c.staticBody != null)
+        {
+            // Back from the parking lot: it takes its current size and place at once.
+            c.shapeDirty = true;
+            SyncStatic(c);
             return;
         }
         MakeStatic(c);
     }
 
+    // A disabled static collider keeps its body and shape, parked far below the world (pools of trail blocks come
+    // and go by the hundred; removing and creating bodies allocates). The filters ignore it while it is disabled.
     internal void RemoveCollider(Collider c)
     {
         if (!c.registered) return;
         c.registered = false;
         if (shutDown) return;
-        DetachCollider(c);
+        if (c.staticBody != null) Park(c);
+        else DetachCollider(c);
+    }
+
+    /// <summary>The collider is gone for good: its parked body leaves the world.</summary>
+    internal void DestroyCollider(Collider c)
+    {
+        if (shutDown) return;
+        if (c.registered) RemoveCollider(c);
+        if (c.staticBody != null) DropStatic(c);
     }
 
     private static void AttachTo(Collider c, Rigidbody rb)
@@ -298,12 +318,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
 
     private void DetachCollider(Collider c)
     {
-        if (c.staticBody != null)
-        {
-            World.Remove(c.staticBody);
-            c.staticBody = null;
-            statics.Remove(c);
-        }
+        if (c.staticBody != null) DropStatic(c);
         else if (c.AttachedRigidbody is Rigidbody rb)
         {
             if (rb.body != null && c.shape != null && c.shape.RigidBody == rb.body)
@@ -323,6 +338,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         body.Tag = c;
         body.MotionType = MotionType.Static;
         c.innerShape = c.CreateShape(c.Transform.LossyScale);
+        c.syncedScale = c.Transform.LossyScale;
         c.shape = c.innerShape;
         c.shapeDirty = false;
         body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
@@ -333,9 +349,21 @@ internal sealed partial class PhysicsSystem : EngineSystem
         statics.Add(c);
     }
 
+    private void DropStatic(Collider c)
+    {
+        World.Remove(c.staticBody!);
+        c.staticBody = null;
+        statics.Remove(c);
+        c.shape = null;
+        c.innerShape = null;
+    }
+
     private static void SyncStatic(Collider c)
     {
+        if (!c.registered) return;   // parked
         if (!c.shapeDirty && c.Transform.Version == c.syncedVersion) return;
+        // A pooled block is scaled to its length after it is enabled: a new scale is a new size.
+        if (c.Transform.LossyScale != c.syncedScale) c.shapeDirty = true;
         if (c.shapeDirty)
         {
             if (!c.ResizeShape(c.innerShape!, c.Transform.LossyScale))
@@ -348,6 +376,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
             }
             c.staticBody!.Friction = c.Friction;
             c.staticBody.Restitution = c.Bounciness;
+            c.syncedScale = c.Transform.LossyScale;
             c.shapeDirty = false;
         }
         PlaceStatic(c);
@@ -361,6 +390,21 @@ internal sealed partial class PhysicsSystem : EngineSystem
         body.Orientation = rot.J();
         body.Position = c.Transform.TransformPoint(c.Center).J();
         c.syncedVersion = c.Transform.Version;
+    }
+
+    // Parked bodies stand apart from each other so that they never make pairs among themselves.
+    private const float ParkingDepth = -10000f;
+    private const float ParkingSpacing = 16f;
+    private const int ParkingRow = 256;
+    private int nextParkingBay;
+
+    private void Park(Collider c)
+    {
+        if (c.parkingBay < 0) c.parkingBay = nextParkingBay++;
+        int bay = c.parkingBay % (ParkingRow * ParkingRow);
+        RigidBody body = c.staticBody!;
+        body.Position = new JVector(20000f + bay % ParkingRow * ParkingSpacing, ParkingDepth, 20000f + bay / ParkingRow * ParkingSpacing);
+        c.syncedVersion = -1;
     }
 
     internal static Collider? OwnerOf(object? proxy) => (proxy as IColliderShape)?.Owner;
