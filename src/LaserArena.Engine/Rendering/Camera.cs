@@ -21,8 +21,12 @@ public sealed partial class Camera : Behaviour
         get
         {
             Camera? best = null;
-            foreach (Camera c in RenderWorld.Current.Cameras)
+            IReadOnlyList<Camera> cameras = RenderWorld.Current.Cameras;
+            for (int i = 0; i < cameras.Count; i++)   // asked every frame: no boxed enumerator
+            {
+                Camera c = cameras[i];
                 if (c.CompareTag(Tags.MainCamera) && (best == null || c.Depth < best.Depth)) best = c;
+            }
             return best;
         }
     }

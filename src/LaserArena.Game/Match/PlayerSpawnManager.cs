@@ -97,8 +97,18 @@ public sealed class PlayerSpawnManager : Behaviour
     {
         double whole = Math.Round(speed, MidpointRounding.AwayFromZero);
         if (whole == 0) whole = 0; // no "-0" for a bike creeping backwards
+        // The read-out changes every step: one string per speed ever shown, so a steady ride allocates nothing
+        // and the text keeps its layout while the speed holds.
+        if (Math.Abs(whole) <= CachedReadouts)
+        {
+            int i = (int)whole + CachedReadouts;
+            return readouts[i] ??= whole.ToString("0", CultureInfo.InvariantCulture) + SpeedUnit;
+        }
         return whole.ToString("0", CultureInfo.InvariantCulture) + SpeedUnit;
     }
+
+    private const int CachedReadouts = 1000;
+    private static readonly string?[] readouts = new string?[2 * CachedReadouts + 1];
 
     private static Vector3? FirstPointOfPath0()
     {

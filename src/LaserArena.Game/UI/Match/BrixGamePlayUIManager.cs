@@ -145,8 +145,13 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
     private static void SetText(Text? text, int score, int max)
     {
         if (text == null) return;
-        string value = score.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
-        if (text.Value != value) text.Value = value;
+        // Refreshed every frame: compare in a stack buffer, build a string only when the score changed.
+        Span<char> buffer = stackalloc char[24];
+        score.TryFormat(buffer, out int n, default, CultureInfo.InvariantCulture);
+        buffer[n++] = '/';
+        max.TryFormat(buffer[n..], out int m, default, CultureInfo.InvariantCulture);
+        ReadOnlySpan<char> value = buffer[..(n + m)];
+        if (!text.Value.AsSpan().SequenceEqual(value)) text.Value = new string(value);
     }
 
     public void skipPressedTutorial() => skipTutorialPressed = true;
