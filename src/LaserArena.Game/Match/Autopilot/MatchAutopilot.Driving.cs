@@ -97,7 +97,7 @@ public sealed partial class MatchAutopilot
     private Vector3 safestWay(Transform bike, Vector3 wanted, Vector3 fwd, float speed)
     {
         float pace = MathF.Max(speed, 15f);
-        float range = MathF.Max(lookAhead, pace * 0.9f);
+        float range = MathF.Max(lookAhead, pace * 1.3f);
         Vector3 eye = bike.Position + Vector3.UnitY * 0.5f;
         Vector3 best = wanted;
         float bestCost = float.MaxValue;
@@ -124,7 +124,7 @@ public sealed partial class MatchAutopilot
                     if (w != null) cost += 4f * (1f - w.Value / sweep);
                 }
                 // With the flag every hunter is after us: keep a wider berth.
-                if (ais != null) cost += danger(bike.Position, dir, pace, ais) * (carrying ? 2.5f : 1f);
+                if (ais != null) cost += danger(bike.Position, dir, pace, ais) * (carrying ? 4f : 1f);
                 if (cost < bestCost)
                 {
                     bestCost = cost;
@@ -137,7 +137,7 @@ public sealed partial class MatchAutopilot
 
     private const float DangerStep = 0.15f;
     private const int DangerSteps = 16;
-    private const float DangerRadius = 5f;
+    private const float DangerRadius = 10f;
     private readonly Vector3[] hunterWay = new Vector3[DangerSteps + 1];
 
     /// <summary>
