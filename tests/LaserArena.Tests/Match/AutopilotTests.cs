@@ -33,11 +33,19 @@ public sealed class AutopilotTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_autopilot_plays_every_seeded_first_level_match_to_its_decision_and_wins_some()
+    public void The_autopilot_plays_every_seeded_first_level_match_to_its_decision_and_wins_most()
     {
         bool?[] results = Enumerable.Range(11, 6).Select(seed => Play(seed, new TestLevel(maxScore: 1, opponents: 1), lives: 3)).ToArray();
         Assert.All(results, r => Assert.NotNull(r));
-        Assert.True(results.Count(r => r == true) >= 2, $"won {results.Count(r => r == true)} of 6");
+        Assert.True(results.Count(r => r == true) >= 5, $"won {results.Count(r => r == true)} of 6");
+    }
+
+    [Fact]
+    public void The_autopilot_wins_most_seeded_two_goal_matches_against_one_opponent()
+    {
+        bool?[] results = Enumerable.Range(31, 12).Select(seed => Play(seed, new TestLevel(maxScore: 2, opponents: 1), lives: 3)).ToArray();
+        Assert.All(results, r => Assert.NotNull(r));
+        Assert.True(results.Count(r => r == true) >= 11, $"won {results.Count(r => r == true)} of 12");
     }
 
     /// <summary>Twenty seconds of a seeded match with 3 opponents: where every rider is, the scores and the walls.</summary>

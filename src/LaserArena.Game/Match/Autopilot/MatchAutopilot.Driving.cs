@@ -26,6 +26,8 @@ public sealed partial class MatchAutopilot
     }
 
     private bool carrying;
+    private float reverseUntil = -10f;
+    private float reverseSteer;
 
     private void drive(BikeCamera controls, Transform bike, Vector3 objective)
     {
@@ -43,7 +45,7 @@ public sealed partial class MatchAutopilot
         fwd = Vector3.Normalize(fwd);
         // Signed angle about world up: positive means the point lies to the right (left-handed, Y up).
         float angle = signedAngle(fwd, to);
-        Vector3 way = safestWay(bike, to, observedSpeedNow);
+        Vector3 way = safestWay(bike, to, fwd, observedSpeedNow);
         float steer = Math.Clamp(signedAngle(fwd, way) / 35f, -1f, 1f);
 
         // A person slows for a sharp turn and for a point close by at an angle, so as not to circle round it.
@@ -52,6 +54,28 @@ public sealed partial class MatchAutopilot
         float abs = MathF.Abs(angle);
         float wanted = abs > 75f ? 14f : abs > 40f ? 24f : 60f;
         if (dist < 15f && abs > 30f) wanted = MathF.Min(wanted, abs > 60f ? 6f : 12f);
+        // Nosed into a wall or a pillar: back off, steering the other way so the nose comes round to the way out.
+        float now = Time.GameTime;
+        float? nose = wallProbe(bike.Position + Vector3.UnitY * 0.5f, fwd, 3f);
+        if (now >= reverseUntil && seen < 3f && nose != null && now - reverseUntil > 0.5f)
+        {
+            reverseUntil = now + 1.2f;
+            reverseSteer = angle >= 0f ? -1f : 1f;
+        }
+        if (now < reverseUntil)
+        {
+            controls.BikeSteer(reverseSteer);
+            controls.BikeAccelForward(0f);
+            controls.BikeAccelBack(-1f);
+            controls.BikeHandBrake(false);
+            controls.BikeShift(false);
+            stuckSince = -1f;
+            return;
+        }
+        controls.BikeAccelBack(0f);
+        // A wall close ahead of the nose: slow down so the turn away is tight enough.
+        float? close = wallProbe(bike.Position + Vector3.UnitY * 0.5f, fwd, MathF.Max(6f, seen * 0.35f));
+        if (close != null) wanted = MathF.Min(wanted, MathF.Max(8f, close.Value * 1.5f));
         controls.BikeSteer(steer);
         controls.BikeAccelForward(seen < wanted ? 1f : 0f);
         controls.BikeHandBrake(seen > wanted + 6f);
@@ -63,56 +87,98 @@ public sealed partial class MatchAutopilot
     private static float signedAngle(Vector3 from, Vector3 to)
         => MathF.Atan2(from.Z * to.X - from.X * to.Z, Vector3.Dot(from, to)) * (180f / MathF.PI);
 
-    private static readonly float[] Offsets = [0f, -25f, 25f, -50f, 50f, -80f, 80f];
+    private static readonly float[] Offsets = [0f, -20f, 20f, -40f, 40f, -60f, 60f, -90f, 90f, -120f, 120f];
 
     /// <summary>
     /// The way to ride, as a person judges it: of a few headings around the wanted one, the one that keeps
     /// clear of the walls the rays see and of where the opponents will ride (and lay their walls) in the next
-    /// second and a half, turning no further than it must.
+    /// seconds, turning no further than it must.
     /// </summary>
-    private Vector3 safestWay(Transform bike, Vector3 wanted, float speed)
+    private Vector3 safestWay(Transform bike, Vector3 wanted, Vector3 fwd, float speed)
     {
         float pace = MathF.Max(speed, 15f);
-        float range = MathF.Max(lookAhead, pace * 0.9f);
+        float range = MathF.Max(lookAhead, pace * 1.3f);
         Vector3 eye = bike.Position + Vector3.UnitY * 0.5f;
         Vector3 best = wanted;
         float bestCost = float.MaxValue;
         BrixAiManager? ais = BrixAiManager.instance;
-        foreach (float offset in Offsets)
+        // Headings around the wanted one and around where the nose points now (a turn takes time).
+        for (int round = 0; round < 2; round++)
         {
-            Vector3 dir = Vector3.Transform(wanted, Quaternion.CreateFromAxisAngle(Vector3.UnitY, offset * MathF.PI / 180f));
-            float cost = MathF.Abs(offset) / 90f;
-            float? wall = wallProbe(eye, dir, range);
-            if (offset == 0f) wallAhead = wall ?? float.MaxValue;
-            if (wall != null) cost += 3f * (1f - wall.Value / range);
-            // With the flag every hunter is after us: keep a wider berth.
-            if (ais != null) cost += danger(bike.Position, dir * pace, ais) * (carrying ? 2.5f : 1f);
-            if (cost < bestCost)
+            Vector3 basis = round == 0 ? wanted : fwd;
+            foreach (float offset in Offsets)
             {
-                bestCost = cost;
-                best = dir;
+                if (round == 1 && MathF.Abs(offset) > 60f) continue;
+                Vector3 dir = Vector3.Transform(basis, Quaternion.CreateFromAxisAngle(Vector3.UnitY, offset * MathF.PI / 180f));
+                float turn = signedAngle(fwd, dir);
+                float cost = MathF.Abs(signedAngle(wanted, dir)) / 90f;
+                float? wall = wallProbe(eye, dir, range);
+                if (round == 0 && offset == 0f) wallAhead = wall ?? float.MaxValue;
+                if (wall != null) cost += 4f * (1f - wall.Value / range);
+                // The nose sweeps through the headings between: a wall close by on the way round is hit first.
+                for (int k = 1; k <= 2 && MathF.Abs(turn) > 10f; k++)
+                {
+                    Vector3 mid = Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * k / 3f * MathF.PI / 180f));
+                    float sweep = MathF.Max(6f, pace * 0.4f);
+                    float? w = wallProbe(eye, mid, sweep);
+                    if (w != null) cost += 4f * (1f - w.Value / sweep);
+                }
+                // With the flag every hunter is after us: keep a wider berth.
+                if (ais != null) cost += danger(bike.Position, dir, pace, ais) * (carrying ? 4f : 1f);
+                if (cost < bestCost)
+                {
+                    bestCost = cost;
+                    best = dir;
+                }
             }
         }
         return best;
     }
 
-    /// <summary>How close riding along <paramref name="velocity"/> comes to an opponent's coming way and fresh wall.</summary>
-    private static float danger(Vector3 from, Vector3 velocity, BrixAiManager ais)
+    private const float DangerStep = 0.15f;
+    private const int DangerSteps = 16;
+    private const float DangerRadius = 10f;
+    private readonly Vector3[] hunterWay = new Vector3[DangerSteps + 1];
+
+    /// <summary>
+    /// How close riding along <paramref name="dir"/> comes to where the opponents will be and to the walls they
+    /// lay on the way. A hunter is followed as it rides: it makes for the point 30 units ahead of us; the
+    /// others keep their course.
+    /// </summary>
+    private float danger(Vector3 from, Vector3 dir, float pace, BrixAiManager ais)
     {
         float total = 0f;
         foreach (BrixAiVehicle ai in ais.allSpawnedVehicles)
         {
             if (ai == null || ai.currentState == AIState.Dead || ai.isFlagCarrier || !ai.GameObject.ActiveInHierarchy) continue;
-            Vector3 q0 = ai.Transform.Position;
-            if (Vector3.DistanceSquared(q0, from) > 70f * 70f) continue;
+            Vector3 q = ai.Transform.Position;
+            q.Y = 0f;
+            if (Vector3.DistanceSquared(q, new Vector3(from.X, 0f, from.Z)) > 90f * 90f) continue;
             Vector3 v = ai.navMeshAgent?.Velocity ?? Vector3.Zero;
             v.Y = 0f;
-            for (float t = 0.2f; t <= 1.6f; t += 0.2f)
+            bool hunting = ai.currentState == AIState.ChasingPlayer;
+            float hSpeed = MathF.Max(v.Length(), hunting ? BrixAiVehicle.agentSettings(AIState.ChasingPlayer).speed : 0f);
+            // The wall it laid just now lies behind it.
+            Vector3 tail = q - v * 1f;
+            hunterWay[0] = q;
+            for (int i = 1; i <= DangerSteps; i++)
             {
-                Vector3 p = from + velocity * t;
-                // Its wall lies along where it has been and where it will be by then.
-                float d = DistanceToSegment(p, q0 - v * 1.5f, q0 + v * t);
-                if (d < 4f) total += (4f - d) * (1.8f - t);
+                float t = i * DangerStep;
+                Vector3 p = from + dir * (pace * t);
+                p.Y = 0f;
+                if (hunting)
+                {
+                    Vector3 aim = p + dir * BrixAiVehicle.LeadDistance - q;
+                    aim.Y = 0f;
+                    float len = aim.Length();
+                    if (len > 1e-3f) q += aim * MathF.Min(1f, hSpeed * DangerStep / len);
+                }
+                else q += v * DangerStep;
+                hunterWay[i] = q;
+                float weight = 2.6f - t;
+                float d = DistanceToSegment(p, tail, hunterWay[0]);
+                for (int j = 1; j <= i; j++) d = MathF.Min(d, DistanceToSegment(p, hunterWay[j - 1], hunterWay[j]));
+                if (d < DangerRadius) total += (DangerRadius - d) * weight * 0.25f;
             }
         }
         return total;

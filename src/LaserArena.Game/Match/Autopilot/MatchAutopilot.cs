@@ -136,6 +136,7 @@ public sealed partial class MatchAutopilot : Behaviour
     private static void release(BikeCamera controls)
     {
         controls.BikeAccelForward(0f);
+        controls.BikeAccelBack(0f);
         controls.BikeSteer(0f);
         controls.BikeShift(false);
         controls.BikeHandBrake(false);
