@@ -11,7 +11,6 @@ public sealed class GameObject : EngineObject
     internal bool activeSelf = true;
     internal bool activeInHierarchy;
     internal bool persistent;
-    internal bool hasBeenActive;
     internal bool queuedForHooks;
 
     /// <summary>Creates an active object at the world origin, as a root of the active scene (or under <paramref name="parent"/>).</summary>

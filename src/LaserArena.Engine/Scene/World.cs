@@ -126,7 +126,6 @@ public sealed class World
     {
         bool was = go.activeInHierarchy;
         go.activeInHierarchy = active;
-        if (active) go.hasBeenActive = true;
         if (was && !active)
         {
             // Routines and invokes end with the object's deactivation.
@@ -379,6 +378,4 @@ public sealed class World
         if (match(go)) result.Add(go);
         foreach (Transform child in go.Transform.children) CollectIn(child.GameObject, match, result);
     }
-
-    internal void LogState() => Log.Info($"world: {roots.Count} roots, {UpdateList.Count} updating behaviours");
 }
