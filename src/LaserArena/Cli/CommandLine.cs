@@ -23,6 +23,14 @@ public sealed class CommandLine
     public bool Bench { get; private set; }
     public bool Fullscreen { get; private set; }
     public bool Autoplay { get; private set; }
+    /// <summary>--input FILE: scripted input events (keys, pad, mouse) fed through the same input state as a person's.</summary>
+    public string? InputScript { get; private set; }
+    /// <summary>--matches N: with --autoplay, play N matches in one process (restart from the end panel).</summary>
+    public int? Matches { get; private set; }
+    /// <summary>--profile: time every pass of a frame; shown on screen (F3) and added to the report.</summary>
+    public bool Profile { get; private set; }
+    /// <summary>--bench fixed: the old fixed benchmark scene instead of the benchmark match.</summary>
+    public string BenchScene { get; private set; } = "match";
 
     /// <summary>How long --bench runs when neither --frames nor --seconds is given.</summary>
     public const double BenchSeconds = 20.0;
@@ -45,7 +53,11 @@ public sealed class CommandLine
           --no-vsync           draw as fast as possible (for measuring); vsync is on by default
           --fullscreen         start in borderless full screen (F11 switches at any time)
           --autoplay           a scripted rider rides the player's bike (the proving ground's programme, or the match autopilot)
-          --bench              run the fixed benchmark scene for 20 s (or --frames/--seconds) and print its figures
+          --bench [fixed]      run the benchmark for 20 s (or --frames/--seconds) and print its figures;
+                               "fixed" runs the old fixed scene instead of the benchmark match
+          --input FILE         play scripted input: a JSON list of timed key, pad and mouse events
+          --matches N          with --autoplay: play N matches in one process, restarting from the end panel
+          --profile            time each pass of a frame (F3 shows it) and add the figures to the report
           --help               show this text
         """;
 
@@ -68,15 +80,21 @@ public sealed class CommandLine
                         cl.FixedDt = ParseDouble(a, Value(args, ref i, a), 0.0001, 1.0);
                     else cl.FixedDt = DefaultFixedDt;
                     break;
-                case "--data-dir": cl.DataDir = Value(args, ref i, a); break;
-                case "--screenshot": cl.Screenshot = Value(args, ref i, a); break;
-                case "--report": cl.Report = Value(args, ref i, a); break;
-                case "--scene": cl.Scene = Value(args, ref i, a); break;
+                case "--data-dir": cl.DataDir = NonEmpty(a, Value(args, ref i, a)); break;
+                case "--screenshot": cl.Screenshot = NonEmpty(a, Value(args, ref i, a)); break;
+                case "--report": cl.Report = NonEmpty(a, Value(args, ref i, a)); break;
+                case "--scene": cl.Scene = NonEmpty(a, Value(args, ref i, a)); break;
                 case "--no-vsync": cl.NoVsync = true; break;
-                case "--bench": cl.Bench = true; break;
+                case "--bench":
+                    cl.Bench = true;
+                    if (i + 1 < args.Count && args[i + 1] == "fixed") { cl.BenchScene = "fixed"; i++; }
+                    break;
+                case "--input": cl.InputScript = NonEmpty(a, Value(args, ref i, a)); break;
+                case "--matches": cl.Matches = (int)ParseLong(a, Value(args, ref i, a), 1, 10_000); break;
+                case "--profile": cl.Profile = true; break;
                 case "--fullscreen": cl.Fullscreen = true; break;
                 case "--autoplay": cl.Autoplay = true; break;
-                case "--level": cl.Level = Value(args, ref i, a); break;
+                case "--level": cl.Level = NonEmpty(a, Value(args, ref i, a)); break;
                 default:
                     if (Array.IndexOf(NotYetAvailable, a) >= 0)
                         throw new UsageException($"the option {a} is not available in this version");
@@ -85,6 +103,7 @@ public sealed class CommandLine
         }
         if (cl.Headless && cl.Screenshot != null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (cl.Bench && cl.Scene != null) throw new UsageException("--bench runs its own scene; leave out --scene");
+        if (cl.Matches.HasValue && !cl.Autoplay) throw new UsageException("--matches needs --autoplay (the autopilot presses the end panel's restart)");
         if (cl.Bench && !cl.Frames.HasValue && !cl.Seconds.HasValue) cl.Seconds = BenchSeconds;
         return cl;
     }
@@ -94,6 +113,12 @@ public sealed class CommandLine
         if (i + 1 >= args.Count || (args[i + 1].StartsWith("--", StringComparison.Ordinal) && args[i + 1].Length > 2))
             throw new UsageException($"{option} needs a value");
         return args[++i];
+    }
+
+    private static string NonEmpty(string option, string value)
+    {
+        if (string.IsNullOrWhiteSpace(value)) throw new UsageException($"{option} needs a value (got an empty one)");
+        return value;
     }
 
     private static long ParseLong(string option, string text, long min, long max = long.MaxValue)
