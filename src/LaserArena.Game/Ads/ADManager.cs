@@ -104,16 +104,17 @@ public sealed partial class ADManager : Behaviour
         Action success = successCallBack ?? (static () => { });
         Action fail = failCallBack ?? (static () => { });
         int askedIn = sceneGeneration;
+        bool rewarded = successCallBack != null || failCallBack != null;
         var successListener = new KestoListenerCallback(() =>
         {
             Log.Info("reward video play success---------------------------");
             if (StillInScene(askedIn)) success();
-        });
+        }) { carriesReward = rewarded };
         var failListener = new KestoListenerCallback(() =>
         {
             Log.Info("reward video play fail---------------------------");
             if (StillInScene(askedIn)) fail();
-        });
+        }) { carriesReward = rewarded };
         CallMain(AdCalls.LoadVideo, successListener, failListener);
     }
 

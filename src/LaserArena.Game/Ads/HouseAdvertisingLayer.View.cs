@@ -8,12 +8,17 @@ using LaserArena.Game.UI.Match;
 namespace LaserArena.Game.Ads;
 
 /// <summary>
-/// The house layer's look, above every other screen: a native card in the bottom-left corner, a banner along
-/// the bottom edge, the full-screen video with its countdown, and the privacy text panel.
+/// The house layer's look, above every other screen: a small native card on the right, under the top row of
+/// buttons and above the end screens' panels (where no button of the match, its end screens or the menu's
+/// strip is), a banner along the bottom edge, the full-screen video with its countdown, and the privacy text panel.
 /// </summary>
 public sealed partial class HouseAdvertisingLayer
 {
     public const int SortingOrder = 1000;
+
+    /// <summary>The native card's size and place on the 1920×1080 reference, top-right anchored.</summary>
+    public static readonly Vector2 NativeCardSize = new(380, 110);
+    public static readonly Vector2 NativeCardOffset = new(-40, -150);
 
     private GameObject? nativeCard, banner, video, policy;
     private Text? countdownText, videoHint, policyBody;
@@ -26,12 +31,12 @@ public sealed partial class HouseAdvertisingLayer
         Canvas c = Ui.Canvas("AdCanvas", SortingOrder, Transform);
         Transform root = c.Transform;
 
-        Image card = HudStyle.Panel(root, "NativeCard", new Vector2(440, 150), HudStyle.GlassLight, HudStyle.Gold.WithAlpha(0.7f));
-        card.Place(HudStyle.BottomLeft, new Vector2(30, 30));
-        HudStyle.Label(card.Transform, "Tag", "广告", 24, HudStyle.Gold, TextAnchor.MiddleLeft, new Vector2(80, 34)).Place(HudStyle.TopLeft, new Vector2(18, -10));
-        HudStyle.Label(card.Transform, "Title", "激光竞技场 · 新赛季", 34, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(400, 50), bold: true).Place(HudStyle.Left, new Vector2(20, 4));
-        HudStyle.Label(card.Transform, "Body", "更多摩托车，更多竞技场！", 26, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(400, 40)).Place(HudStyle.BottomLeft, new Vector2(20, 14));
-        HudStyle.Button(card.Transform, "Close", "×", new Vector2(44, 44), HudStyle.Glass, closeNative, 30).Place(HudStyle.TopRight, new Vector2(-8, -8));
+        Image card = HudStyle.Panel(root, "NativeCard", NativeCardSize, HudStyle.GlassLight, HudStyle.Gold.WithAlpha(0.7f));
+        card.Place(HudStyle.TopRight, NativeCardOffset);
+        HudStyle.Label(card.Transform, "Tag", "广告", 22, HudStyle.Gold, TextAnchor.MiddleLeft, new Vector2(70, 30)).Place(HudStyle.TopLeft, new Vector2(16, -8));
+        HudStyle.Label(card.Transform, "Title", "激光竞技场 · 新赛季", 30, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(330, 44), bold: true).Place(HudStyle.Left, new Vector2(18, 2));
+        HudStyle.Label(card.Transform, "Body", "更多摩托车，更多竞技场！", 22, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(330, 32)).Place(HudStyle.BottomLeft, new Vector2(18, 8));
+        HudStyle.Button(card.Transform, "Close", "×", new Vector2(40, 40), HudStyle.Glass, closeNative, 28).Place(HudStyle.TopRight, new Vector2(-6, -6));
         nativeCard = card.GameObject;
 
         Image strip = HudStyle.Panel(root, "Banner", new Vector2(900, 90), HudStyle.GlassLight, HudStyle.Player.WithAlpha(0.7f));

@@ -9,8 +9,11 @@ namespace LaserArena.Game.Ads;
 
 /// <summary>
 /// The desktop's own advertising layer: house placeholders instead of an advertising network. A native card or a
-/// banner shows for a few seconds; a rewarded video is a full-screen overlay with a 5-second countdown, and
-/// closing it after the countdown answers success, before it failure. "exitGame" ends the program; "openPolicy"
+/// banner shows for a few seconds, placed where no button of the game is; a rewarded video is a full-screen
+/// overlay with a 5-second countdown, and closing it after the countdown answers success, before it failure.
+/// A video asked for with nothing to give for it (the pause menu's) never holds up play: the small card shows
+/// instead and the request is answered at once. A request while a video runs (a second press of the button that
+/// asked for it) is answered as not watched and the running video goes on. "exitGame" ends the program; "openPolicy"
 /// shows the privacy text. Runs in the frame loop, so every answer arrives on the main thread; its clocks are
 /// real time, so a paused match does not stretch them.
 /// </summary>
@@ -99,16 +102,27 @@ public sealed partial class HouseAdvertisingLayer : Behaviour, IAdvertisingLayer
 
     private void StartVideo(KestoListenerCallback[] listeners)
     {
-        // A new request replaces one still on screen; the old one is answered as not watched, so every
-        // request gets exactly one answer.
-        KestoListenerCallback? replaced = videoShowing ? videoFailure : null;
+        KestoListenerCallback? success = listeners.Length > 0 ? listeners[0] : null;
+        KestoListenerCallback? failure = listeners.Length > 1 ? listeners[1] : null;
+        bool rewarded = (success?.carriesReward ?? false) || (failure?.carriesReward ?? false);
+        // Every request gets exactly one answer: one that shows no video is answered as not watched at once.
+        if (!rewarded)
+        {
+            nativeTimeLeft = NativeSeconds;
+            failure?.onReceiveScreenData();
+            return;
+        }
+        if (videoShowing)
+        {
+            failure?.onReceiveScreenData();
+            return;
+        }
         videoShowing = true;
         videoCountdown = VideoSeconds;
         shownSeconds = -1;
         autoCloseDelay = 0.4f;
-        videoSuccess = listeners.Length > 0 ? listeners[0] : null;
-        videoFailure = listeners.Length > 1 ? listeners[1] : null;
-        replaced?.onReceiveScreenData();
+        videoSuccess = success;
+        videoFailure = failure;
     }
 
     private void OpenPolicy()

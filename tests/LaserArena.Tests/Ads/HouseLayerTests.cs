@@ -31,7 +31,7 @@ public sealed class HouseLayerTests
     }
 
     [Fact]
-    public void A_second_video_request_answers_the_first_as_not_watched()
+    public void A_second_request_while_a_video_runs_is_answered_as_not_watched_and_the_video_goes_on()
     {
         using var t = new TestHost();
         SingletonRuns.ResetAll();
@@ -41,10 +41,27 @@ public sealed class HouseLayerTests
         var house = (HouseAdvertisingLayer)bridge.layer;
         var answers = new List<string>();
         bridge.ShowVideo(() => answers.Add("first ok"), () => answers.Add("first failed"), blackAD: false);
+        t.StepSeconds(3);
         bridge.ShowVideo(() => answers.Add("second ok"), () => answers.Add("second failed"), blackAD: false);
-        t.StepSeconds(5.2);
+        Assert.Equal(new[] { "second failed" }, answers);
+        t.StepSeconds(2.2); // the first video's countdown was not restarted
         house.closeVideo();
-        Assert.Equal(new[] { "first failed", "second ok" }, answers);
+        Assert.Equal(new[] { "second failed", "first ok" }, answers);
+    }
+
+    [Fact]
+    public void A_video_without_a_reward_shows_the_small_card_and_never_holds_up_play()
+    {
+        using var t = new TestHost();
+        SingletonRuns.ResetAll();
+        t.Host.Scenes.Register("Test", () => { });
+        t.Host.LoadSceneNow("Test");
+        var bridge = new GameObject("ADManager").AddComponent<ADManager>();
+        var house = (HouseAdvertisingLayer)bridge.layer;
+        bridge.ShowVideo(null, null, blackAD: false);
+        Assert.False(house.videoShowing);
+        Assert.False(house.IsModalOpen);
+        Assert.True(house.nativeTimeLeft > 0);
     }
 
     [Fact]

@@ -62,6 +62,7 @@ public sealed class HudPreviewDriver : Behaviour
         ui.skipTutorialButton!.SetActive(true);
         TutorialHighlight.Of(v.livesTransform.Transform)?.SetActive(true);
         v.controls.throttle!.SetHeld(true);
+        ADManager.Instance?.ShowCustom(false);               // as the pause button does
         yield return wait;                                   // 0-3: riding HUD, a tutorial highlight
         TutorialHighlight.Of(v.livesTransform.Transform)?.SetActive(false);
         ui.skipTutorialButton.SetActive(false);
@@ -85,6 +86,7 @@ public sealed class HudPreviewDriver : Behaviour
         ui.gameSuccessPanel!.SetActive(true);
         PermenentUIPanelHandler.Instance?.hud?.showHudPanel(false);
         ui.showLevelEndBanterPanel(false);
+        ADManager.Instance?.ShowCustom(false);               // the end of a match asks for a native card
         Portrait(ui.bossThumb!, "boss_2");
         Portrait(ui.levelThumb!, "henchman_5");
         yield return new WaitForSecondsRealtime(4.5f);       // 12-16.5: end panel with banter
@@ -104,7 +106,7 @@ public sealed class HudPreviewDriver : Behaviour
         yield return wait;                                   // 27-30: shop
         PermenentUIPanelHandler.Instance?.shopPanel?.GameObject.SetActive(false);
 
-        ADManager.Instance?.ShowVideo(null, null, false);
+        ADManager.Instance?.ShowVideo(static () => { }, null, false); // a rewarded one: an unrewarded video shows only the card
         yield return new WaitForSecondsRealtime(2f);         // 30-32: video with its countdown
         yield return new WaitForSecondsRealtime(3.5f);       // 32-35.5: the reward is due
         (ADManager.Instance?.layer as HouseAdvertisingLayer)?.closeVideo();
