@@ -48,6 +48,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the default device; answers false (and logs once) when there is none.</summary>
     public bool Open()
     {
+        AlsaQuiet.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

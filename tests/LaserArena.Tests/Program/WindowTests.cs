@@ -15,5 +15,7 @@ public sealed class WindowTests
         PngImage image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         Assert.True(image.DistinctColours() >= 3, "the picture is blank");
+        // Without a sound card (as under Xvfb here) the sound library's probes stay off the console.
+        Assert.DoesNotContain("ALSA lib", r.StdErr + r.StdOut);
     }
 }
