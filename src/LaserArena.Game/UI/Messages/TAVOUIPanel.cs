@@ -39,6 +39,14 @@ public class TAVOUIPanel : TAVOUIMessage
         hidePanel(null);
     }
 
+    /// <summary>Takes the panel down at once for a notice that replaces it; its pending auto-close goes too.</summary>
+    public void dismiss()
+    {
+        StopCoroutine(autoClose);
+        autoClose = null;
+        hidePanel(null);
+    }
+
     /// <summary>Game-time wait (stretched by the time scale), then hide without calling back. Ends with the panel's object.</summary>
     private IEnumerator autoTurnOff(int seconds)
     {

@@ -77,12 +77,21 @@ public sealed class TavoMessagingSystem : Behaviour
         return true;
     }
 
-    /// <summary>The acceptance test: an idle panel, or one whose priority setting is at least the request's.</summary>
-    private static void Deliver(TAVOUIPanel panel, Func<string>? replaceFunc, string? header, string? content, int turnOffTime,
+    /// <summary>
+    /// The acceptance test: an idle panel, or one whose priority setting is at least the request's. The notices in
+    /// the middle of the screen share one place: a new one takes down any other still up, so they never stack.
+    /// </summary>
+    private void Deliver(TAVOUIPanel panel, Func<string>? replaceFunc, string? header, string? content, int turnOffTime,
         ShowAnimationType animType, Action<bool>? actionCallBack, int priority)
     {
         if (panel.IsDestroyed) return;
-        if (panel.messageState == TAVOMessageState.idle || panel.currentlyShowingMessagePriority >= priority)
-            panel.initMessageWithParameters(replaceFunc, priority, header, content, turnOffTime, animType, actionCallBack);
+        if (panel.messageState != TAVOMessageState.idle && panel.currentlyShowingMessagePriority < priority) return;
+        panel.initMessageWithParameters(replaceFunc, priority, header, content, turnOffTime, animType, actionCallBack);
+        if (panel.messageType != TAVOUIMessageType.onScreenMessage) return;
+        foreach (TAVOUIPanel other in TAVOUIPanelDictionary.Values)
+        {
+            if (ReferenceEquals(other, panel) || other.IsDestroyed || other.messageType != TAVOUIMessageType.onScreenMessage) continue;
+            if (other.messageState is TAVOMessageState.animatingIn or TAVOMessageState.showing) other.dismiss();
+        }
     }
 }
