@@ -7,6 +7,7 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.Templates.Bikes;
+using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.ProvingGround;
 using static LaserArena.Game.Vehicles.ProvingGround.ProvingGroundLayout;
@@ -129,6 +130,9 @@ public static class ProvingGroundScene
         Place(hud.speedText, new Vector2(1f, 0f), new Vector2(-40f, 110f));
         hud.detailText = Ui.Text(canvas.Transform, "Details", "", 28, new Color(0.85f, 0.9f, 1f), TextAnchor.LowerRight, new Vector2(1400, 90));
         Place(hud.detailText, new Vector2(1f, 0f), new Vector2(-40f, 20f));
+        var exit = canvas.GameObject.AddComponent<ProvingGroundExit>();
+        Button back = HudStyle.Button(canvas.Transform, "BackToMenu", "主菜单  Esc", new Vector2(300, 84), HudStyle.Glass, exit.backToMenu, 32);
+        back.Place(HudStyle.TopRight, new Vector2(-30f, -30f));
         return hud;
     }
 
@@ -143,6 +147,6 @@ public static class ProvingGroundScene
         "A D / Left Right  steer      Space  hand brake (slide)\n" +
         "Shift  nitro      J  jump      V  camera view\n" +
         "C  other view point      G  back on the wheels\n" +
-        "R  restart      F1-F12  another bike\n" +
+        "R  restart      F1-F12  another bike      Esc  back to the menu\n" +
         "Gamepad: stick steer, RT/LT throttle/brake, X hand brake, RB nitro, A jump, Y camera";
 }

@@ -63,4 +63,16 @@ public sealed class ProvingGroundTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void Esc_leaves_the_proving_ground_for_the_menu()
+    {
+        using var t = new TestHost();
+        Ride(t, "vehicle_0");
+        t.Step(3);
+        Assert.NotNull(GameObject.Find("BackToMenu"));
+        t.Tap(LaserArena.Engine.Input.KeyCode.Escape);
+        t.Step(3);
+        Assert.Equal(SceneNames.MainMenu, SceneManager.ActiveScene.Name);
+    }
 }
