@@ -20,13 +20,7 @@ public sealed partial class KeyValueStore
             Log.Warning($"Found an unfinished store write ({temp}); it is discarded and the last complete store is used.");
             TryDelete(temp);
         }
-        if (Directory.Exists(path))
-        {
-            writeProblem = "it is a folder, not a file";
-            // Said on the console at the first write that fails, which is when the player loses something.
-            Log.Warning($"The settings store {path} is a folder, not a file: progress cannot be saved until it is moved away.");
-            return;
-        }
+        // A folder in the store's place is not read; the first write that fails says so (Save).
         if (!File.Exists(path)) return;
         byte[] bytes;
         try
@@ -57,7 +51,7 @@ public sealed partial class KeyValueStore
                 PutAside("does not hold a JSON object at its top level");
                 return;
             }
-            var dropped = new List<string>();
+            var dropped = new List<(string Entry, string Why)>();
             foreach (JsonProperty member in doc.RootElement.EnumerateObject())
             {
                 string name;
@@ -67,11 +61,11 @@ public sealed partial class KeyValueStore
                 }
                 catch (InvalidOperationException)
                 {
-                    dropped.Add("an entry whose name is not valid Unicode");
+                    dropped.Add(("with a name that is not valid Unicode", "its name cannot be read"));
                     continue;
                 }
                 if (TryParse(member.Value, out StoreValue value, out string why)) values[name] = value;
-                else dropped.Add($"\"{Shorten(name)}\" ({why})");
+                else dropped.Add(($"\"{Shorten(name)}\"", why));
             }
             if (dropped.Count > 0) ReportDropped(dropped);
         }
@@ -131,7 +125,7 @@ public sealed partial class KeyValueStore
     }
 
     /// <summary>The good entries are kept; a copy of the file as it was stays beside it, and each dropped entry is named.</summary>
-    private void ReportDropped(List<string> dropped)
+    private void ReportDropped(List<(string Entry, string Why)> dropped)
     {
         string copy = AsideName(".damaged-");
         string kept;
@@ -144,11 +138,11 @@ public sealed partial class KeyValueStore
         {
             kept = $"the original file could not be copied aside ({e.Message})";
         }
-        foreach (string entry in dropped)
-            Log.Warning($"The settings store {path}: the entry {entry} cannot be read and was dropped; the other entries are kept.");
-        Log.Failure($"The settings store {path} had {dropped.Count} unreadable {(dropped.Count == 1 ? "entry" : "entries")} "
-            + $"({string.Join(", ", dropped.Take(5))}{(dropped.Count > 5 ? ", …" : "")}); {(dropped.Count == 1 ? "it was" : "they were")} dropped, "
-            + $"the other {values.Count} kept, and {kept}.", LogLevel.Warning);
+        // One line names every entry dropped (the first ten), so the console shows the damage once.
+        IEnumerable<string> named = dropped.Take(10).Select(d => $"{d.Entry} ({d.Why})");
+        Log.Failure($"The settings store {path} had {dropped.Count} unreadable {(dropped.Count == 1 ? "entry" : "entries")}: "
+            + string.Join(", ", named) + (dropped.Count > 10 ? $" and {dropped.Count - 10} more" : "")
+            + $"; {(dropped.Count == 1 ? "it was" : "they were")} dropped, the other {values.Count} kept, and {kept}.", LogLevel.Warning);
     }
 
     /// <summary>A file that cannot be read at all is moved aside whole (never written over) and the run starts empty.</summary>
