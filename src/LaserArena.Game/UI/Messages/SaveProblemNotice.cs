@@ -85,17 +85,20 @@ public sealed class SaveProblemNotice : Behaviour
         if (strip != null && strip.ActiveSelf && Time.UnscaledTime >= hideAt) strip.SetActive(false);
     }
 
+    // A dark strip with a red edge and a red dot: it reads as a notice, not as one more button.
     private static GameObject Build(Transform parent)
     {
         Canvas canvas = Ui.Canvas("SaveProblemCanvas", SortingOrder, parent);
-        var size = new Vector2(520, 76);
+        var size = new Vector2(440, 64);
         RectTransform rt = Ui.Element("SaveProblemNotice", canvas.Transform, size);
-        rt.Place(new Vector2(0.5f, 0f), new Vector2(0, 36), size);
+        rt.Place(new Vector2(0.5f, 0f), new Vector2(0, 22), size);
         Image pill = Ui.Image(rt.Transform, "Pill", size, Color.White);
         pill.RaycastTarget = false;
-        KitLook.Backdrop(pill.GameObject, KitLook.RedDeep.WithAlpha(0.92f), Color.FromBytes(255, 138, 152), size.Y / 2f, 2f, existing: pill);
-        Text label = KitLook.AccentText(rt.Transform, "content", Text, 36, KitLook.Ink);
-        label.RectTransform.Stretch(24, 6, 24, 6);
+        KitLook.Backdrop(pill.GameObject, KitLook.Night.WithAlpha(0.94f), KitLook.Red, size.Y / 2f, 2f, existing: pill);
+        Image dot = KitLook.Bar(rt.Transform, "Dot", new Vector2(18, 18), KitLook.Red, new Vector2(0f, 0.5f), new Vector2(34, 0), 9f);
+        dot.RaycastTarget = false;
+        Text label = KitLook.AccentText(rt.Transform, "content", Text, 32, Color.FromBytes(255, 150, 160));
+        label.RectTransform.Stretch(56, 4, 28, 4);
         label.RaycastTarget = false;
         return rt.GameObject;
     }
