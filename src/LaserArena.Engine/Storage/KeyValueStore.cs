@@ -117,7 +117,7 @@ public sealed partial class KeyValueStore
     private static string Shorten(string text)
     {
         string s = text.Length <= 60 ? text : text[..60] + "…";
-        return IsValidText(s) ? s : string.Concat(s.Select(c => char.IsSurrogate(c) ? '\uFFFD' : c));
+        return IsValidText(s) ? s : string.Concat(s.Select(c => char.IsSurrogate(c) ? '?' : c));
     }
 
     private enum StoreKind { Int, Float, String }
