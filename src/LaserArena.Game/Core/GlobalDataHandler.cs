@@ -56,7 +56,7 @@ public sealed partial class GlobalDataHandler : Singleton<GlobalDataHandler>
         }
         catch (ArgumentException e)
         {
-            Log.Error($"The progress could not be saved (the stored record is unchanged): {e.Message}");
+            Log.Failure($"The progress could not be saved (the stored record is unchanged): {e.Message}");
             return;
         }
         // The store reports a write that fails itself (log, console, the notice) and catches up at the next one.

@@ -171,7 +171,7 @@ public sealed class ReaderFuzzTests
         foreach (string key in ArenaResources.ArenaKeys)
         {
             string arena = Shipped(ArenaResources.ArenaPath(key) + ".json"), waypoints = Shipped(ArenaResources.WaypointsPath(key) + ".json");
-            for (int n = 0; n < 250; n++, i++)
+            for (int n = 0; n < 750; n++, i++)
             {
                 CheckArena("arena", m.Mutate(arena), $"seed {Seed} case {i} ({key})");
                 CheckArena("waypoints", m.Mutate(waypoints), $"seed {Seed} case {i} ({key})");
@@ -235,7 +235,7 @@ public sealed class ReaderFuzzTests
     {
         byte[] good = NavMeshFile.ToBytes(Bake(WallWithGap()));
         var m = new Mutator(Seed, ["LANV", "\0\0\0\0", "\xff\xff\xff\x7f"]);
-        for (int i = 0; i < 1500; i++)
+        for (int i = 0; i < 5000; i++)
             CheckNav(i % 2 == 0 ? m.MutateField(good, NavFields) : m.Mutate(good), $"seed {Seed} case {i}");
     }
 
