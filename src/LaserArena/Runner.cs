@@ -107,6 +107,7 @@ internal static class Runner
             }
             host.Quit();
             if (host.UnhandledExceptions > 0) exit = ExitUnhandled;
+            if (LaunchOptions.Refusal != null) exit = ExitUsage; // said on the console by the game, naming what it knows
         }
         catch (Exception e)
         {

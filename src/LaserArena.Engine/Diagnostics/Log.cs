@@ -19,6 +19,34 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Where failures go besides the sinks: the console's error stream in the program (set by the host), null in
+    /// tests. It stays attached when the console sink is taken away, so the console is quiet but never silent
+    /// about what stopped.
+    /// </summary>
+    public static TextWriter? FailureConsole { get; set; }
+
+    /// <summary>
+    /// Something the player or a script asked for could not be done (a damaged file, an unwritable folder): a line
+    /// at <paramref name="level"/> to every sink, and one line on the console's error stream even when the console
+    /// sink is gone. Keep the message to one clear sentence that names the file.
+    /// </summary>
+    public static void Failure(string message, LogLevel level = LogLevel.Error)
+    {
+        Write(level, message);
+        if (FailureConsole == null) return;
+        ConsoleLogSink? console = FindSink<ConsoleLogSink>();
+        if (Enabled && console != null && level >= console.MinimumLevel) return; // the console sink has just written it
+        try
+        {
+            FailureConsole.WriteLine("laser-arena: " + OneLine(message));
+        }
+        catch (IOException) { }
+        catch (ObjectDisposedException) { }
+    }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
+
     /// <summary>An unhandled exception: logged as an error with its type and stack.</summary>
     public static void Exception(Exception exception, string? context = null)
     {
@@ -59,6 +87,7 @@ public static class Log
         sinks.Clear();
         Counters.Reset();
         Enabled = true;
+        FailureConsole = null;
     }
 
     internal static string Prefix(LogLevel level) => level switch

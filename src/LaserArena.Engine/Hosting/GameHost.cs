@@ -28,7 +28,8 @@ public sealed class GameHost : IDisposable
         GameRandom.Reseed(options.Seed);
         PrepareDataFolder(options.DataFolder);
         if (options.LogToConsole && Log.FindSink<ConsoleLogSink>() == null) Log.AddSink(new ConsoleLogSink());
-        if (options.LogToFile) Log.AddSink(new FileLogSink(Path.Combine(options.DataFolder, "laser-arena.log")));
+        if (options.LogToConsole) Log.FailureConsole ??= Console.Error;
+        if (options.LogToFile && FileLogSink.TryOpen(Path.Combine(options.DataFolder, "laser-arena.log")) is { } logFile) Log.AddSink(logFile);
         Clock = new GameClock();
         Scheduler = new Scheduler(Clock, ReportException);
         Invoker = new Invoker(Clock, ReportException);

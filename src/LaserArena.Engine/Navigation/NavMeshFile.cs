@@ -15,7 +15,13 @@ public static class NavMeshFile
 {
     private static readonly byte[] Magic = "LANV"u8.ToArray();
     public const ushort Version = 1;
-    private const int MaxCells = 4096 * 4096;
+    /// <summary>Largest grid a file may describe (the shipped arenas are a few hundred cells a side).</summary>
+    public const int MaxCells = 2048 * 2048;
+
+    private const int BytesPerCell = 5;
+
+    /// <summary>Deflate cannot shrink data by more than about 1032 to 1; a payload too small for its grid is refused before anything is allocated.</summary>
+    private const int MaxDeflateRatio = 1032;
 
     public static void Write(NavMeshData data, Stream stream)
     {
@@ -66,20 +72,21 @@ public static class NavMeshFile
                 CellSize = r.ReadSingle(), AgentRadius = r.ReadSingle(), AgentHeight = r.ReadSingle(),
                 MaxClimb = r.ReadSingle(), MaxSlope = r.ReadSingle(),
             };
-            if (!(settings.CellSize > 0.01f && settings.CellSize < 100f) || !float.IsFinite(settings.MaxClimb))
-                throw Bad(name, "its cell size is out of range");
+            CheckSettings(settings, name);
             float ox = r.ReadSingle(), oz = r.ReadSingle();
             int width = r.ReadInt32(), depth = r.ReadInt32(), regions = r.ReadInt32();
-            if (!float.IsFinite(ox) || !float.IsFinite(oz)) throw Bad(name, "its origin is not a number");
+            if (!(MathF.Abs(ox) <= MaxCoordinate) || !(MathF.Abs(oz) <= MaxCoordinate)) throw Bad(name, "its origin is not a number in range");
             if (width <= 0 || depth <= 0 || (long)width * depth > MaxCells) throw Bad(name, $"its grid size {width}x{depth} is out of range");
-            if (regions < 0 || regions > ushort.MaxValue) throw Bad(name, "its region count is out of range");
+            if (regions < 0 || regions > ushort.MaxValue || regions > (long)width * depth) throw Bad(name, "its region count is out of range");
             int payloadLength = r.ReadInt32();
             if (payloadLength < 0 || payloadLength != bytes.Length - (int)r.BaseStream.Position)
                 throw Bad(name, "it is cut short or has trailing bytes");
+            if ((long)width * depth * BytesPerCell > (long)payloadLength * MaxDeflateRatio + 64)
+                throw Bad(name, $"its cell data ({payloadLength} bytes) is far too short for its {width}x{depth} grid");
 
             var data = new NavMeshData(settings, ox, oz, width, depth) { Name = name, RegionCount = regions };
             int n = data.CellCount;
-            byte[] cells = new byte[n * 5];
+            byte[] cells = new byte[n * BytesPerCell];
             using (var deflate = new DeflateStream(new MemoryStream(bytes, (int)r.BaseStream.Position, payloadLength), CompressionMode.Decompress))
             {
                 int read = 0;
@@ -111,6 +118,21 @@ public static class NavMeshFile
         {
             throw Bad(name, "it is cut short or damaged");
         }
+    }
+
+    private const float MaxCoordinate = 1e5f;
+
+    /// <summary>
+    /// The agent's size and reach reach the path search as they are: each must be a number in the range an arena's
+    /// settings allow (NaN fails every comparison, so it is refused too).
+    /// </summary>
+    private static void CheckSettings(NavBakeSettings s, string name)
+    {
+        if (!(s.CellSize > 0.01f && s.CellSize < 100f)) throw Bad(name, "its cell size is out of range");
+        if (!(s.AgentRadius >= 0f && s.AgentRadius <= 20f)) throw Bad(name, "its agent radius is out of range");
+        if (!(s.AgentHeight >= 0.1f && s.AgentHeight <= 50f)) throw Bad(name, "its agent height is out of range");
+        if (!(s.MaxClimb >= 0f && s.MaxClimb <= 20f)) throw Bad(name, "its climb height is out of range");
+        if (!(s.MaxSlope >= 0f && s.MaxSlope <= 89f)) throw Bad(name, "its slope limit is out of range");
     }
 
     private static NavMeshFormatException Bad(string name, string why) => new(name, why);

@@ -1,16 +1,16 @@
-using System.Globalization;
-using System.Text.Json;
 using LaserArena.Engine.Diagnostics;
-using LaserArena.Engine.Timing;
 
 namespace LaserArena.Engine.Storage;
 
 /// <summary>
 /// The player's settings store: one JSON file (store.json) whose members are the keys, each
 /// {"type": "int" | "float" | "string", "value": ...}. Every change is written through at once by
-/// write-to-temp, flush, rename, so a crash never leaves a half-written store.
+/// write-to-temp, flush, rename, flush of the folder, so neither a crash nor a power cut leaves a half-written or an
+/// older store. Nothing here throws at the game: a value the file cannot hold is refused with an error line, and a
+/// write that fails is reported (<see cref="WriteFailed"/>) and caught up by the next one that succeeds, since every
+/// write holds every value.
 /// </summary>
-public sealed class KeyValueStore
+public sealed partial class KeyValueStore
 {
     public const string FileName = "store.json";
 
@@ -50,11 +50,30 @@ public sealed class KeyValueStore
             _ => defaultValue,
         } : defaultValue;
 
-    public void SetString(string key, string value) => Set(key, new StoreValue(StoreKind.String, 0, 0f, value ?? ""));
+    /// <summary>Stores a text. A text that is not valid Unicode (a lone surrogate) is refused with an error line.</summary>
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        if (!IsValidText(value))
+        {
+            Refuse(key, "its text is not valid Unicode (it holds a lone surrogate)");
+            return;
+        }
+        Set(key, new StoreValue(StoreKind.String, 0, 0f, value));
+    }
 
     public void SetInt(string key, int value) => Set(key, new StoreValue(StoreKind.Int, value, 0f, null));
 
-    public void SetFloat(string key, float value) => Set(key, new StoreValue(StoreKind.Float, 0, value, null));
+    /// <summary>Stores a float. NaN and the infinities have no JSON form and are refused with an error line.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Refuse(key, $"{value} is not a finite number");
+            return;
+        }
+        Set(key, new StoreValue(StoreKind.Float, 0, value, null));
+    }
 
     public void DeleteKey(string key)
     {
@@ -70,98 +89,35 @@ public sealed class KeyValueStore
     private void Set(string key, StoreValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (!IsValidText(key))
+        {
+            Refuse(key, "the key is not valid Unicode (it holds a lone surrogate)");
+            return;
+        }
         values[key] = value;
         Save();
     }
 
-    // ---- file ----
+    private static void Refuse(string key, string why)
+        => Log.Error($"The settings store refused the value of \"{Shorten(key)}\": {why}; the stored value is unchanged.");
 
-    private void Load()
+    /// <summary>False for text with a surrogate that is not half of a pair: it has no UTF-8 form.</summary>
+    internal static bool IsValidText(string text)
     {
-        if (path == null) return;
-        string temp = path + ".tmp";
-        if (File.Exists(temp))
+        for (int i = 0; i < text.Length; i++)
         {
-            // A write that never reached its rename: the store file itself is still the last complete one.
-            Log.Warning($"Found an unfinished store write ({temp}); it is discarded and the last complete store is used.");
-            TryDelete(temp);
+            char c = text[i];
+            if (!char.IsSurrogate(c)) continue;
+            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else return false;
         }
-        if (!File.Exists(path)) return;
-        try
-        {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { MaxDepth = 8 });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            foreach (JsonProperty member in doc.RootElement.EnumerateObject())
-                values[member.Name] = Parse(member);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
-        {
-            values.Clear();
-            string aside = path + ".corrupt-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (IOException) { }
-            Log.Warning($"The settings store {path} could not be read ({e.Message}); it was kept aside as {aside} and the game starts from the defaults.");
-        }
+        return true;
     }
 
-    private static StoreValue Parse(JsonProperty member)
+    private static string Shorten(string text)
     {
-        JsonElement e = member.Value;
-        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out JsonElement type) || !e.TryGetProperty("value", out JsonElement value))
-            throw new FormatException($"entry '{member.Name}' is not {{\"type\", \"value\"}}");
-        return type.GetString() switch
-        {
-            "int" => new StoreValue(StoreKind.Int, value.GetInt32(), 0f, null),
-            "float" => new StoreValue(StoreKind.Float, 0, value.GetSingle(), null),
-            "string" => new StoreValue(StoreKind.String, 0, 0f, value.GetString() ?? ""),
-            _ => throw new FormatException($"entry '{member.Name}' has an unknown type"),
-        };
-    }
-
-    private void Save()
-    {
-        if (path == null) return;
-        string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-            {
-                writer.WriteStartObject();
-                foreach (KeyValuePair<string, StoreValue> kv in values.OrderBy(k => k.Key, StringComparer.Ordinal))
-                {
-                    writer.WriteStartObject(kv.Key);
-                    StoreValue v = kv.Value;
-                    switch (v.Kind)
-                    {
-                        case StoreKind.Int: writer.WriteString("type", "int"); writer.WriteNumber("value", v.Int); break;
-                        case StoreKind.Float: writer.WriteString("type", "float"); writer.WriteNumber("value", v.Float); break;
-                        default: writer.WriteString("type", "string"); writer.WriteString("value", v.Text); break;
-                    }
-                    writer.WriteEndObject();
-                }
-                writer.WriteEndObject();
-            }
-            stream.Flush(flushToDisk: true);
-        }
-        BeforeRename?.Invoke();
-        File.Move(temp, path, overwrite: true);
-        WriteCount++;
-    }
-
-    /// <summary>Test hook: runs between the flushed temp file and the rename (throw here to simulate a crash).</summary>
-    internal Action? BeforeRename { get; set; }
-
-    private static void TryDelete(string file)
-    {
-        try
-        {
-            File.Delete(file);
-        }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        string s = text.Length <= 60 ? text : text[..60] + "…";
+        return IsValidText(s) ? s : string.Concat(s.Select(c => char.IsSurrogate(c) ? '?' : c));
     }
 
     private enum StoreKind { Int, Float, String }

@@ -25,16 +25,9 @@ public sealed partial class GlobalDataHandler
         string? problem;
         if (!PropertyList.TryParse(text, out Dictionary<string, object>? record, out string error)) problem = "does not parse: " + error;
         else if ((problem = GameStateRecord.findProblem(record, requireAllGroups: false)) == null) return record;
-        try
-        {
-            Prefs.SetString(CorruptRecordKey, text);
-            Prefs.DeleteKey(gameDataKey);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The unusable progress record could not be moved aside: {e.Message}");
-        }
-        Log.Warning($"The stored progress record \"{gameDataKey}\" {problem}; it was kept aside under \"{CorruptRecordKey}\" and the game starts from the default record.");
+        Prefs.SetString(CorruptRecordKey, text);
+        Prefs.DeleteKey(gameDataKey);
+        Log.Failure($"The stored progress record \"{gameDataKey}\" {problem}; it was kept aside under \"{CorruptRecordKey}\" and the game starts from the default record.", LogLevel.Warning);
         return null;
     }
 
@@ -45,13 +38,13 @@ public sealed partial class GlobalDataHandler
         string file = ShippedFile(gameStateFileName);
         if (text == null)
         {
-            Log.Error($"The default progress record {file} is missing; a built-in start is used.");
+            Log.Failure($"The default progress record {file} is missing; a built-in start is used.");
             return GameStateRecord.builtInDefault();
         }
         string? problem;
         if (!PropertyList.TryParse(text, out Dictionary<string, object>? record, out string error)) problem = "does not parse: " + error;
         else if ((problem = GameStateRecord.findProblem(record, requireAllGroups: true)) == null) return record;
-        Log.Error($"The default progress record {file} {problem}; a built-in start is used.");
+        Log.Failure($"The default progress record {file} {problem}; a built-in start is used.");
         return GameStateRecord.builtInDefault();
     }
 }

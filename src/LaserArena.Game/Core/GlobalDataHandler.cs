@@ -4,6 +4,7 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.UI.Messages;
 
 namespace LaserArena.Game.Core;
 
@@ -24,7 +25,12 @@ public sealed partial class GlobalDataHandler : Singleton<GlobalDataHandler>
     public string staticDataFileName = "StaticData";
     public string gameDataKey = "Game_Save_Data";
 
-    protected override void Awake() => GameObject.Name = "GlobalDataHandler";
+    protected override void Awake()
+    {
+        GameObject.Name = "GlobalDataHandler";
+        // Lives as long as this manager: the player hears of a save that fails on every screen.
+        GameObject.AddComponent<SaveProblemNotice>();
+    }
 
     public override void OnEnableCallback() { }
 
@@ -50,17 +56,11 @@ public sealed partial class GlobalDataHandler : Singleton<GlobalDataHandler>
         }
         catch (ArgumentException e)
         {
-            Log.Error($"The progress could not be saved (the stored record is unchanged): {e.Message}");
+            Log.Failure($"The progress could not be saved (the stored record is unchanged): {e.Message}");
             return;
         }
-        try
-        {
-            Prefs.SetString(gameDataKey, document);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The progress could not be written to the settings store (the last saved record stays): {e.Message}");
-        }
+        // The store reports a write that fails itself (log, console, the notice) and catches up at the next one.
+        Prefs.SetString(gameDataKey, document);
     }
 
     /// <summary>The file behind a shipped text resource, for error lines that name it.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Scenes;
@@ -27,7 +28,7 @@ public sealed class Splash : Behaviour
         GlobalGameManager? manager = GlobalGameManager.Instance;
         if (manager == null) Log.Error("The boot scene has no GlobalGameManager; the game starts without its data.");
         else yield return StartCoroutine(manager.loadAllGameData());
-        ApplyLevelOverride(manager);
+        if (!ApplyLevelOverride(manager)) yield break;
 
         timepassStrings = "启动引擎";
         yield return new WaitForSeconds(1f);
@@ -40,16 +41,24 @@ public sealed class Splash : Behaviour
         yield return new WaitForSeconds(0.5f);
     }
 
-    /// <summary>--level: the chosen level becomes the selected one before the first scene opens.</summary>
-    private static void ApplyLevelOverride(GlobalGameManager? manager)
+    /// <summary>
+    /// --level: the chosen level becomes the selected one before the first scene opens. A level the catalogue does
+    /// not know ends the run as a usage error (<see cref="LaunchOptions.Refusal"/>) instead of playing another one.
+    /// </summary>
+    private static bool ApplyLevelOverride(GlobalGameManager? manager)
     {
         string? level = LaunchOptions.LevelOverride;
-        if (level == null || manager == null) return;
+        if (level == null || manager == null) return true;
         if (manager.levelFactory.getLevelControllerByKey(level) == null)
         {
-            Log.Warning($"--level {level}: there is no such level; the stored selection is kept.");
-            return;
+            List<string> known = manager.levelFactory.allLevelModelControllers.Keys.ToList();
+            string some = string.Join(", ", known.Take(6)) + (known.Count > 6 ? $", … ({known.Count} in all)" : "");
+            LaunchOptions.Refusal = $"--level {level}: there is no such level (levels: {some})";
+            Log.Failure(LaunchOptions.Refusal);
+            GameHost.Current.RequestQuit();
+            return false;
         }
         manager.gameStateController.setSelectedLevel(level);
+        return true;
     }
 }

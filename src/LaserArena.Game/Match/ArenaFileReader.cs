@@ -14,6 +14,11 @@ public static class ArenaFileReader
     public static ArenaDefinition Read(string text, string file)
     {
         var j = new ArenaJson(file);
+        return j.Guard(() => Read(j, text));
+    }
+
+    private static ArenaDefinition Read(ArenaJson j, string text)
+    {
         using JsonDocument doc = j.Parse(text);
         JsonElement root = j.Object(doc.RootElement, "the top");
         string key = j.Text(root, "key", "the top");

@@ -10,15 +10,88 @@ internal readonly struct ArenaJson(string file)
 {
     public string File { get; } = file;
 
+    /// <summary>
+    /// Parses the file and checks every text and key in it once, so the readers after it never meet a text that
+    /// System.Text.Json refuses to hand out (a lone surrogate escape such as "\ud800" throws when taken).
+    /// </summary>
     public JsonDocument Parse(string text)
     {
+        JsonDocument doc;
         try
         {
-            return JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         }
         catch (JsonException e)
         {
             throw new ArenaFormatException(File, $"is not valid JSON (line {e.LineNumber + 1}): {e.Message.Split('.')[0]}");
+        }
+        catch (ArgumentException e)
+        {
+            throw new ArenaFormatException(File, $"is not valid text: {e.Message.Split('.')[0]}");
+        }
+        try
+        {
+            CheckTexts(doc.RootElement, "the top");
+        }
+        catch
+        {
+            doc.Dispose();
+            throw;
+        }
+        return doc;
+    }
+
+    private void CheckTexts(JsonElement e, string where)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String:
+                if (!Readable(() => e.GetString())) throw Fail(where, NotUnicode);
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (JsonElement item in e.EnumerateArray()) CheckTexts(item, $"{where}[{i++}]");
+                break;
+            case JsonValueKind.Object:
+                foreach (JsonProperty p in e.EnumerateObject())
+                {
+                    string? name = null;
+                    if (!Readable(() => name = p.Name)) throw Fail(where, "a key " + NotUnicode);
+                    CheckTexts(p.Value, where == "the top" ? name! : $"{where}.{name}");
+                }
+                break;
+        }
+    }
+
+    private const string NotUnicode = "is not valid Unicode text (it holds a lone surrogate escape such as \\ud800)";
+
+    private static bool Readable(Action take)
+    {
+        try
+        {
+            take();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Runs a reader and turns any fault it did not foresee into the file's format error, so a damaged file always
+    /// ends in the match's load-error path and never escapes as another exception.
+    /// </summary>
+    public T Guard<T>(Func<T> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or OverflowException or ArgumentException
+                                      or IndexOutOfRangeException or KeyNotFoundException or InvalidCastException)
+        {
+            throw new ArenaFormatException(File, $"cannot be read: {e.Message}");
         }
     }
 

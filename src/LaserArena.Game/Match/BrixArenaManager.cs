@@ -54,7 +54,7 @@ public sealed class BrixArenaManager : Behaviour
         catch (Exception e) when (e is ArenaFormatException or NavMeshFormatException or IOException or UnauthorizedAccessException)
         {
             loadError = e.Message;
-            Log.Error(e.Message);
+            Log.Failure(e.Message);
             return false;
         }
 

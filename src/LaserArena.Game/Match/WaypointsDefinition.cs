@@ -19,6 +19,11 @@ public sealed class WaypointsDefinition
     public static WaypointsDefinition Read(string text, string file)
     {
         var j = new ArenaJson(file);
+        return j.Guard(() => Read(j, text));
+    }
+
+    private static WaypointsDefinition Read(ArenaJson j, string text)
+    {
         using JsonDocument doc = j.Parse(text);
         JsonElement root = j.Object(doc.RootElement, "the top");
         var paths = new List<WaypointPathDef>();

@@ -15,8 +15,12 @@ public static class LaunchOptions
     /// <summary>--matches: how many matches the autopilot plays in one process (1 when not given).</summary>
     public static int Matches { get; set; } = 1;
 
+    /// <summary>Set when the game refuses what the command line asked (an unknown --level): the run ends with a usage error.</summary>
+    public static string? Refusal { get; set; }
+
     public static void Reset()
     {
+        Refusal = null;
         Matches = 1;
         NextSceneOverride = null;
         LevelOverride = null;

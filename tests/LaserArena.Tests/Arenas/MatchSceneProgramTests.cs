@@ -10,7 +10,6 @@ public sealed class MatchSceneProgramTests
     [Theory]
     [InlineData("0_3")] // city
     [InlineData("2_2")] // dome
-    [InlineData("9_9")] // no such level: the boot says so and keeps the stored selection, whose arena loads
     public void The_preview_with_a_level_loads_that_levels_arena_without_errors(string level)
     {
         string dir = Path.Combine(Path.GetTempPath(), "laser-arena-tests", Guid.NewGuid().ToString("N"));

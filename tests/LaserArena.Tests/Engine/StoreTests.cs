@@ -37,8 +37,9 @@ public sealed class StoreTests
         string folder = NewFolder();
         var store = new KeyValueStore(folder);
         store.SetInt("gold", 100);
-        store.BeforeRename = () => throw new IOException("power cut");
-        Assert.Throws<IOException>(() => store.SetInt("gold", 999));
+        // The process ends between the flushed temp file and the rename (an exception the store does not catch).
+        store.BeforeRename = () => throw new ProcessEnded();
+        Assert.Throws<ProcessEnded>(() => store.SetInt("gold", 999));
         Assert.True(File.Exists(Path.Combine(folder, KeyValueStore.FileName + ".tmp")));
         var after = new KeyValueStore(folder);
         Assert.Equal(100, after.GetInt("gold"));
@@ -74,4 +75,6 @@ public sealed class StoreTests
         Assert.Null(loader.Load<TextAsset>("../escape"));
         Assert.Contains(t.Capture.Lines, l => l.Message.Contains("Missing/doc"));
     }
+
+    private sealed class ProcessEnded : Exception;
 }
