@@ -60,7 +60,8 @@ public sealed class InputScript
         }
         catch (JsonException e)
         {
-            throw new InputScriptException($"input script '{source}' is not JSON: {e.Message}");
+            string where = e.LineNumber is long line ? $" (line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1})" : "";
+            throw new InputScriptException($"input script '{source}' is not JSON{where}: a list of events such as [{{\"t\": 1.5, \"key\": \"W\", \"down\": true}}] is expected");
         }
         using (doc)
         {
