@@ -12,7 +12,7 @@ namespace LaserArena.Game.Vehicles;
 /// </summary>
 public sealed class RestartQuestion
 {
-    public const string Heading = "重新开始", Content = "要重新开始这一局吗？\n这一局的进度不会保留。";
+    public const string Heading = "重新开始", Content = "要重新开始这一局吗？\n这一局的进度不会保存。";
 
     /// <summary>The world's time scale while the question waits (the pause menu's).</summary>
     public const float HeldTimeScale = 0.001f;
