@@ -60,6 +60,8 @@ public sealed class InputBindings
         b.Set(RideAction.Pause, InputBinding.Of(KeyCode.Escape), InputBinding.Of(KeyCode.P), InputBinding.Of(GamepadButton.Start));
         b.Set(RideAction.Restart, InputBinding.Of(KeyCode.R));
         b.Set(RideAction.PoliceLights, InputBinding.Of(KeyCode.E));
+        b.Set(RideAction.GearUp, InputBinding.Of(KeyCode.PageUp));
+        b.Set(RideAction.GearDown, InputBinding.Of(KeyCode.PageDown));
         return b;
     }
 }

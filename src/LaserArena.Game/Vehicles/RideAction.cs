@@ -27,4 +27,8 @@ public enum RideAction
     /// <summary>Restart the scene, after a question.</summary>
     Restart,
     PoliceLights,
+
+    /// <summary>Gear changes, with a manual gearbox only.</summary>
+    GearUp,
+    GearDown,
 }
