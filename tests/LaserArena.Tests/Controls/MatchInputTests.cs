@@ -145,4 +145,25 @@ public sealed class MatchInputTests
         t.Step(2);
         Assert.NotSame(before, BrixGamePlayUIManager.instance); // the scene loaded afresh
     }
+
+    [Fact]
+    public void C_puts_the_camera_on_the_bikes_view_points_riding_along_then_back_to_following()
+    {
+        using var t = new TestHost(seed: 5, frameTime: 0.02);
+        MatchFixture f = Ride(t, """{"t": 0.1, "key": "W", "down": true}""");
+        t.StepSeconds(1);
+        BikeCamera camera = PlayerSpawnManager.instance!.bikeCamera!;
+        List<LaserArena.Engine.Scene.Transform> points = camera.cameraSwitchView!;
+        for (int i = 0; i < points.Count; i++)
+        {
+            t.Tap(KeyCode.C);
+            t.StepSeconds(0.5);
+            Assert.True(Vector3.Distance(points[i].Position, camera.Transform.Position) < 0.01f, $"view point {i}: the camera stays with the moving bike");
+        }
+        t.Tap(KeyCode.C);
+        t.StepSeconds(1);
+        Assert.Equal(0, camera.Switch);
+        Vector3 behind = f.rider.Transform.Position - f.rider.Transform.Forward * 4f;
+        Assert.True(Vector3.Distance(behind, camera.Transform.Position) < 4f, "following from behind again");
+    }
 }
