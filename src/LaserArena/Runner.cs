@@ -7,6 +7,7 @@ using LaserArena.Desktop.Window;
 using LaserArena.Engine.Audio;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Input;
 using LaserArena.Engine.Rendering;
 using LaserArena.Game.Scenes;
 
@@ -34,6 +35,16 @@ internal static class Runner
         GameHost? host = null;
         BenchRecorder? bench = cl.Bench ? new BenchRecorder() : null;
         int exit = ExitOk;
+        InputScript? script;
+        try
+        {
+            script = ScriptedInputOption.Load(cl);
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine("laser-arena: " + e.Message);
+            return ExitUsage;
+        }
         try
         {
             if (!cl.Headless)
@@ -59,6 +70,7 @@ internal static class Runner
                 Console.Error.WriteLine("laser-arena: " + e.Message);
                 return ExitFailure;
             }
+            ScriptedInputOption.Attach(script, host);
             RenderingResources.Register(host.Resources);
             AudioResources.Register(host.Resources);
             LaunchOptions.Reset();

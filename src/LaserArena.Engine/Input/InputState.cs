@@ -4,24 +4,45 @@ namespace LaserArena.Engine.Input;
 
 /// <summary>
 /// What the input devices hold this frame. A backend (the window, or a test) sets held states between frames;
-/// <see cref="BeginFrame"/> derives the pressed-this-frame and released-this-frame edges.
+/// feeds (a scripted input file) write the <see cref="Injected"/> layer; <see cref="BeginFrame"/> merges the two
+/// and derives the pressed-this-frame and released-this-frame edges, so the game cannot tell them apart.
 /// </summary>
 public sealed class InputState
 {
-    private const int MouseButtons = 3;
+    private const int MouseButtons = InputLayer.MouseButtons;
+    private readonly InputLayer device = new();
+    private readonly List<IInputFeed> feeds = new();
     private readonly bool[] keys = new bool[(int)KeyCode.Count];
     private readonly bool[] keysBefore = new bool[(int)KeyCode.Count];
+    private readonly bool[] keysDown = new bool[(int)KeyCode.Count];
     private readonly bool[] mouse = new bool[MouseButtons];
     private readonly bool[] mouseBefore = new bool[MouseButtons];
+    private readonly bool[] mouseDown = new bool[MouseButtons];
     private readonly bool[] pad = new bool[(int)GamepadButton.Count];
     private readonly bool[] padBefore = new bool[(int)GamepadButton.Count];
+    private readonly bool[] padDown = new bool[(int)GamepadButton.Count];
     private readonly float[] axes = new float[(int)GamepadAxis.Count];
-    private readonly bool[] pressedLatch = new bool[(int)KeyCode.Count];
-    private readonly bool[] mousePressedLatch = new bool[MouseButtons];
+    private Vector2 pointer, devicePointer;
     private float wheelPending;
 
-    /// <summary>Pointer position in window pixels, origin top-left.</summary>
-    public Vector2 MousePosition { get; set; }
+    /// <summary>What scripted feeds hold; merged with the devices at the start of every frame.</summary>
+    public InputLayer Injected { get; } = new();
+
+    /// <summary>
+    /// Pointer position in window pixels, origin top-left: where the device pointer or a feed moved it last.
+    /// The setter is the device's.
+    /// </summary>
+    public Vector2 MousePosition
+    {
+        get => pointer;
+        set
+        {
+            // A window reports its pointer every frame: only a real move takes it from where a feed put it.
+            if (value == devicePointer) return;
+            devicePointer = value;
+            pointer = value;
+        }
+    }
 
     /// <summary>Wheel movement this frame (positive away from the player).</summary>
     public float MouseWheel { get; private set; }
@@ -31,55 +52,52 @@ public sealed class InputState
     /// <summary>Window size in pixels (the UI scales from it).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>Adds a feed that writes <see cref="Injected"/> at the start of every frame, before the edges are made.</summary>
+    public void AddFeed(IInputFeed feed) => feeds.Add(feed);
+
     // ---- written by backends and tests ----
 
     /// <summary>Sets a key's held state. A press that is released before the next frame still counts as pressed once.</summary>
-    public void SetKey(KeyCode key, bool held)
-    {
-        if (held && !keys[(int)key]) pressedLatch[(int)key] = true;
-        keys[(int)key] = held;
-    }
+    public void SetKey(KeyCode key, bool held) => device.SetKey(key, held);
 
-    public void SetMouseButton(int button, bool held)
-    {
-        if (button < 0 || button >= MouseButtons) return;
-        if (held && !mouse[button]) mousePressedLatch[button] = true;
-        mouse[button] = held;
-    }
+    public void SetMouseButton(int button, bool held) => device.SetMouseButton(button, held);
 
     public void AddWheel(float delta) => wheelPending += delta;
 
-    public void SetGamepadButton(GamepadButton button, bool held) => pad[(int)button] = held;
+    public void SetGamepadButton(GamepadButton button, bool held) => device.SetGamepadButton(button, held);
 
-    public void SetGamepadAxis(GamepadAxis axis, float value) => axes[(int)axis] = value;
+    public void SetGamepadAxis(GamepadAxis axis, float value) => device.SetGamepadAxis(axis, value);
 
-    /// <summary>Releases everything (focus lost, a test's reset).</summary>
-    public void ReleaseAll()
-    {
-        Array.Clear(keys);
-        Array.Clear(mouse);
-        Array.Clear(pad);
-        Array.Clear(axes);
-    }
+    /// <summary>Releases everything the devices hold (focus lost, a test's reset); the injected layer keeps its own.</summary>
+    public void ReleaseAll() => device.ReleaseAll();
 
     // ---- frame edges ----
-
-    private readonly bool[] keysDown = new bool[(int)KeyCode.Count];
-    private readonly bool[] mouseDown = new bool[MouseButtons];
 
     /// <summary>Called by the host at the start of each frame, after the backend has polled.</summary>
     public void BeginFrame()
     {
+        foreach (IInputFeed feed in feeds) feed.Feed(Injected);
         for (int i = 0; i < keys.Length; i++)
         {
-            keysDown[i] = pressedLatch[i] || (keys[i] && !keysBefore[i]);
-            pressedLatch[i] = false;
+            keys[i] = device.keys[i] || Injected.keys[i];
+            keysDown[i] = device.keyLatch[i] || Injected.keyLatch[i] || (keys[i] && !keysBefore[i]);
         }
         for (int i = 0; i < MouseButtons; i++)
         {
-            mouseDown[i] = mousePressedLatch[i] || (mouse[i] && !mouseBefore[i]);
-            mousePressedLatch[i] = false;
+            mouse[i] = device.mouse[i] || Injected.mouse[i];
+            mouseDown[i] = device.mouseLatch[i] || Injected.mouseLatch[i] || (mouse[i] && !mouseBefore[i]);
         }
+        for (int i = 0; i < pad.Length; i++)
+        {
+            pad[i] = device.pad[i] || Injected.pad[i];
+            padDown[i] = device.padLatch[i] || Injected.padLatch[i] || (pad[i] && !padBefore[i]);
+        }
+        // Of two sources for an axis, the one pushed further wins (a scripted stick over a resting pad).
+        for (int i = 0; i < axes.Length; i++)
+            axes[i] = MathF.Abs(Injected.axes[i]) > MathF.Abs(device.axes[i]) ? Injected.axes[i] : device.axes[i];
+        if (Injected.TakePointerMove(out Vector2 fed)) pointer = fed;
+        device.ClearLatches();
+        Injected.ClearLatches();
         MouseWheel = wheelPending;
         wheelPending = 0;
     }
@@ -110,7 +128,7 @@ public sealed class InputState
 
     public bool GetGamepadButton(GamepadButton button) => pad[(int)button];
 
-    public bool GetGamepadButtonDown(GamepadButton button) => pad[(int)button] && !padBefore[(int)button];
+    public bool GetGamepadButtonDown(GamepadButton button) => padDown[(int)button];
 
     public float GetGamepadAxis(GamepadAxis axis) => axes[(int)axis];
 }

@@ -29,6 +29,7 @@ public static class ArenaPreviewScene
         camera.FarClipPlane = 1200f;
         BikeCamera follow = cam.AddComponent<BikeCamera>();
         cam.AddComponent<BikeControlKeys>(); // ride it with the keys (docs/CONTROLS.md)
+        UI.Kit.MessagePanelKit.CreateMessageCanvas(); // the restart key asks first
         new GameObject("Player Spawn Manager").AddComponent<PlayerSpawnManager>().bikeCamera = follow;
         new GameObject("Arena Preview").AddComponent<ArenaPreview>().previewCamera = camera;
     }

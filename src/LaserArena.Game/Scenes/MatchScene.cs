@@ -32,6 +32,10 @@ public static class MatchScene
         var cameraObject = new GameObject("BikeCamera") { Tag = Tags.MainCamera };
         cameraObject.AddComponent<Camera>();
         BikeCamera bikeCamera = cameraObject.AddComponent<BikeCamera>();
+        BikeControlKeys keys = cameraObject.AddComponent<BikeControlKeys>();
+        keys.acceptInput = !LaunchOptions.Autoplay;
+        keys.relocate = () => BrixGamePlayUIManager.instance?.relocatePressed();
+        keys.restart = () => BrixGamePlayUIManager.instance?.pauseRestartButtonPressed();
 
         MessagePanelKit.CreateMessageCanvas();
         GameObject canvas = Ui.Canvas("Canvas", 10).GameObject;

@@ -46,6 +46,7 @@ public static class ProvingGroundScene
         cameraObject.Transform.Position = Start + new Vector3(0f, 3f, -6f);
         var keys = cameraObject.AddComponent<BikeControlKeys>();
         keys.acceptInput = !LaunchOptions.Autoplay;
+        UI.Kit.MessagePanelKit.CreateMessageCanvas(); // the restart key asks first
 
         var ground = new GameObject("ProvingGround");
         var recorder = ground.AddComponent<RideRecorder>();

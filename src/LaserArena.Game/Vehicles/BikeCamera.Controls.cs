@@ -1,6 +1,8 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
 
 namespace LaserArena.Game.Vehicles;
 
@@ -32,15 +34,46 @@ public sealed partial class BikeCamera
         if (bikeScript != null) bikeScript.shift = held;
     }
 
-    public void jumpButtonPressed() => bikeScript?.giveJump();
+    public void jumpButtonPressed()
+    {
+        if (bikeScript == null) return;
+        jumpPressedAt = Time.RealtimeSinceStartup;
+        bikeScript.giveJump();
+    }
+
+    /// <summary>Real time of the last jump press, whoever pressed it (the on-screen jump button lights a moment).</summary>
+    public float jumpPressedAt { get; private set; } = float.NegativeInfinity;
 
     /// <summary>The camera button: behind the bike, or high and far, in turn.</summary>
     public void toggleCameraView() => switchCameraView(currentCameraPos == CameraPositions.tps ? CameraPositions.eagle : CameraPositions.tps);
 
+    /// <summary>The bike's own view points in turn (hood, side), then back to following.</summary>
     public void CameraSwitch()
     {
         Switch += 1;
         if (Switch > (cameraSwitchView?.Count ?? 0)) Switch = 0;
+    }
+
+    /// <summary>Sits on the chosen view point, which rides with the bike; a missing one falls back to following.</summary>
+    private void RideAtViewPoint()
+    {
+        Transform? point = cameraSwitchView != null && Switch <= cameraSwitchView.Count ? cameraSwitchView[Switch - 1] : null;
+        if (point == null || point.IsDestroyed)
+        {
+            Switch = 0;
+            return;
+        }
+        Transform.Position = point.Position;
+        Transform.Rotation = point.Rotation;
+    }
+
+    /// <summary>Switches a bike's police light, when it carries one.</summary>
+    public void togglePoliceLights()
+    {
+        PoliceLights? lights = target?.GetComponentInChildren<PoliceLights>(true);
+        if (lights == null) return;
+        PLValue = PLValue == 0 ? 1 : 0;
+        if (lights.light != null) lights.light.Enabled = PLValue == 1;
     }
 
     public void switchCameraView(CameraPositions pos)

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using LaserArena.Engine.Input;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Rendering;
@@ -62,23 +61,22 @@ public sealed partial class BikeCamera : Behaviour
         bikeScript = target.GetComponent<BikeControl>();
         myRigidbody = target.GetComponent<Rigidbody>();
 
-        if (Input.GetKeyDown(KeyCode.G)) RestBike();
-        if (Input.GetKeyDown(KeyCode.R)) SceneManager.ReloadActiveScene();
-        if (Input.GetKeyDown(KeyCode.E)) TogglePoliceLights();
-
+        // Its keys (view points, upright, restart, police light) come through BikeControlKeys and the binding table.
         restTime = Mathf.MoveTowards(restTime, 0f, dt);
         FieldOfView = FieldOfViewFor(bikeScript?.speed ?? 0f);
         view ??= GetComponent<Camera>();
         if (view != null) view.FieldOfView = FieldOfView;
-
-        if (Input.GetKeyDown(KeyCode.C)) CameraSwitch();
 
         if (bikeScript != null && bikeScript.crash)
         {
             CrashView(dt);
             return;
         }
-        if (Switch != 0) return;
+        if (Switch != 0)
+        {
+            RideAtViewPoint();
+            return;
+        }
 
         cameraLerpingTimer();
         Vector3 own = Transform.EulerAngles;
@@ -146,14 +144,6 @@ public sealed partial class BikeCamera : Behaviour
             previousSteerAngle = s;
             turnTimer = h + (1f - h) * turnTimer;
         }
-    }
-
-    private void TogglePoliceLights()
-    {
-        PoliceLights? lights = target?.GetComponentInChildren<PoliceLights>(true);
-        if (lights == null) return;
-        PLValue = PLValue == 0 ? 1 : 0;
-        if (lights.light != null) lights.light.Enabled = PLValue == 1;
     }
 
     private static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float dt)

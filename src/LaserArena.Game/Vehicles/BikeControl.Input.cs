@@ -1,9 +1,8 @@
-using LaserArena.Engine.Input;
 using LaserArena.Engine.Maths;
 
 namespace LaserArena.Game.Vehicles;
 
-// Input sampling (a sub-step of the physics step) and the manual gear keys (every frame).
+// Input sampling (a sub-step of the physics step) and the manual gear keys (every frame); keys come from the binding table.
 public sealed partial class BikeControl
 {
     private void sampleInput()
@@ -33,32 +32,24 @@ public sealed partial class BikeControl
                 }
                 steer = Mathf.MoveTowards(steer, AxisHorizontal(), 0.1f);
                 accel = AxisVertical();
-                brake = Input.GetKey(KeyCode.Space);
-                shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+                brake = InputBindings.Current.Value(RideAction.HandBrake) >= 0.5f;
+                shift = InputBindings.Current.Value(RideAction.Nitro) >= 0.5f;
                 break;
         }
     }
 
-    /// <summary>The "Horizontal" axis: arrows or A/D, or the gamepad's left stick.</summary>
+    /// <summary>The "Horizontal" axis: steer right minus steer left, from the binding table.</summary>
     private static float AxisHorizontal()
-    {
-        float keys = (Input.GetKey(KeyCode.RightArrow) || Input.GetKey(KeyCode.D) ? 1f : 0f) - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1f : 0f);
-        float pad = Input.GetGamepadAxis(GamepadAxis.LeftX);
-        return Math.Clamp(keys + (MathF.Abs(pad) > 0.15f ? pad : 0f), -1f, 1f);
-    }
+        => Math.Clamp(InputBindings.Current.Value(RideAction.SteerRight) - InputBindings.Current.Value(RideAction.SteerLeft), -1f, 1f);
 
-    /// <summary>The "Vertical" axis: arrows or W/S, or the gamepad's triggers.</summary>
+    /// <summary>The "Vertical" axis: throttle minus reverse, from the binding table.</summary>
     private static float AxisVertical()
-    {
-        float keys = (Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.W) ? 1f : 0f) - (Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.S) ? 1f : 0f);
-        float pad = Input.GetGamepadAxis(GamepadAxis.RightTrigger) - Input.GetGamepadAxis(GamepadAxis.LeftTrigger);
-        return Math.Clamp(keys + pad, -1f, 1f);
-    }
+        => Math.Clamp(InputBindings.Current.Value(RideAction.Throttle) - InputBindings.Current.Value(RideAction.Reverse), -1f, 1f);
 
     private void gearKeys()
     {
         if (!activeControl || bikeSetting.automaticGear) return;
-        if (Input.GetKeyDown(KeyCode.PageUp)) ShiftUp();
-        if (Input.GetKeyDown(KeyCode.PageDown)) ShiftDown();
+        if (InputBindings.Current.Pressed(RideAction.GearUp)) ShiftUp();
+        if (InputBindings.Current.Pressed(RideAction.GearDown)) ShiftDown();
     }
 }

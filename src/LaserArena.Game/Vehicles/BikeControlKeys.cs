@@ -1,43 +1,90 @@
-using LaserArena.Engine.Input;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Match;
 
 namespace LaserArena.Game.Vehicles;
 
 /// <summary>
-/// The desktop's hands on the on-screen controls: keys and the gamepad press the follow camera's entry points
-/// exactly as the touch buttons do (press sends 1 or -1 or true, release sends 0 or false). See docs/CONTROLS.md.
+/// The player's one route onto the bike, on the follow camera in every scene that rides: the keys and the pad
+/// (through <see cref="InputBindings.Current"/>) and the on-screen controls' pointer holds are merged here and
+/// pressed on the camera's entry points, the same ones the autopilot presses. A value is sent when it changes, so
+/// a source that does nothing leaves the others alone. See docs/CONTROLS.md.
 /// </summary>
 public sealed class BikeControlKeys : Behaviour
 {
     public BikeCamera? bikeCamera;
 
-    /// <summary>Off while an autopilot or a message holds the controls.</summary>
+    /// <summary>Off while an autopilot drives; a message that waits for an answer also holds the controls.</summary>
     public bool acceptInput = true;
 
+    /// <summary>The relocate button's action (the match sets it); nothing elsewhere.</summary>
+    public Action? relocate;
+
+    /// <summary>What a confirmed restart does; by default the scene loads afresh.</summary>
+    public Action? restart;
+
+    private readonly float[] onScreen = new float[Enum.GetValues<RideAction>().Length];
     private float lastThrottle, lastReverse, lastSteer;
     private bool lastBrake, lastNitro;
+    private float steerSide;
+    private float leftBefore, rightBefore;
+    private BikeControl? bike;
+    private readonly RestartQuestion question = new();
+
+    /// <summary>The restart key's question (on screen or not).</summary>
+    public RestartQuestion restartQuestion => question;
+
+    /// <summary>True while the route takes input this frame (not held by the autopilot or a message).</summary>
+    public bool taking { get; private set; }
 
     protected override void Awake() => bikeCamera ??= GetComponent<BikeCamera>();
 
+    /// <summary>An on-screen control held or let go by the pointer; joins the keys and the pad.</summary>
+    public void holdOnScreen(RideAction action, bool held)
+    {
+        onScreen[(int)action] = held ? 1f : 0f;
+        if (action == RideAction.Jump && held && taking) bikeCamera?.jumpButtonPressed();
+    }
+
     protected override void Update()
     {
-        if (bikeCamera == null || !acceptInput) return;
-        float padX = Input.GetGamepadAxis(GamepadAxis.LeftX);
-        float throttle = Held(KeyCode.W, KeyCode.UpArrow) || Input.GetGamepadAxis(GamepadAxis.RightTrigger) > 0.3f ? 1f : 0f;
-        float reverse = Held(KeyCode.S, KeyCode.DownArrow) || Input.GetGamepadAxis(GamepadAxis.LeftTrigger) > 0.3f ? -1f : 0f;
-        float steer = (Held(KeyCode.D, KeyCode.RightArrow) ? 1f : 0f) - (Held(KeyCode.A, KeyCode.LeftArrow) ? 1f : 0f);
-        if (steer == 0f && MathF.Abs(padX) > 0.2f) steer = Math.Clamp(padX, -1f, 1f);
-        bool handBrake = Input.GetKey(KeyCode.Space) || Input.GetGamepadButton(GamepadButton.X);
-        bool nitro = Held(KeyCode.LeftShift, KeyCode.RightShift) || Input.GetGamepadButton(GamepadButton.RightBumper);
+        question.watch();
+        if (bikeCamera?.bikeScript == null) return;
+        if (!ReferenceEquals(bikeCamera.bikeScript, bike))
+        {
+            // A new bike (spawned, swapped) starts with its controls at rest: whatever is held is sent afresh.
+            bike = bikeCamera.bikeScript;
+            (lastThrottle, lastReverse, lastSteer, lastBrake, lastNitro) = (0f, 0f, 0f, false, false);
+        }
+        taking = acceptInput && MatchServices.waitingPanel() == null;
+        InputBindings keys = InputBindings.Current;
+        float Held(RideAction a) => taking ? Math.Max(keys.Value(a), onScreen[(int)a]) : 0f;
 
+        float throttle = Held(RideAction.Throttle), reverse = Held(RideAction.Reverse);
+        float steer = Steering(Held(RideAction.SteerLeft), Held(RideAction.SteerRight));
+        bool handBrake = Held(RideAction.HandBrake) >= 0.5f, nitro = Held(RideAction.Nitro) >= 0.5f;
         if (throttle != lastThrottle) bikeCamera.BikeAccelForward(lastThrottle = throttle);
-        if (reverse != lastReverse) bikeCamera.BikeAccelBack(lastReverse = reverse);
+        if (reverse != lastReverse) bikeCamera.BikeAccelBack(-(lastReverse = reverse));
         if (steer != lastSteer) bikeCamera.BikeSteer(lastSteer = steer);
         if (handBrake != lastBrake) bikeCamera.BikeHandBrake(lastBrake = handBrake);
         if (nitro != lastNitro) bikeCamera.BikeShift(lastNitro = nitro);
-        if (Input.GetKeyDown(KeyCode.J) || Input.GetGamepadButtonDown(GamepadButton.A)) bikeCamera.jumpButtonPressed();
-        if (Input.GetKeyDown(KeyCode.V) || Input.GetGamepadButtonDown(GamepadButton.Y)) bikeCamera.toggleCameraView();
+        if (!taking) return;
+
+        if (keys.Pressed(RideAction.Jump)) bikeCamera.jumpButtonPressed();
+        if (keys.Pressed(RideAction.CameraView)) bikeCamera.toggleCameraView();
+        if (keys.Pressed(RideAction.ViewPoints)) bikeCamera.CameraSwitch();
+        if (keys.Pressed(RideAction.Upright)) bikeCamera.RestBike();
+        if (keys.Pressed(RideAction.PoliceLights)) bikeCamera.togglePoliceLights();
+        if (keys.Pressed(RideAction.Relocate)) relocate?.Invoke();
+        if (keys.Pressed(RideAction.Restart)) question.ask(restart ?? RestartQuestion.reloadScene);
     }
 
-    private static bool Held(KeyCode a, KeyCode b) => Input.GetKey(a) || Input.GetKey(b);
+    /// <summary>-1..1. With both sides held, the side pressed last wins (tap D while holding A: right).</summary>
+    private float Steering(float left, float right)
+    {
+        if (right > 0f && rightBefore == 0f) steerSide = 1f;
+        if (left > 0f && leftBefore == 0f) steerSide = -1f;
+        (leftBefore, rightBefore) = (left, right);
+        if (left > 0f && right > 0f) return steerSide > 0f ? right : -left;
+        return right - left;
+    }
 }

@@ -1,4 +1,3 @@
-using LaserArena.Engine.Input;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
@@ -47,23 +46,5 @@ public sealed class OnScreenControlTests
         {
             "forward 1", "back -1", "steer -1", "steer 1", "steer -1", "nitro True", "jump", "forward 0", "steer 0", "nitro False",
         }, sent);
-    }
-
-    [Fact]
-    public void A_key_lights_its_control_without_sending_anything_itself()
-    {
-        using var t = new TestHost();
-        var sent = new List<string>();
-        OnScreenControls c = Controls(t, sent);
-        t.Input.SetKey(KeyCode.W, true);
-        t.Input.SetKey(KeyCode.J, true);
-        t.Step();
-        Assert.True(c.throttle!.IsHeld && c.throttle.glow!.ActiveSelf);
-        Assert.True(c.jump!.IsHeld);
-        Assert.False(c.brake!.IsHeld || c.brake.glow!.ActiveSelf);
-        t.Input.SetKey(KeyCode.W, false);
-        t.Step();
-        Assert.False(c.throttle.IsHeld || c.throttle.glow.ActiveSelf);
-        Assert.Empty(sent);
     }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using LaserArena.Engine.Input;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
@@ -80,7 +79,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
     protected override void Update()
     {
         // Keys for the pause menu; an advertising overlay on screen has the keys to itself.
-        if (!Input.GetKeyDown(KeyCode.Escape) && !Input.GetKeyDown(KeyCode.P)) return;
+        if (!InputBindings.Current.Pressed(RideAction.Pause)) return;
         if (ADManager.Instance?.layer is HouseAdvertisingLayer { IsModalOpen: true }) return;
         if (BrixGameManager.instance?.isGameOver == true || livesPanel?.ActiveSelf == true) return;
         pauseButtonPressed();

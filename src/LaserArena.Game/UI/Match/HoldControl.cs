@@ -3,12 +3,12 @@ using LaserArena.Engine.UI;
 namespace LaserArena.Game.UI.Match;
 
 /// <summary>
-/// An on-screen control held like a pedal: pressing it with the mouse drives its action until release.
-/// A key or pad button that drives the same action only lights it up (<see cref="Selectable.SetHeld"/>).
+/// An on-screen control held like a pedal: pressing it with the mouse holds it until release. It also lights
+/// while another source (a key, the pad, the autopilot) drives the same action (<see cref="Selectable.SetHeld"/>).
 /// </summary>
 public sealed class HoldControl : Selectable
 {
-    /// <summary>Shown while the control is held, by the pointer or a key.</summary>
+    /// <summary>Shown while the control is held, by the pointer or another source.</summary>
     public Engine.Scene.GameObject? glow;
 
     /// <summary>True while the pointer that pressed it is held down.</summary>
