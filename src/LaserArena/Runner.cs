@@ -74,7 +74,7 @@ internal static class Runner
             }
             LaunchOptions.LevelOverride = cl.Level;
             LaunchOptions.Autoplay = cl.Autoplay;
-            LaunchOptions.Matches = cl.Matches ?? 1;
+            LaunchOptions.Matches = cl.Matches ?? 0;
             GameHost h = host;
             if (window != null)
             {
