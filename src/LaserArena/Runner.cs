@@ -84,7 +84,7 @@ internal static class Runner
                 sound.Open();
                 host.AddSystem(new AudioSystem(sound));
             }
-            else host.AddSystem(new AudioSystem(new RecordingAudioBackend(() => h.Clock.UnscaledTime)));
+            else host.AddSystem(new AudioSystem(new RecordingAudioBackend(() => h.Clock.UnscaledTime, keepRecord: false)));
             Log.Info($"laser-arena starting (seed {cl.Seed}, data folder {dataDir})");
             if (bench != null)
             {
