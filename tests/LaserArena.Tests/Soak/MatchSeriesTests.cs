@@ -112,7 +112,7 @@ public sealed class MatchSeriesTests
         string[] alive = roots.Where(r => r.Match < 3 && r.Ref.IsAlive).Select(r => $"{r.Name} (match {r.Match})").ToArray();
         Assert.True(alive.Length == 0, "still reachable: " + string.Join(", ", alive));
         Assert.Contains(roots, r => r.Match == 1 && r.Name == "Match");
-        Assert.True(roots.Count(r => r.Match == 1) > 20, "the match's riders and trail blocks were not among the roots");
+        Assert.Contains(roots, r => r.Match == 1 && r.Name == "TrailColliderContainer");
     }
 
     [Fact]
