@@ -86,7 +86,7 @@ internal static class Runner
             }
             LaunchOptions.LevelOverride = cl.Level;
             LaunchOptions.Autoplay = cl.Autoplay;
-            LaunchOptions.Matches = cl.Matches ?? 1;
+            LaunchOptions.Matches = cl.Matches ?? 0;
             GameHost h = host;
             if (window != null)
             {
@@ -96,7 +96,7 @@ internal static class Runner
                 sound.Open();
                 host.AddSystem(new AudioSystem(sound));
             }
-            else host.AddSystem(new AudioSystem(new RecordingAudioBackend(() => h.Clock.UnscaledTime)));
+            else host.AddSystem(new AudioSystem(new RecordingAudioBackend(() => h.Clock.UnscaledTime, keepRecord: false)));
             Log.Info($"laser-arena starting (seed {cl.Seed}, data folder {dataDir})");
             if (bench != null)
             {

@@ -2,15 +2,22 @@ namespace LaserArena.Engine.Audio;
 
 /// <summary>
 /// The headless backend: plays nothing, records what was played so tests can assert it. A non-looping voice
-/// counts as playing for its clip's length of unscaled time.
+/// counts as playing for its clip's length of unscaled time and is forgotten once it has ended (every one-shot
+/// is a new voice). A headless run of the program keeps no record: it would grow with every sound of the run.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, (AudioClip Clip, double Ends, bool Loop)> voices = new();
     private readonly List<PlayedSound> played = new();
+    private readonly List<int> ended = new();
     private readonly Func<double> now;
+    private readonly bool keepRecord;
 
-    public RecordingAudioBackend(Func<double> now) => this.now = now;
+    public RecordingAudioBackend(Func<double> now, bool keepRecord = true)
+    {
+        this.now = now;
+        this.keepRecord = keepRecord;
+    }
 
     public readonly record struct PlayedSound(string Clip, float Volume, float Pitch, bool Loop, double At);
 
@@ -23,7 +30,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop)
     {
-        played.Add(new PlayedSound(clip.Name, volume, pitch, loop, now()));
+        if (keepRecord) played.Add(new PlayedSound(clip.Name, volume, pitch, loop, now()));
         double length = clip.Length > 0 ? clip.Length / Math.Max(0.01f, pitch) : 0;
         voices[voice] = (clip, now() + length, loop);
     }
@@ -36,5 +43,12 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && (v.Loop || now() < v.Ends);
 
-    public void Update() { }
+    public void Update()
+    {
+        double t = now();
+        ended.Clear();
+        foreach ((int voice, (AudioClip _, double ends, bool loop)) in voices)
+            if (!loop && t >= ends) ended.Add(voice);
+        foreach (int voice in ended) voices.Remove(voice);
+    }
 }

@@ -12,7 +12,9 @@ namespace LaserArena.Engine.Physics;
 internal sealed partial class PhysicsSystem
 {
     private readonly int[] layerMasks = new int[32];
-    private readonly HashSet<(Collider, Collider)> ignoredPairs = new();
+    private int ignoredPairCount;
+    private readonly HashSet<Collider> ignoring = new(ReferenceEqualityComparer.Instance);   // colliders that hold partners
+    private readonly List<Collider> forgetting = new();
     private readonly Dictionary<(ulong, ulong), Pair> pairs = new();
     private readonly List<(ulong, ulong)> expired = new();
     private readonly List<Pending> events = new();
@@ -54,18 +56,61 @@ internal sealed partial class PhysicsSystem
 
     public int LayerCollisionMask(int layer) => layerMasks[layer & 31];
 
+    /// <summary>Pairs of colliders told to pass through each other, each counted once.</summary>
+    internal int IgnoredPairCount => ignoredPairCount;
+
+    // Each collider holds its own partners, so a pair goes with either of its colliders: a match's trail blocks
+    // and bikes must not stay reachable from the physics system after their scene is gone.
     public void IgnoreCollision(Collider a, Collider b, bool ignore)
     {
+        if (ReferenceEquals(a, b)) return;
         if (ignore)
         {
-            ignoredPairs.Add((a, b));
-            ignoredPairs.Add((b, a));
+            if (a.IsDestroyed || b.IsDestroyed) return;
+            if (!PartnersOf(a).Add(b)) return;
+            PartnersOf(b).Add(a);
+            ignoredPairCount++;
         }
-        else
+        else if (a.ignoredPartners != null && a.ignoredPartners.Remove(b))
         {
-            ignoredPairs.Remove((a, b));
-            ignoredPairs.Remove((b, a));
+            b.ignoredPartners?.Remove(a);
+            ignoredPairCount--;
         }
+    }
+
+    // Compared by reference: destroyed engine objects compare equal to each other (and to null).
+    private HashSet<Collider> PartnersOf(Collider c)
+    {
+        if (c.ignoredPartners == null)
+        {
+            c.ignoredPartners = new HashSet<Collider>(ReferenceEqualityComparer.Instance);
+            ignoring.Add(c);
+        }
+        return c.ignoredPartners;
+    }
+
+    /// <summary>The collider is gone: every pair it was in goes too.</summary>
+    private void ForgetIgnoredPairs(Collider c)
+    {
+        HashSet<Collider>? partners = c.ignoredPartners;
+        if (partners == null) return;
+        foreach (Collider other in partners)
+            if (other.ignoredPartners?.Remove(c) == true) ignoredPairCount--;
+        c.ignoredPartners = null;
+        ignoring.Remove(c);
+    }
+
+    /// <summary>
+    /// After a scene's objects were destroyed: the pairs of colliders that went without their destroy hook
+    /// (never awoken, on an object that was never active) go now.
+    /// </summary>
+    private void ForgetDestroyedPairs()
+    {
+        forgetting.Clear();
+        foreach (Collider c in ignoring)
+            if (c.IsDestroyed) forgetting.Add(c);
+        foreach (Collider c in forgetting) ForgetIgnoredPairs(c);
+        forgetting.Clear();
     }
 
     internal bool MayMeet(Collider a, Collider b)
@@ -73,7 +118,7 @@ internal sealed partial class PhysicsSystem
         if (a.AttachedRigidbody != null && a.AttachedRigidbody == b.AttachedRigidbody) return false;
         if (!a.IsActiveAndEnabled || !b.IsActiveAndEnabled) return false;
         if ((layerMasks[a.GameObject.Layer & 31] & (1 << (b.GameObject.Layer & 31))) == 0) return false;
-        return ignoredPairs.Count == 0 || !ignoredPairs.Contains((a, b));
+        return a.ignoredPartners == null || !a.ignoredPartners.Contains(b);
     }
 
     private sealed class LayerFilter(PhysicsSystem system) : IBroadPhaseFilter
@@ -158,7 +203,33 @@ internal sealed partial class PhysicsSystem
             if (gone || JBoundingBox.Disjoint(p.ShapeA.WorldBoundingBox, p.ShapeB.WorldBoundingBox)) expired.Add(kv.Key);
         }
         foreach ((ulong, ulong) key in expired)
-            if (pairs.Remove(key, out Pair? p)) sparePairs.Push(p);
+            if (pairs.Remove(key, out Pair? p)) Recycle(p);
+        expired.Clear();
+    }
+
+    // A spare pair holds nothing: it would keep the colliders (and their scene) of its last touch reachable.
+    private void Recycle(Pair p)
+    {
+        (p.A, p.B, p.ShapeA, p.ShapeB) = (null!, null!, null!, null!);
+        sparePairs.Push(p);
+    }
+
+    /// <summary>
+    /// After a scene's objects were destroyed: touches and queued callbacks of destroyed colliders go, and the
+    /// scratch lists let go of what they held, so nothing of the old scene stays reachable from the physics world.
+    /// </summary>
+    private void ReleaseSceneReferences()
+    {
+        expired.Clear();
+        foreach (KeyValuePair<(ulong, ulong), Pair> kv in pairs)
+            if (kv.Value.A.IsDestroyed || kv.Value.B.IsDestroyed) expired.Add(kv.Key);
+        foreach ((ulong, ulong) key in expired)
+            if (pairs.Remove(key, out Pair? p)) Recycle(p);
+        expired.Clear();
+        events.RemoveAll(static e => e.A.IsDestroyed || e.B.IsDestroyed);
+        dispatching.Clear();
+        queryHits.Clear();
+        receivers.Clear();
     }
 
     private void DispatchEvents()

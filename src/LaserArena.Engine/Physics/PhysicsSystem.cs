@@ -69,6 +69,12 @@ internal sealed partial class PhysicsSystem : EngineSystem
     /// <summary>The wheel contacts of this world, made when the first wheel arrives.</summary>
     internal Wheels.WheelSystem? wheels;
 
+    public override void SceneUnloaded(Scene.SceneInfo scene)
+    {
+        ForgetDestroyedPairs();
+        ReleaseSceneReferences();
+    }
+
     public override void Shutdown()
     {
         shutDown = true;
@@ -309,6 +315,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     /// <summary>The collider is gone for good: its parked body leaves the world.</summary>
     internal void DestroyCollider(Collider c)
     {
+        ForgetIgnoredPairs(c);
         if (shutDown) return;
         if (c.registered) RemoveCollider(c);
         if (c.staticBody != null) DropStatic(c);

@@ -12,8 +12,8 @@ public static class LaunchOptions
     /// <summary>--autoplay: an autopilot rides and answers every message.</summary>
     public static bool Autoplay { get; set; }
 
-    /// <summary>--matches: how many matches the autopilot plays in one process (1 when not given).</summary>
-    public static int Matches { get; set; } = 1;
+    /// <summary>--matches: how many matches the autopilot plays in one process; 0 when not given (it then stays at the end panel).</summary>
+    public static int Matches { get; set; }
 
     /// <summary>Set when the game refuses what the command line asked (an unknown --level): the run ends with a usage error.</summary>
     public static string? Refusal { get; set; }
@@ -21,7 +21,7 @@ public static class LaunchOptions
     public static void Reset()
     {
         Refusal = null;
-        Matches = 1;
+        Matches = 0;
         NextSceneOverride = null;
         LevelOverride = null;
         Autoplay = false;

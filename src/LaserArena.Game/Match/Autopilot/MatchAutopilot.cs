@@ -39,6 +39,7 @@ public sealed partial class MatchAutopilot : Behaviour
     {
         if (!riding) return;
         answerMessages();
+        answerEndPanel();
         BikeCamera? controls = PlayerSpawnManager.instance?.bikeCamera;
         BrixPlayerScript? rider = PlayerSpawnManager.instance?.player;
         BrixGameManager? gm = BrixGameManager.instance;
@@ -97,9 +98,10 @@ public sealed partial class MatchAutopilot : Behaviour
             messageSeenAt = -1f;
             return;
         }
+        if (videoOnScreen()) return;
         if (messageSeenAt < 0f) messageSeenAt = Time.UnscaledTime;
         if (Time.UnscaledTime - messageSeenAt < answerDelay) return;
-        // Pressed again after another pause if the screen is still there (a video that is still playing).
+        // Pressed again after another pause if the screen is still there (a video that was not watched to the end).
         messageSeenAt = -1f;
         if (panel != null) panel.okButtonPressed();
         else hud!.getLivesOkPressed();

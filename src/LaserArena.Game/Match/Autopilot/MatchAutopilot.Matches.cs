@@ -1,0 +1,49 @@
+using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+using LaserArena.Game.Ads;
+using LaserArena.Game.Scenes;
+using LaserArena.Game.UI.Match;
+
+namespace LaserArena.Game.Match.Autopilot;
+
+// Matches one after another (--matches): at the end-of-match panel the autopilot books the result, then presses
+// "再来一局" until the run has played its matches, and after the last one ends the run.
+public sealed partial class MatchAutopilot
+{
+    /// <summary>Real seconds the autopilot looks at the end-of-match panel before it presses restart.</summary>
+    public float endPanelDelay = 1.5f;
+
+    private float endPanelSeenAt = -1f;
+    private bool endBooked;
+    private bool endAnswered;
+
+    protected override void Awake()
+    {
+        if (LaunchOptions.Matches > 0) MatchesReport.Register(MatchSeries.Current);
+    }
+
+    /// <summary>
+    /// A rewarded video is playing: a person waits for it to end. Pressing the offer again would ask for a new
+    /// video, which replaces the one on screen before its reward is due, and the offer would never close.
+    /// </summary>
+    private static bool videoOnScreen() => ADManager.Instance?.layer is HouseAdvertisingLayer { IsModalOpen: true };
+
+    private void answerEndPanel()
+    {
+        BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
+        BrixGameManager? gm = BrixGameManager.instance;
+        if (LaunchOptions.Matches <= 0 || endAnswered || hud == null || gm == null || hud.gameSuccessPanel == null || !hud.gameSuccessPanel.ActiveInHierarchy) return;
+        MatchSeries series = MatchSeries.Current;
+        if (!endBooked)
+        {
+            endBooked = true;
+            endPanelSeenAt = Time.UnscaledTime;
+            series.record(gm.isSuccess);
+        }
+        if (Time.UnscaledTime - endPanelSeenAt < endPanelDelay) return;
+        endAnswered = true;
+        if (series.played >= LaunchOptions.Matches) GameHost.Current.RequestQuit();
+        else hud.successRestartButtonPressed();
+    }
+}
