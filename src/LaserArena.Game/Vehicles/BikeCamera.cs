@@ -43,6 +43,20 @@ public sealed partial class BikeCamera : Behaviour
     public float turnTimer;
 
     private Camera? view;
+    private bool inCrashView;
+    private bool slowMotionOn;
+
+    /// <summary>Real seconds of slow motion after a crash.</summary>
+    public const float CrashSlowMotionSeconds = 1f;
+
+    /// <summary>The game's speed during the crash's slow motion.</summary>
+    public const float CrashTimeScale = 0.5f;
+
+    /// <summary>How many times the crash view has begun since the scene loaded (the run report's count).</summary>
+    public int crashViews { get; private set; }
+
+    /// <summary>How many crash views slowed the game (only those that began at normal speed).</summary>
+    public int crashSlowMotions { get; private set; }
 
     /// <summary>The field of view the camera asks for this frame (also written to its Camera, when it has one).</summary>
     public float FieldOfView { get; private set; } = 60f;
@@ -78,6 +92,7 @@ public sealed partial class BikeCamera : Behaviour
             CrashView(dt);
             return;
         }
+        inCrashView = false;
         if (Switch != 0) return;
 
         cameraLerpingTimer();
@@ -114,18 +129,35 @@ public sealed partial class BikeCamera : Behaviour
             Vector3 goal = head.Position - head.Forward * 4f * MathF.Sin(t);
             Transform.Position = Vector3Towards(Transform.Position, goal, 10f * dt);
         }
+        if (inCrashView) return;
+        // One slow motion per crash, and only from normal speed: a paused or frozen game stays as it is.
+        inCrashView = true;
+        crashViews++;
         if (MathF.Abs(Time.TimeScale - 1f) < 1e-5f)
         {
-            Time.TimeScale = 0.5f;
+            Time.TimeScale = CrashTimeScale;
+            slowMotionOn = true;
+            crashSlowMotions++;
             StartCoroutine(inOutTimeScale());
         }
     }
 
     private IEnumerator inOutTimeScale()
     {
-        yield return new WaitForSecondsRealtime(1f);
-        Time.TimeScale = 1f;
+        yield return new WaitForSecondsRealtime(CrashSlowMotionSeconds);
+        endSlowMotion();
     }
+
+    // Back to normal speed only if nothing else (the pause menu, the lives offer) has set the scale since.
+    private void endSlowMotion()
+    {
+        if (!slowMotionOn) return;
+        slowMotionOn = false;
+        if (MathF.Abs(Time.TimeScale - CrashTimeScale) < 1e-5f) Time.TimeScale = 1f;
+    }
+
+    // Leaving the scene in the middle of the slow motion must not leave the next scene at half speed.
+    protected override void OnDisable() => endSlowMotion();
 
     /// <summary>The swing into a turn: restarts when the steering changes side, closes in on 1 while it holds.</summary>
     public void cameraLerpingTimer()
