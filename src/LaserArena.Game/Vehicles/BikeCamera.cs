@@ -126,7 +126,7 @@ public sealed partial class BikeCamera : Behaviour
             Transform head = slowMoToFollow.Transform;
             Transform.LookAt(head.Position);
             float t = Time.RealtimeSinceStartup;
-            Vector3 goal = head.Position - head.Forward * 4f * MathF.Sin(t);
+            Vector3 goal = CrashViewGoal(head.Position, head.Forward, Transform.Position, t);
             Transform.Position = Vector3Towards(Transform.Position, goal, 10f * dt);
         }
         if (inCrashView) return;
@@ -140,6 +140,29 @@ public sealed partial class BikeCamera : Behaviour
             crashSlowMotions++;
             StartCoroutine(inOutTimeScale());
         }
+    }
+
+    /// <summary>Closest the crash view comes to the rider's head, in metres, and its least height above it.</summary>
+    public const float CrashViewMinDistance = 2.5f, CrashViewMinHeight = 0.6f;
+
+    /// <summary>
+    /// Where the crash view swings to at real time <paramref name="t"/>: up to 4 m behind and before the head along its
+    /// facing. Where that swing would pass through the rider it keeps its least distance on the camera's side, and it
+    /// never dips below the head, so the view never sits inside the wreck or under the ground.
+    /// </summary>
+    public static Vector3 CrashViewGoal(Vector3 head, Vector3 headForward, Vector3 camera, float t)
+    {
+        Vector3 goal = head - headForward * 4f * MathF.Sin(t);
+        Vector3 offset = goal - head;
+        if (offset.Length() < CrashViewMinDistance)
+        {
+            Vector3 side = camera - head;
+            if (side.LengthSquared() < 1e-6f) side = -headForward;
+            if (side.LengthSquared() < 1e-6f) side = Vector3.UnitY;
+            goal = head + Vector3.Normalize(side) * CrashViewMinDistance;
+        }
+        goal.Y = MathF.Max(goal.Y, head.Y + CrashViewMinHeight);
+        return goal;
     }
 
     private IEnumerator inOutTimeScale()

@@ -13,8 +13,8 @@ namespace LaserArena.Game.Vehicles.Opponents;
 /// </summary>
 public sealed class NameTagSize : Behaviour
 {
-    /// <summary>Smallest size on screen: on a 720-line window the 40-unit nickname is about 16 pixels high.</summary>
-    public float minScreenScale = 0.6f;
+    /// <summary>Smallest size on screen: on a 720-line window the 40-unit nickname is about 19 pixels high.</summary>
+    public float minScreenScale = 0.7f;
 
     /// <summary>Largest size on screen: a tag close by does not cover the bike.</summary>
     public float maxScreenScale = 1.1f;
