@@ -143,7 +143,7 @@ public sealed partial class BikeCamera : Behaviour
     }
 
     /// <summary>Closest the crash view comes to the rider's head, in metres, and its least height above it.</summary>
-    public const float CrashViewMinDistance = 2.5f, CrashViewMinHeight = 0.6f;
+    public const float CrashViewMinDistance = 2.5f, CrashViewMinHeight = 1.2f;
 
     /// <summary>
     /// Where the crash view swings to at real time <paramref name="t"/>: up to 4 m behind and before the head along its
