@@ -4,6 +4,7 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Match;
 
@@ -23,11 +24,11 @@ public sealed partial class BrixPlayerScript
         deadParticle?.SetActive(false);
         if (livesRemaining <= 0)
         {
-            BrixGameManager.instance?.playerDeadLostAllLives();
+            // After the decision the end screens own the screen: no lives offer over them.
+            if (!WallRules.matchDecided) BrixGameManager.instance?.playerDeadLostAllLives();
             yield break;
         }
-        livesRemaining -= 1;
-        MatchServices.Progress?.addToCurrentLives(-1);
+        changeLives(-1);
         MatchServices.show("EdgeMessageTopRed", null, "玩家死亡. " + livesRemaining + " 生命值", 2);
         respawn();
     }
@@ -51,12 +52,39 @@ public sealed partial class BrixPlayerScript
     public void respawn()
     {
         isDead = false;
+        restoreFromCrash();
         flagObject?.SetActive(false);
         tlc?.stopDrawingTrails(false);
         Vector3? point = MatchServices.randomPoint(MatchServices.getPath("0", true));
         if (point != null) Transform.Position = point.Value;
+        restartOdometer();
         MatchServices.play(AudioClipName.PlayerRespawned);
         setPlayerInvulnerable(RespawnProtection);
+    }
+
+    private RiderAnimation? riderAnimation()
+    {
+        if (bikeControl != null && bikeControl.bikeAnimation != null) return bikeControl.bikeAnimation;
+        return rider != null ? rider.GetComponent<RiderAnimation>() : null;
+    }
+
+    /// <summary>The rider's crash on a wall death: the rider is thrown off and the bike marked crashed, which the follow camera shows.</summary>
+    private void crash() => riderAnimation()?.Crash();
+
+    // The rider climbs back on. A crashed bike tumbled freely: it comes back upright on its heading, no longer spinning.
+    private void restoreFromCrash()
+    {
+        RiderAnimation? animation = riderAnimation();
+        bool crashed = (bikeControl != null && bikeControl.crash) || (animation != null && animation.IsCrashed);
+        animation?.Restore();
+        if (bikeControl != null) bikeControl.crash = false;
+        if (!crashed) return;
+        Vector3 heading = Transform.Forward with { Y = 0f };
+        Transform.Rotation = heading.LengthSquared() > 1e-4f
+            ? Engine.Maths.Rotation.LookRotation(Vector3.Normalize(heading))
+            : Engine.Maths.Rotation.Euler(0f, Transform.EulerAngles.Y, 0f);
+        rb ??= GetComponent<Rigidbody>();
+        if (rb != null) rb.AngularVelocity = Vector3.Zero;
     }
 
     private void setPlayerInvulnerable(float time)

@@ -51,6 +51,7 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
         tlc = GetComponentInChildren<TrailAndColliderScript>(true);
         GameStateController? progress = MatchServices.Progress;
         livesRemaining = progress?.getCurrentLives() ?? livesRemaining;
+        mendStoredLives();
         initialNitro = (progress?.getCurrentNitro() ?? 0) + 100f;
         currentTires = new List<Transform>();
         arrow = GetComponentInChildren<LookAtScript>(true);
@@ -65,16 +66,18 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
         if (bikeControl != null) bikeControl.powerShift = initialNitro;
     }
 
-    /// <summary>A wall of a living opponent kills, unless the rider is dead or protected, or this is the tutorial.</summary>
+    /// <summary>
+    /// A wall of a living opponent kills, unless the rider is dead or protected, or this is the tutorial: the wall of
+    /// the player, of a dead opponent or of one destroyed is harmless, and so is every wall once the match is decided.
+    /// </summary>
     protected override void OnCollisionEnter(Collision collision)
     {
         Collider other = collision.Collider;
         SmallTrailBlock? block = other.GetComponent<SmallTrailBlock>();
         if (block == null || !other.CompareTag(TrailTags.TrailCollider)) return;
         if (isDead || isInvulnerable) return;
-        BrixAiVehicle? owner = block.brixAiVehicle;
-        if (owner is null || owner.currentState == AIState.Dead) return;
-        if (MatchServices.isTutorialLevel) return;
+        if (!block.killsPlayer) return;
+        if (MatchServices.isTutorialLevel || WallRules.matchDecided) return;
 
         countDeath();
         if (isFlagCarrier)
@@ -83,16 +86,17 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
             isFlagCarrier = false;
         }
         MatchServices.playEnemyTaunt();
+        crash();
         StartCoroutine(doSomeDeathAnimation());
     }
 
     /// <summary>
-    /// A kill zone kills also while protected and in the tutorial. Entered while already dead it does nothing:
-    /// the rider is already on the way back, and a second death would cost a second life.
+    /// A kill zone kills also while protected and in the tutorial, but not after the decision. Entered while already
+    /// dead it does nothing: the rider is already on the way back, and a second death would cost a second life.
     /// </summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(TrailTags.Death) || isDead) return;
+        if (!other.CompareTag(TrailTags.Death) || isDead || WallRules.matchDecided) return;
         countDeath();
         if (isFlagCarrier)
         {
@@ -108,6 +112,7 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
     {
         if (BrixGameManager.instance != null) BrixGameManager.instance.livesUsed += 1;
         isDead = true;
+        deaths += 1;
     }
 
     /// <summary>Picks the flag up when it lies free; every touch of a living rider counts for the end score.</summary>
@@ -143,8 +148,9 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
                 setPlayerInvulnerable(genericPowerup.powerupValue);
                 break;
             case PowerUpType.life:
-                BrixPlayerScript? target = BrixGameManager.instance?.player?.GetComponent<BrixPlayerScript>() ?? this;
-                target.livesRemaining += (int)genericPowerup.powerupValue;
+                GameObject? bike = BrixGameManager.instance != null ? BrixGameManager.instance.player : null;
+                BrixPlayerScript? target = bike != null ? bike.GetComponent<BrixPlayerScript>() : null;
+                (target != null ? target : this).changeLives((int)genericPowerup.powerupValue);
                 break;
         }
     }
@@ -154,6 +160,7 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
     {
         Vector3? point = MatchServices.randomPoint(MatchServices.getPath("0", true));
         if (point != null) Transform.Position = point.Value + Vector3.UnitY * 2f;
+        restartOdometer();
         MatchServices.play(AudioClipName.PlayerRespawned);
     }
 }

@@ -1,4 +1,6 @@
 using LaserArena.Engine.Diagnostics;
+using LaserArena.Game.Match.Spawning;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
@@ -8,11 +10,15 @@ public static class MatchReport
 {
     private static BrixGameManager? last;
     private static BrixAiManager? lastAi;
+    private static BrixPlayerScript? lastRider;
+    private static BikeCamera? lastCamera;
 
     internal static void Register()
     {
         last = BrixGameManager.instance;
         lastAi = null;
+        lastRider = null;
+        lastCamera = null;
         ReportSections.Register("match", Snapshot);
     }
 
@@ -21,8 +27,12 @@ public static class MatchReport
     {
         BrixGameManager? gm = last;
         if (gm is null) return null;
-        if (BrixAiManager.instance is not null) lastAi = BrixAiManager.instance;
-        BrixPlayerScript? rider = gm.player is null ? null : gm.player.GetComponent<BrixPlayerScript>();
+        // The match's objects are kept as they were last seen: a report written after the scene has gone still tells of it.
+        if (BrixAiManager.instance != null) lastAi = BrixAiManager.instance;
+        if (gm.player != null && gm.player.GetComponent<BrixPlayerScript>() is { } seen) lastRider = seen;
+        PlayerSpawnManager? spawner = PlayerSpawnManager.instance;
+        if (spawner != null && spawner.bikeCamera != null) lastCamera = spawner.bikeCamera;
+        BrixPlayerScript? rider = lastRider;
         return new Dictionary<string, object?>
         {
             ["level"] = gm.levelKey,
@@ -40,6 +50,10 @@ public static class MatchReport
             ["isSuccess"] = gm.isSuccess,
             ["totalScore"] = BrixScoreManager.instance?.endGameScore.totalScore ?? 0,
             ["error"] = gm.startError,
+            ["playerDistance"] = Math.Round(rider?.distanceRidden ?? 0f, 1),
+            ["playerTopSpeed"] = Math.Round(rider?.topSpeed ?? 0f, 1),
+            ["deaths"] = rider?.deaths ?? 0,
+            ["crashViews"] = lastCamera?.crashViews ?? 0,
         };
     }
 }

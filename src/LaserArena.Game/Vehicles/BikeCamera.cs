@@ -42,6 +42,20 @@ public sealed partial class BikeCamera : Behaviour
     public float turnTimer;
 
     private Camera? view;
+    private bool inCrashView;
+    private bool slowMotionOn;
+
+    /// <summary>Real seconds of slow motion after a crash.</summary>
+    public const float CrashSlowMotionSeconds = 1f;
+
+    /// <summary>The game's speed during the crash's slow motion.</summary>
+    public const float CrashTimeScale = 0.5f;
+
+    /// <summary>How many times the crash view has begun since the scene loaded (the run report's count).</summary>
+    public int crashViews { get; private set; }
+
+    /// <summary>How many crash views slowed the game (only those that began at normal speed).</summary>
+    public int crashSlowMotions { get; private set; }
 
     /// <summary>The field of view the camera asks for this frame (also written to its Camera, when it has one).</summary>
     public float FieldOfView { get; private set; } = 60f;
@@ -72,6 +86,7 @@ public sealed partial class BikeCamera : Behaviour
             CrashView(dt);
             return;
         }
+        inCrashView = false;
         if (Switch != 0)
         {
             RideAtViewPoint();
@@ -109,21 +124,61 @@ public sealed partial class BikeCamera : Behaviour
             Transform head = slowMoToFollow.Transform;
             Transform.LookAt(head.Position);
             float t = Time.RealtimeSinceStartup;
-            Vector3 goal = head.Position - head.Forward * 4f * MathF.Sin(t);
+            Vector3 goal = CrashViewGoal(head.Position, head.Forward, Transform.Position, t);
             Transform.Position = Vector3Towards(Transform.Position, goal, 10f * dt);
         }
+        if (inCrashView) return;
+        // One slow motion per crash, and only from normal speed: a paused or frozen game stays as it is.
+        inCrashView = true;
+        crashViews++;
         if (MathF.Abs(Time.TimeScale - 1f) < 1e-5f)
         {
-            Time.TimeScale = 0.5f;
+            Time.TimeScale = CrashTimeScale;
+            slowMotionOn = true;
+            crashSlowMotions++;
             StartCoroutine(inOutTimeScale());
         }
     }
 
+    /// <summary>Closest the crash view comes to the rider's head, in metres, and its least height above it.</summary>
+    public const float CrashViewMinDistance = 2.5f, CrashViewMinHeight = 1.2f;
+
+    /// <summary>
+    /// Where the crash view swings to at real time <paramref name="t"/>: up to 4 m behind and before the head along its
+    /// facing. Where that swing would pass through the rider it keeps its least distance on the camera's side, and it
+    /// never dips below the head, so the view never sits inside the wreck or under the ground.
+    /// </summary>
+    public static Vector3 CrashViewGoal(Vector3 head, Vector3 headForward, Vector3 camera, float t)
+    {
+        Vector3 goal = head - headForward * 4f * MathF.Sin(t);
+        Vector3 offset = goal - head;
+        if (offset.Length() < CrashViewMinDistance)
+        {
+            Vector3 side = camera - head;
+            if (side.LengthSquared() < 1e-6f) side = -headForward;
+            if (side.LengthSquared() < 1e-6f) side = Vector3.UnitY;
+            goal = head + Vector3.Normalize(side) * CrashViewMinDistance;
+        }
+        goal.Y = MathF.Max(goal.Y, head.Y + CrashViewMinHeight);
+        return goal;
+    }
+
     private IEnumerator inOutTimeScale()
     {
-        yield return new WaitForSecondsRealtime(1f);
-        Time.TimeScale = 1f;
+        yield return new WaitForSecondsRealtime(CrashSlowMotionSeconds);
+        endSlowMotion();
     }
+
+    // Back to normal speed only if nothing else (the pause menu, the lives offer) has set the scale since.
+    private void endSlowMotion()
+    {
+        if (!slowMotionOn) return;
+        slowMotionOn = false;
+        if (MathF.Abs(Time.TimeScale - CrashTimeScale) < 1e-5f) Time.TimeScale = 1f;
+    }
+
+    // Leaving the scene in the middle of the slow motion must not leave the next scene at half speed.
+    protected override void OnDisable() => endSlowMotion();
 
     /// <summary>The swing into a turn: restarts when the steering changes side, closes in on 1 while it holds.</summary>
     public void cameraLerpingTimer()

@@ -28,6 +28,9 @@ public sealed class RiderAnimation : Behaviour
     private BoxCollider? looseCollider;
     private float bob;
 
+    /// <summary>Share of the bike's velocity the rider keeps when thrown off.</summary>
+    public const float ThrowShare = 0.25f;
+
     /// <summary>True while the rider lies off the bike.</summary>
     public bool IsCrashed => looseBody != null;
 
@@ -64,7 +67,8 @@ public sealed class RiderAnimation : Behaviour
         looseBody.Mass = 80f;
         looseBody.AngularDrag = 0.5f;
         looseBody.Drag = 0.2f;
-        looseBody.Velocity = velocity + new Vector3(0f, 3f, 0f) + Transform.Forward * 2f;
+        // The wall stops the bike dead: the rider keeps a little of its way, so he lands by the wreck, where the crash view looks.
+        looseBody.Velocity = velocity * ThrowShare + new Vector3(0f, 3f, 0f) + Transform.Forward * 2f;
         looseBody.AngularVelocity = Transform.Right * 5f + Transform.Forward * GameRandomSign() * 2f;
     }
 

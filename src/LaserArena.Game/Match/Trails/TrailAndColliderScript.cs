@@ -51,10 +51,18 @@ public sealed partial class TrailAndColliderScript : Behaviour
         drawTrail = true;
     }
 
+    // A wall ends as every wall does, whether or not its bike still rides: without the emitter's pass each block keeps its own time.
+    protected override void OnDisable()
+    {
+        float now = Time.GameTime;
+        for (int i = 0; i < blockLives.Count; i++)
+            if (blockLives[i] != null) blockLives[i].outliveEmitter(now);
+    }
+
     public IEnumerator TrailAndColliderCoroutine()
     {
         yield return poolDelay;
-        trailColliderContaner ??= new GameObject("TrailColliderContainer");
+        if (trailColliderContaner == null) trailColliderContaner = new GameObject("TrailColliderContainer");
         CreateColliderPool(trailColliderContaner.Transform);
         while (!matchOver())
         {

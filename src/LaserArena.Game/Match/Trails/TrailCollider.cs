@@ -21,6 +21,21 @@ public sealed class TrailCollider : Behaviour
         if (owner == null) Invoke(nameof(returnToPool), destroyAfter);
     }
 
+    /// <summary>
+    /// Its emitter stops looking after it (the bike was disabled or destroyed): a block in the scene keeps its own timer
+    /// for the rest of its lifetime; a block hidden with its container goes back to the pool now.
+    /// </summary>
+    public void outliveEmitter(float now)
+    {
+        if (!GameObject.ActiveSelf) return;
+        if (!GameObject.ActiveInHierarchy)
+        {
+            returnToPool();
+            return;
+        }
+        if (!IsInvoking(nameof(returnToPool))) Invoke(nameof(returnToPool), Math.Max(0f, activatedAt + destroyAfter - now));
+    }
+
     /// <summary>True once the block has been active for its whole lifetime.</summary>
     public bool expired(float now) => now - activatedAt >= destroyAfter;
 

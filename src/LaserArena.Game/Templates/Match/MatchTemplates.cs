@@ -7,6 +7,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Templates.Match;
@@ -153,7 +154,8 @@ public static class MatchTemplates
         tag.WorldUnitsPerCanvasUnit = 0.01f;
         tag.Transform.LocalPosition = new Vector3(0, 3.2f, 0);
         tag.GetComponent<RectTransform>()!.SizeDelta = new Vector2(320, 90);
-        tag.GameObject.AddComponent<NameTagFacing>();
+        tag.GameObject.AddComponent<CanvasLookAt>().canvas = tag;
+        tag.GameObject.AddComponent<NameTagSize>();
         Ui.Image(tag.Transform, "Plate", new Vector2(320, 90), new Color(0.02f, 0.02f, 0.05f, 0.65f)).CornerRadius = 18f;
         Image avatar = Ui.Image(tag.Transform, "Avatar", new Vector2(72, 72), Color.White, Sprite.Create(AvatarPlaceholder));
         avatar.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-115, 0);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
-using LaserArena.Engine.UI;
+using LaserArena.Engine.Rendering;
 using LaserArena.Game.Match;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Match.Spawning;
@@ -46,13 +46,27 @@ public sealed partial class BrixAiManager : Behaviour
         GameObject go = aiPrefab.Instantiate(point.Value, Quaternion.Identity);
         BrixAiVehicle? ai = go.GetComponent<BrixAiVehicle>();
         if (ai == null) return;
-        if (ai.canvas != null) ai.canvas.WorldCamera = PlayerSpawnManager.instance?.bikeCamera?.GetComponent<IScreenProjector>();
+        giveNameTagTheCamera(ai);
         allSpawnedVehicles.Add(ai);
         ai.currentState = onWp ? AIState.Waypoints : AIState.ChasingPlayer;
     }
 
-    /// <summary>The opponent created first, or null.</summary>
-    public BrixAiVehicle? getRandomAi() => allSpawnedVehicles.Count > 0 ? allSpawnedVehicles[0] : null;
+    /// <summary>The name tag is seen through the player's follow camera: it is drawn where that camera sees the bike, and faces it.</summary>
+    private static void giveNameTagTheCamera(BrixAiVehicle ai)
+    {
+        if (ai.canvas == null) return;
+        PlayerSpawnManager? spawner = PlayerSpawnManager.instance;
+        Camera? follow = spawner != null && spawner.bikeCamera != null ? spawner.bikeCamera.GetComponent<Camera>() : null;
+        ai.canvas.RenderCamera = follow != null ? follow : Camera.Main;
+    }
+
+    /// <summary>The first opponent still in the match, or null.</summary>
+    public BrixAiVehicle? getRandomAi()
+    {
+        foreach (BrixAiVehicle ai in allSpawnedVehicles)
+            if (ai != null) return ai;
+        return null;
+    }
 
     /// <summary>After a goal: every opponent, dead or alive, starts afresh on its waypoints. Not after <see cref="destroyAllAi"/>.</summary>
     public void resetAllAi()
@@ -77,7 +91,7 @@ public sealed partial class BrixAiManager : Behaviour
     {
         foreach (BrixAiVehicle ai in allSpawnedVehicles)
         {
-            if (ai.isFlagCarrier && !evenIfCarryingFlag) continue;
+            if (ai == null || (ai.isFlagCarrier && !evenIfCarryingFlag)) continue;
             if (ai.currentState != AIState.Dead) ai.currentState = toState;
         }
     }
@@ -85,7 +99,7 @@ public sealed partial class BrixAiManager : Behaviour
     public BrixAiVehicle? getVehicleWithFlag()
     {
         foreach (BrixAiVehicle ai in allSpawnedVehicles)
-            if (ai.isFlagCarrier) return ai;
+            if (ai != null && ai.isFlagCarrier) return ai;
         return null;
     }
 
@@ -93,7 +107,7 @@ public sealed partial class BrixAiManager : Behaviour
     {
         int dead = 0;
         foreach (BrixAiVehicle ai in allSpawnedVehicles)
-            if (ai.currentState == AIState.Dead) dead++;
+            if (ai != null && ai.currentState == AIState.Dead) dead++;
         return dead;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using LaserArena.Engine.Physics;
+using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match;
 using LaserArena.Game.Audio;
@@ -15,10 +16,13 @@ public sealed partial class BrixAiVehicle
     private static readonly WaitForSeconds wreckWait = new(WreckTime);
     private Coroutine? deathRoutine;
 
-    /// <summary>Any wall kills an opponent: the player's, another's, its own where the layers let it touch.</summary>
+    /// <summary>
+    /// Any wall kills an opponent: the player's, another's, its own where the layers let it touch; not the wall of an
+    /// opponent that was destroyed, and nothing after the decision.
+    /// </summary>
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.Collider.CompareTag(TrailTags.TrailCollider) || currentState == AIState.Dead) return;
+        if (currentState == AIState.Dead || !WallRules.killsOpponent(collision.Collider)) return;
         currentState = AIState.Dead;
         tlc?.stopDrawingTrails(true);
         stopAiAgent();
@@ -59,7 +63,8 @@ public sealed partial class BrixAiVehicle
     public void giveArtificialPushOnDeath()
     {
         if (navMove != null) navMove.Enabled = false;
-        Vector3 f = BrixGameManager.instance?.player?.Transform.Forward ?? Vector3.UnitZ;
+        GameObject? player = BrixGameManager.instance != null ? BrixGameManager.instance.player : null;
+        Vector3 f = player != null ? player.Transform.Forward : Vector3.UnitZ;
         rb?.AddForce(new Vector3(f.X * 1500f, 500f, f.Z * 1500f), ForceMode.Impulse);
     }
 }

@@ -20,12 +20,13 @@ public sealed class MiniMapView : Behaviour
     private MiniMap? map;
     private OffScreenIndicator? indicator;
     private Image? self;
+    private Image? plate;
 
     protected override void Awake()
     {
         map = GetComponent<MiniMap>();
         indicator = GetComponent<OffScreenIndicator>();
-        Image plate = Ui.Image(Transform, "MiniMap", new Vector2(side, side), new Color(0.02f, 0.03f, 0.08f, 0.6f));
+        plate = Ui.Image(Transform, "MiniMap", new Vector2(side, side), new Color(0.02f, 0.03f, 0.08f, 0.6f));
         plate.RaycastTarget = false;
         plate.CornerRadius = 16f;
         RectTransform rt = plate.GetComponent<RectTransform>()!;
@@ -43,8 +44,11 @@ public sealed class MiniMapView : Behaviour
 
     protected override void LateUpdate()
     {
+        // The map belongs to the ride: it goes with the indicator at the end of the match.
+        bool riding = indicator != null && indicator.IsActiveAndEnabled;
+        if (plate != null && plate.GameObject.ActiveSelf != riding) plate.GameObject.SetActive(riding);
         int shown = 0;
-        if (map?.target != null && indicator != null)
+        if (riding && map != null && map.target != null && indicator != null)
         {
             foreach (IndicatorTarget t in indicator.targets)
             {

@@ -38,7 +38,8 @@ public sealed class OffScreenIndicatorView : Behaviour
     {
         Camera? cam = Camera.Main;
         int shown = 0;
-        if (indicator != null && cam != null && canvas != null && canvas.ScaleFactor > 0f)
+        // The end of the match switches the indicator off: its markers go with it.
+        if (indicator != null && indicator.IsActiveAndEnabled && cam != null && canvas != null && canvas.ScaleFactor > 0f)
         {
             Vector2 size = canvas.PixelSize / canvas.ScaleFactor;
             Vector2 half = size / 2f;
