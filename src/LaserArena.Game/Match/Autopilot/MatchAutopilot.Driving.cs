@@ -238,7 +238,9 @@ public sealed partial class MatchAutopilot
             if (!NavMesh.CalculatePath(from, objective, plan)) plan.Clear();
         }
         IReadOnlyList<Vector3> corners = plan.Corners;
-        while (planCorner < corners.Count && Vector2.Distance(new Vector2(corners[planCorner].X, corners[planCorner].Z), new Vector2(from.X, from.Z)) < 4f)
+        // A corner counts as passed only at its own level: one on a ramp or a ledge above is not reached from below it.
+        while (planCorner < corners.Count && Vector2.Distance(new Vector2(corners[planCorner].X, corners[planCorner].Z), new Vector2(from.X, from.Z)) < 4f
+               && MathF.Abs(corners[planCorner].Y - from.Y) < 1.5f)
             planCorner++;
         return planCorner < corners.Count ? corners[planCorner] : objective;
     }
