@@ -40,6 +40,10 @@ public static class MatchReport
             ["isSuccess"] = gm.isSuccess,
             ["totalScore"] = BrixScoreManager.instance?.endGameScore.totalScore ?? 0,
             ["error"] = gm.startError,
+            ["timeLimit"] = gm.timeLimit,
+            ["clockSeconds"] = MathF.Round(gm.clockSeconds, 1),
+            ["suddenDeath"] = gm.suddenDeath,
+            ["decidedBy"] = gm.decidedBy,
         };
     }
 }
