@@ -8,7 +8,7 @@ using LaserArena.Game.Match;
 namespace LaserArena.Game.UI.Match;
 
 /// <summary>
-/// The match clock on the HUD, top centre: the time left as m:ss, gold in the last 30 seconds; in sudden death
+/// The match clock on the HUD, top right under the buttons: the time left as m:ss, gold in the last 30 seconds; in sudden death
 /// the caption says so in red. Hidden in a match without a clock (the tutorial) and once the match is decided.
 /// </summary>
 public sealed class MatchClock : Behaviour
@@ -50,11 +50,12 @@ public sealed class MatchClock : Behaviour
         }
     }
 
-    /// <summary>Builds the clock's pill under <paramref name="hud"/>, top centre, hidden until a clock runs.</summary>
+    /// <summary>Builds the clock's pill under <paramref name="hud"/>, hidden until a clock runs.</summary>
     public static MatchClock Build(Transform hud)
     {
         Image pill = HudStyle.Panel(hud, "MatchClock", new Vector2(280, 84), HudStyle.Glass, HudStyle.Gold.WithAlpha(0.7f));
-        pill.Place(HudStyle.Top, new Vector2(0, -24));
+        // Under the pause, view and relocate buttons, beside the mini-map: clear of the notices at the top centre.
+        pill.Place(HudStyle.TopRight, new Vector2(-300, -150));
         pill.RaycastTarget = false;
         Text caption = HudStyle.Label(pill.Transform, "Caption", TimeCaption, 26, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(100, 40), bold: true);
         caption.Place(HudStyle.Left, new Vector2(20, 0));

@@ -59,7 +59,7 @@ public static partial class MatchHudLayout
         Text objective = HudStyle.Label(h, "Objective", "", 40, HudStyle.Gold, box: new Vector2(900, 60), bold: true);
         objective.Place(HudStyle.Top, new Vector2(0, -118));
 
-        // The match clock, top centre (the tutorial has none; its skip button takes that place).
+        // The match clock, under the buttons (the tutorial has none).
         MatchClock clock = MatchClock.Build(h);
 
         Button skip = HudStyle.Button(h, "SkipTutorial", "跳过教程  ›", new Vector2(300, 80), HudStyle.GlassLight, static () => { }, 34);
