@@ -65,11 +65,8 @@ public sealed class ArenaSelectionUICell : Behaviour
         SoundManager.Instance?.playSfx(Sfx.speedBrake);
     }
 
-    protected override void OnEnable()
-    {
-        // The entrance animation plays itself when the cell is enabled; its start is hooked here.
-        tweenAnimation?.Running?.OnStart(onTweenStarted);
-    }
+    /// <summary>Each time the cell shows again its entrance plays again (with its sound).</summary>
+    protected override void OnEnable() => Play();
 
     protected override void OnDisable()
     {

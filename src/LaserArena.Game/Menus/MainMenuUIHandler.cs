@@ -50,6 +50,9 @@ public sealed partial class MainMenuUIHandler : Behaviour
     /// <summary>The catalogue index of the bike on the plate, -1 while the plate is hidden.</summary>
     public int shownBikeIndex { get; private set; } = -1;
 
+    /// <summary>The catalogue key of the bike on the plate, null while the plate is hidden.</summary>
+    public string? shownBikeKey { get; private set; }
+
     protected override void Awake()
     {
         instance = this;
@@ -108,6 +111,7 @@ public sealed partial class MainMenuUIHandler : Behaviour
     public void setBikeActive(int bikeIndex)
     {
         shownBikeIndex = bikeIndex >= 0 && bikeIndex < allBikes.Length ? bikeIndex : -1;
+        shownBikeKey = shownBikeIndex < 0 ? null : GlobalGameManager.Instance?.carFactory.getCarModelByIndex(shownBikeIndex)?.carModel.carKey;
         if (bikeIndex == -1) plate?.SetActive(false);
         else
         {

@@ -58,6 +58,8 @@ public static partial class MenuLayout
         enter.EndValue = new Vector3(0.2f, 0.2f, 1f);
         enter.Duration = 0.35f;
         enter.Ease = Ease.OutCubic;
+        // The cell plays it (with its delay and its start sound), not the component on its own.
+        enter.Enabled = false;
         cell.tweenAnimation = enter;
         return card.GameObject;
     }

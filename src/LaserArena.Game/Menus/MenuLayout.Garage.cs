@@ -46,7 +46,7 @@ public static partial class MenuLayout
         h.nextButton = MenuButton(p, "Next", "下一步  ›", size, new Color(0.1f, 0.4f, 0.6f, 0.96f), h.nextButtonPressed, 44).Place(HudStyle.Right, new Vector2(-70, -110)).GameObject;
         Button grey = MenuButton(p, "NextGrey", "下一步  ›", size, Grey, h.nextButtonPressed, 44, HudStyle.Muted.WithAlpha(0.4f));
         grey.Place(HudStyle.Right, new Vector2(-70, -110));
-        grey.GetComponentInChildren<Text>()!.Color = HudStyle.Muted;
+        grey.GetComponentInChildren<Text>(true)!.Color = HudStyle.Muted;
         h.grayNextButton = grey.GameObject;
         var gift = new Vector2(250, 76);
         h.allVideoAdButton = new GameObject?[]

@@ -1,5 +1,4 @@
 using LaserArena.Engine.Storage;
-using LaserArena.Game.Core;
 
 namespace LaserArena.Game.Menus;
 
@@ -11,9 +10,8 @@ public static class MenuReport
     public static Dictionary<string, object?> Build()
     {
         MainMenuUIHandler? menu = MainMenuUIHandler.instance;
-        string? bike = null;
-        if (menu != null && menu.shownBikeIndex >= 0)
-            bike = GlobalGameManager.Instance?.carFactory.getCarModelByIndex(menu.shownBikeIndex)?.carModel.carKey;
+        // Read from the menu itself: the report is written when the managers have already gone.
+        string? bike = menu?.shownBikeKey;
         return new Dictionary<string, object?>
         {
             ["panel"] = menu?.currentPanel.ToString(),
