@@ -126,6 +126,9 @@ public sealed class MenuKeyboard : Behaviour
 
     private void Collect(GameObject? modal)
     {
+        // A focused button that went away (bought, unlocked) hands the focus to a button beside it.
+        Button? lost = navigator.Focused;
+        Transform? lostPlace = lost != null && !lost.IsUsable ? lost.Transform.Parent : null;
         navigator.Clear();
         if (modal != null) navigator.Collect(modal);
         else if (menu != null)
@@ -135,8 +138,16 @@ public sealed class MenuKeyboard : Behaviour
             GameObject? back = PermenentUIPanelHandler.Instance?.hud?.backButton;
             if (back != null && back.ActiveInHierarchy) navigator.Add(back.GetComponent<Button>());
         }
-        navigator.Refocus(PreferredOf(navigator.Candidates));
+        navigator.Refocus(Beside(lostPlace) ?? PreferredOf(navigator.Candidates));
         ScrollIntoView(navigator.Focused);
+    }
+
+    private Button? Beside(Transform? place)
+    {
+        if (place == null) return null;
+        foreach (Button b in navigator.Candidates)
+            if (ReferenceEquals(b.Transform.Parent, place)) return b;
+        return null;
     }
 
     private static Button? PreferredOf(IReadOnlyList<Button> candidates)
