@@ -20,7 +20,7 @@ for key in sorted(data["Sections"]):
 PY
     src="$root/content/HenchManThumb/$thumb.png"
     if [ ! -f "$src" ]; then echo "no portrait $src for section $key" >&2; exit 1; fi
-    convert "$src" -resize 256x256 \
+    convert "$src" -resize 256x256 -alpha set \
         \( -size 256x256 xc:none -fill white -draw "circle 128,128 128,3" \) -compose DstIn -composite \
         -strip "$out/criminal_$key.png"
     echo "criminal_$key.png from $thumb"

@@ -78,6 +78,9 @@ public sealed class ArenaSelectionUICell : Behaviour
     private void Play()
     {
         if (tweenAnimation == null) return;
+        // From the resting pose every time: the entrance plays from small toward the pose the cell has.
+        tweenAnimation.Running?.Kill();
+        Transform.LocalScale = Vector3.One;
         tweenAnimation.Play();
         tweenAnimation.Running?.OnStart(onTweenStarted);
     }

@@ -14,5 +14,11 @@ public sealed class GaragePanelBikeCell : Behaviour
 
     protected override void Awake() => animation ??= GetComponent<TweenAnimation>();
 
-    protected override void OnEnable() => animation?.Play();
+    /// <summary>The entrance plays from the cell's resting pose every time (a play cut short must not shrink the next).</summary>
+    protected override void OnEnable()
+    {
+        if (animation == null) return;
+        Transform.LocalScale = System.Numerics.Vector3.One;
+        animation.Play();
+    }
 }

@@ -96,6 +96,7 @@ public static partial class MenuLayout
         enter.EndValue = new Vector3(0.6f, 0.6f, 1f);
         enter.Duration = 0.3f;
         enter.Ease = Ease.OutCubic;
+        enter.Enabled = false; // the cell plays it
         cell.animation = enter;
         return cell;
     }

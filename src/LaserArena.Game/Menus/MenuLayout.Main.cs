@@ -36,13 +36,14 @@ public static partial class MenuLayout
         (menu.carsAttentionGraphics, menu.carButtonAnim) = Attention(garage, "新");
         (menu.arenaAttentionGraphics, menu.arenaButtonAnim) = Attention(arena, "新");
 
+        // Above the bottom-left corner, where the house ad card shows.
         var small = new Vector2(230, 80);
-        MenuButton(p, "Tutorial", "教程", small, HudStyle.Glass, () => menu.openPanel(PanelType.tutorialPanel), 34).Place(HudStyle.BottomLeft, new Vector2(60, 50));
-        MenuButton(p, "ProvingGround", "试车场", small, HudStyle.Glass, () => SceneManager.LoadScene(ProvingGroundScene), 34).Place(HudStyle.BottomLeft, new Vector2(310, 50));
+        MenuButton(p, "Tutorial", "教程", small, HudStyle.Glass, () => menu.openPanel(PanelType.tutorialPanel), 34).Place(HudStyle.BottomLeft, new Vector2(60, 190));
+        MenuButton(p, "ProvingGround", "试车场", small, HudStyle.Glass, () => SceneManager.LoadScene(ProvingGroundScene), 34).Place(HudStyle.BottomLeft, new Vector2(310, 190));
         Button privacy = MenuButton(p, "Privacy", "隐私", small, HudStyle.Glass, menu.OpenPrivacy, 34);
-        privacy.Place(HudStyle.BottomLeft, new Vector2(560, 50));
+        privacy.Place(HudStyle.BottomLeft, new Vector2(560, 190));
         h.privacyButton = privacy;
-        MenuButton(p, "Quit", "退出", small, HudStyle.Glass, () => GameHost.Current.RequestQuit(), 34, HudStyle.Enemy.WithAlpha(0.6f)).Place(HudStyle.BottomLeft, new Vector2(810, 50));
+        MenuButton(p, "Quit", "退出", small, HudStyle.Glass, () => GameHost.Current.RequestQuit(), 34, HudStyle.Enemy.WithAlpha(0.6f)).Place(HudStyle.BottomLeft, new Vector2(810, 190));
 
         var gift = new Vector2(300, 84);
         Button video0 = MenuButton(p, "FreeGift", "▶ 免费礼物", gift, HudStyle.Glass, () => h.buttonPressed(6), 34, HudStyle.Gold.WithAlpha(0.8f));

@@ -34,7 +34,7 @@ public static partial class MenuLayout
         scroll.Viewport = view;
         BuildMapArt(content.Transform);
         h.scrollView = scroll;
-        h.iconTemplate = new Prefab("Menus/SectionIcon", () => BuildSectionIcon(h));
+        h.iconTemplate = new Prefab("Menus/SectionIcon", BuildSectionIcon);
         h.sectionPopup = BuildPopup(root.Transform, h);
         menu.sectionPanelHandler = h;
         return h;
@@ -43,7 +43,11 @@ public static partial class MenuLayout
     /// <summary>The map under the icons: a faint grid and the road that links the bosses.</summary>
     private static void BuildMapArt(Transform content)
     {
-        RectTransform art = Ui.Stretched("MapArt", content);
+        // Dark enough that the showroom behind (left as it was) does not fight the icons.
+        Image backdrop = Ui.Image(content, "MapArt", Vector2.Zero, new Color(0.02f, 0.03f, 0.08f, 0.82f));
+        backdrop.RectTransform.Stretch(-200, -200, -200, 0);
+        backdrop.RaycastTarget = false;
+        RectTransform art = backdrop.RectTransform;
         for (int i = 0; i <= 10; i++)
         {
             Image line = Ui.Image(art.Transform, "Grid", new Vector2(2, MapSize.Y), Accent.WithAlpha(0.07f));
@@ -70,7 +74,7 @@ public static partial class MenuLayout
     }
 
     /// <summary>The template of one boss icon: the portrait in a ring, the lock over it and the name under it.</summary>
-    private static GameObject BuildSectionIcon(SectionPanelHandler h)
+    private static GameObject BuildSectionIcon()
     {
         RectTransform root = Ui.Element("SectionIcon", null!, IconSize);
         root.AnchorMin = root.AnchorMax = Vector2.Zero;
@@ -102,7 +106,6 @@ public static partial class MenuLayout
         plate.Place(HudStyle.Bottom, Vector2.Zero);
         plate.RaycastTarget = false;
         icon.titleText = HudStyle.Label(plate.Transform, "Name", "", 36, HudStyle.TextColor, box: new Vector2(270, 56), bold: true);
-        _ = h;
         return root.GameObject;
     }
 
