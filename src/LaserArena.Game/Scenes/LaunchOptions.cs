@@ -15,8 +15,15 @@ public static class LaunchOptions
     /// <summary>--matches: how many matches the autopilot plays in one process (1 when not given).</summary>
     public static int Matches { get; set; } = 1;
 
+    /// <summary>
+    /// Ask for the privacy agreement on a first start. Only a player's own start asks (the program sets it when
+    /// no --scene, --level or --autoplay is given); scripted runs and tests pass the gate without storing an answer.
+    /// </summary>
+    public static bool PrivacyGate { get; set; }
+
     public static void Reset()
     {
+        PrivacyGate = false;
         Matches = 1;
         NextSceneOverride = null;
         LevelOverride = null;
