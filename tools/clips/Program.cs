@@ -67,9 +67,9 @@ switch (args[0])
         var rgba = new byte[clip.Width * clip.Height * 4];
         RawFrames? source = args.Length == 4 ? new RawFrames(args[2], clip.Width, clip.Height) : null;
         int from = args.Length == 4 ? int.Parse(args[3], inv) : 0;
-        decoder.DecodeTo(0, rgba); // warm up
+        for (int i = 0; i < clip.FrameCount; i++) decoder.DecodeTo(i, rgba); // warm up: the runtime optimises hot code after first use
         decoder.Reset();
-        var times = new List<double>();
+        var times = new List<double>(clip.FrameCount);
         double squared = 0;
         long pixels = 0;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -93,11 +93,13 @@ switch (args[0])
             }
         }
         long perFrame = source == null ? (GC.GetAllocatedBytesForCurrentThread() - allocated) / Math.Max(1, clip.FrameCount) : -1;
+        double keyMax = 0;
+        for (int i = 0; i < times.Count; i += 30) keyMax = Math.Max(keyMax, times[i]);
         times.Sort();
         string psnr = pixels > 0 ? $", PSNR {10 * Math.Log10(255.0 * 255.0 / (squared / pixels)):0.0} dB" : "";
         string alloc = perFrame >= 0 ? $", {perFrame} B allocated per frame" : "";
         Console.WriteLine($"{args[1]}: {clip.Width}x{clip.Height}, {clip.FrameRate} fps, {clip.FrameCount} frames, {clip.Length:0.00} s, "
-                          + $"{new FileInfo(args[1]).Length / 1024.0:0} KiB; decode median {times[times.Count / 2]:0.00} ms, max {times[^1]:0.00} ms{psnr}{alloc}");
+                          + $"{new FileInfo(args[1]).Length / 1024.0:0} KiB; decode median {times[times.Count / 2]:0.00} ms, p95 {times[times.Count * 95 / 100]:0.00} ms, max {times[^1]:0.00} ms (key frames up to {keyMax:0.00} ms){psnr}{alloc}");
         return 0;
     }
     default:
