@@ -14,6 +14,10 @@ namespace LaserArena.Game.Ads;
 public partial class PrivacyManager : Behaviour
 {
     public const string AgreedKey = "PrivacyAgreed";
+    public const string TextResource = "Privacy";
+
+    /// <summary>Said when content/Privacy.txt is missing, so the gate still tells the essentials.</summary>
+    public const string FallbackText = "隐私政策\n\n激光竞技场是一款单机游戏。游戏进度只保存在本机，不收集、不上传任何个人信息。";
 
     /// <summary>A button elsewhere that shows the panel again; may be absent.</summary>
     public Button? privacyBtn;
@@ -21,6 +25,9 @@ public partial class PrivacyManager : Behaviour
     public Button? agreeBtn;
 
     public Button? disagreeBtn;
+
+    /// <summary>The agreement's text; filled from content the first time the panel is shown.</summary>
+    public Text? body;
 
     /// <summary>What may go on once the player has agreed (the boot scene: open the menu); may be empty.</summary>
     public UiEvent agreeFunc { get; } = new();
@@ -39,13 +46,18 @@ public partial class PrivacyManager : Behaviour
             agreeFunc.Invoke();
             GameObject.SetActive(false);
         }
-        else focusAgree();
+        else
+        {
+            fillText();
+            focusAgree();
+        }
     }
 
     /// <summary>Shows the panel again (the privacy button).</summary>
     public void show()
     {
         GameObject.SetActive(true);
+        fillText();
         focusAgree();
     }
 
@@ -55,6 +67,13 @@ public partial class PrivacyManager : Behaviour
         GameObject.SetActive(false);
         // Stored at once (the store writes through), so a crash right after still counts as agreed.
         Prefs.SetInt(AgreedKey, 1);
+    }
+
+    private void fillText()
+    {
+        if (body == null || body.Value.Length > 0) return;
+        TextAsset? text = Resources.Load<TextAsset>(TextResource);
+        body.Value = string.IsNullOrWhiteSpace(text?.Text) ? FallbackText : text!.Text.Trim();
     }
 
     public void disagree() => ADManager.Instance?.ExitGame();

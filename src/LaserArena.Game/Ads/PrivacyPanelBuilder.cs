@@ -1,24 +1,19 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
-using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Ads;
 
 /// <summary>
-/// Builds the privacy agreement panel: a dimmer that holds the pointer, the text of content/Privacy.txt (shrunk
-/// to fit its box when long), accept and refuse. The panel starts shown; its <see cref="PrivacyManager"/> hides it on its
-/// first frame when the player has already agreed.
+/// Builds the privacy agreement panel: a dimmer that holds the pointer, the text of content/Privacy.txt (read
+/// when the panel is first shown, shrunk to fit its box when long), accept and refuse. The panel starts shown;
+/// its <see cref="PrivacyManager"/> hides it on its first frame when the player has already agreed.
 /// </summary>
 public static class PrivacyPanelBuilder
 {
     public const string PanelName = "PrivacyPanel";
-    public const string TextResource = "Privacy";
-
-    /// <summary>Said when content/Privacy.txt is missing, so the gate still tells the essentials.</summary>
-    public const string FallbackText = "隐私政策\n\n激光竞技场是一款单机游戏。游戏进度只保存在本机，不收集、不上传任何个人信息。";
 
     public static PrivacyManager Build(Transform parent) => Build(parent, null);
 
@@ -35,7 +30,7 @@ public static class PrivacyPanelBuilder
         Image box = HudStyle.Panel(panel.Transform, "TextBox", new Vector2(1260, 600), new Color(0.02f, 0.03f, 0.08f, 0.8f));
         box.Place(HudStyle.Top, new Vector2(0, -170));
         box.RaycastTarget = false;
-        Text body = Ui.Text(box.Transform, "Body", LoadText(), 30, HudStyle.TextColor, TextAnchor.UpperLeft, new Vector2(1200, 560));
+        Text body = Ui.Text(box.Transform, "Body", "", 30, HudStyle.TextColor, TextAnchor.UpperLeft, new Vector2(1200, 560));
         body.Place(HudStyle.Center, Vector2.Zero);
         body.BestFit = true; // a longer text shrinks to fit instead of running out of the box
         body.MinFontSize = 18;
@@ -52,12 +47,7 @@ public static class PrivacyPanelBuilder
         manager.disagreeBtn = refuse;
         manager.privacyBtn = privacyBtn;
         manager.focusFrame = focus;
+        manager.body = body;
         return manager;
-    }
-
-    private static string LoadText()
-    {
-        TextAsset? text = Resources.Load<TextAsset>(TextResource);
-        return string.IsNullOrWhiteSpace(text?.Text) ? FallbackText : text!.Text.Trim();
     }
 }

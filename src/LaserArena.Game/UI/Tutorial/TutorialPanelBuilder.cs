@@ -59,7 +59,7 @@ public static class TutorialPanelBuilder
         tips.GameObject.SetActive(false);
 
         var manager = panel.GameObject.AddComponent<TutorialUIManager>();
-        Button skip = HudStyle.Button(panel.Transform, "SkipButton", "跳过 ▶", new Vector2(240, 90), HudStyle.Player * 0.7f, manager.skipButtonPressed, 38);
+        Button skip = HudStyle.Button(panel.Transform, "SkipButton", "跳过", new Vector2(240, 90), HudStyle.Player * 0.7f, manager.skipButtonPressed, 38);
         skip.Place(HudStyle.TopRight, new Vector2(-40, -30));
         TweenAnimation attention = skip.GameObject.AddComponent<TweenAnimation>();
         attention.Kind = TweenAnimationKind.Scale;
