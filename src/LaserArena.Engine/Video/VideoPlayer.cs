@@ -61,14 +61,15 @@ public sealed class VideoPlayer : Behaviour
             warned = false;
             Error = null;
             decoder = null;
-            texture = null;
             if (clip != null && !clip.IsDamaged && clip.FrameCount > 0)
             {
                 decoder = new ClipDecoder(clip);
-                var rgba = new byte[clip.Width * clip.Height * 4];
-                texture = new Texture2D(clip.Name, clip.Width, clip.Height, null, rgba);
+                // A clip of the same size keeps the texture, so the window keeps updating the one it has.
+                if (texture == null || texture.Width != clip.Width || texture.Height != clip.Height)
+                    texture = new Texture2D(clip.Name, clip.Width, clip.Height, null, new byte[clip.Width * clip.Height * 4]);
                 Clear();
             }
+            else texture = null;
             else if (clip != null) Fail(clip.IsDamaged ? $"{clip.Describe} cannot be read ({clip.Damage})" : $"{clip.Describe} has no frames");
             if (Target != null) Target.Texture = texture;
         }

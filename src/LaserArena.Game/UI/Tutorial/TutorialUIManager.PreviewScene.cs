@@ -1,5 +1,3 @@
-using System.Numerics;
-using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 
@@ -15,9 +13,7 @@ public static class VideoTutorialPreviewScene
 
     public static void Build()
     {
-        Canvas canvas = Ui.Canvas("TutorialPreview", 10);
-        Image back = Ui.Image(canvas.Transform, "Background", Vector2.Zero, Color.FromBytes(7, 9, 24));
-        back.RectTransform.Stretch();
+        Canvas canvas = Ui.Canvas("TutorialPreview", 10); // the panel's own backdrop covers the window
         TutorialUIManager manager = TutorialPanelBuilder.Build(canvas.Transform);
         canvas.GameObject.AddComponent<OpenOnStart>().panel = manager;
     }
