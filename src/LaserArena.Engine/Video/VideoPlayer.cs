@@ -69,8 +69,11 @@ public sealed class VideoPlayer : Behaviour
                     texture = new Texture2D(clip.Name, clip.Width, clip.Height, null, new byte[clip.Width * clip.Height * 4]);
                 Clear();
             }
-            else texture = null;
-            else if (clip != null) Fail(clip.IsDamaged ? $"{clip.Describe} cannot be read ({clip.Damage})" : $"{clip.Describe} has no frames");
+            else
+            {
+                texture = null;
+                if (clip != null) Fail(clip.IsDamaged ? $"{clip.Describe} cannot be read ({clip.Damage})" : $"{clip.Describe} has no frames");
+            }
             if (Target != null) Target.Texture = texture;
         }
     }
