@@ -75,7 +75,9 @@ public sealed class ClipDecoder
 
     private bool DecodeOne(int index)
     {
-        if (!BrotliDecoder.TryDecompress(clip.Payload(index), packed, out int length)) return false;
+        ReadOnlySpan<byte> payload = clip.Payload(index);
+        if (ClipFormat.Checksum(payload) != clip.PayloadChecksum(index)) return false;
+        if (!BrotliDecoder.TryDecompress(payload, packed, out int length)) return false;
         ReadOnlySpan<byte> s = packed.AsSpan(0, length);
         int at = 0;
         ReadOnlySpan<byte> zigzag = ClipFormat.ZigZag;

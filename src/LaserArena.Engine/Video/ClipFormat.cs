@@ -10,7 +10,8 @@ namespace LaserArena.Engine.Video;
 /// </summary>
 /// <remarks>
 /// Layout: "LAVC", u16 version (1), u16 quality (1–100), i32 width, i32 height, f32 frames per second,
-/// i32 frame count, then per frame: i32 offset from the file's start, i32 payload length, u8 flags (1 = key frame).
+/// i32 frame count, then per frame: i32 offset from the file's start, i32 payload length, u32 CRC-32 of the
+/// payload, u8 flags (1 = key frame).
 /// A payload unpacks to, for the Y, Cb and Cr planes in turn and their blocks row by row: a byte N, then N
 /// coefficients in zig-zag order as zig-zag LEB128 integers; N = 0 is a flat mid-grey block, N = 255 keeps the
 /// block as it is shown (never in a key frame).
@@ -20,7 +21,7 @@ public static class ClipFormat
     public const string Extension = ".lavc";
     public const ushort Version = 1;
     public const int HeaderSize = 24;
-    public const int FrameEntrySize = 9;
+    public const int FrameEntrySize = 13;
     public const byte KeyFrameFlag = 1;
     public const byte SkipBlock = 255;
     public const int MaxSide = 4096;
@@ -62,6 +63,28 @@ public static class ClipFormat
         var table = new float[64];
         for (int i = 0; i < 64; i++) table[i] = Math.Clamp((source[i] * scale + 50) / 100, 1, 255);
         return table;
+    }
+
+    private static readonly uint[] CrcTable = MakeCrcTable();
+
+    private static uint[] MakeCrcTable()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+            t[n] = c;
+        }
+        return t;
+    }
+
+    /// <summary>CRC-32 (the common polynomial) of a frame's payload: a damaged frame is caught before it is drawn.</summary>
+    public static uint Checksum(ReadOnlySpan<byte> data)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (byte b in data) c = CrcTable[(c ^ b) & 0xFF] ^ (c >> 8);
+        return c ^ 0xFFFFFFFF;
     }
 
     /// <summary>Size of a plane padded to whole blocks: luma to 16 pixels (so the half-size colour planes are whole blocks too).</summary>

@@ -150,7 +150,8 @@ public sealed class ClipWriter
             Span<byte> e = bytes.AsSpan(ClipFormat.HeaderSize + i * ClipFormat.FrameEntrySize, ClipFormat.FrameEntrySize);
             BinaryPrimitives.WriteInt32LittleEndian(e, at);
             BinaryPrimitives.WriteInt32LittleEndian(e[4..], frames[i].Payload.Length);
-            e[8] = frames[i].Key ? ClipFormat.KeyFrameFlag : (byte)0;
+            BinaryPrimitives.WriteUInt32LittleEndian(e[8..], ClipFormat.Checksum(frames[i].Payload));
+            e[12] = frames[i].Key ? ClipFormat.KeyFrameFlag : (byte)0;
             frames[i].Payload.CopyTo(bytes, at);
             at += frames[i].Payload.Length;
         }

@@ -12,8 +12,9 @@ public sealed class VideoClip
     private readonly int[] offsets;
     private readonly int[] lengths;
     private readonly bool[] keys;
+    private readonly uint[] checksums;
 
-    private VideoClip(string name, string? file, byte[] data, int quality, int width, int height, float fps, int[] offsets, int[] lengths, bool[] keys, string? damage)
+    private VideoClip(string name, string? file, byte[] data, int quality, int width, int height, float fps, int[] offsets, int[] lengths, uint[] checksums, bool[] keys, string? damage)
     {
         Name = name;
         FilePath = file;
@@ -25,6 +26,7 @@ public sealed class VideoClip
         this.offsets = offsets;
         this.lengths = lengths;
         this.keys = keys;
+        this.checksums = checksums;
         Damage = damage;
     }
 
@@ -60,9 +62,11 @@ public sealed class VideoClip
 
     internal ReadOnlySpan<byte> Payload(int index) => data.AsSpan(offsets[index], lengths[index]);
 
+    internal uint PayloadChecksum(int index) => checksums[index];
+
     /// <summary>A stand-in for a clip that could not be read: no frames, length 0.</summary>
     public static VideoClip Damaged(string name, string? file, string reason)
-        => new(name, file, [], 0, 0, 0, 0, [], [], [], reason);
+        => new(name, file, [], 0, 0, 0, 0, [], [], [], [], reason);
 
     /// <summary>Reads a clip from the bytes of its file; a file that is not a whole, sane clip gives a damaged clip.</summary>
     public static VideoClip Read(string name, string? file, byte[] bytes)
@@ -84,6 +88,7 @@ public sealed class VideoClip
         var offsets = new int[frames];
         var lengths = new int[frames];
         var keys = new bool[frames];
+        var checksums = new uint[frames];
         for (int i = 0; i < frames; i++)
         {
             ReadOnlySpan<byte> e = b.Slice(ClipFormat.HeaderSize + i * ClipFormat.FrameEntrySize, ClipFormat.FrameEntrySize);
@@ -92,10 +97,11 @@ public sealed class VideoClip
             if (offset < tableEnd || length <= 0 || (long)offset + length > b.Length) return Damaged(name, file, $"frame {i} lies outside the file (cut short?)");
             offsets[i] = offset;
             lengths[i] = length;
-            keys[i] = (e[8] & ClipFormat.KeyFrameFlag) != 0;
+            checksums[i] = BinaryPrimitives.ReadUInt32LittleEndian(e[8..]);
+            keys[i] = (e[12] & ClipFormat.KeyFrameFlag) != 0;
         }
         if (frames > 0 && !keys[0]) return Damaged(name, file, "its first frame is not a key frame");
-        return new VideoClip(name, file, bytes, quality, width, height, fps, offsets, lengths, keys, null);
+        return new VideoClip(name, file, bytes, quality, width, height, fps, offsets, lengths, checksums, keys, null);
     }
 
     /// <summary>Reads a clip file; a missing or unreadable file gives a damaged clip naming the reason.</summary>

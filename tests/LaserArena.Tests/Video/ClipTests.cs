@@ -69,7 +69,7 @@ public sealed class ClipTests
         byte[] file = ClipFixtures.Encode(W, H, 12, 15f);
         // Spoil the payload of frame 4 (its table entry says where it lies).
         int offset = BitConverter.ToInt32(file, ClipFormat.HeaderSize + 4 * ClipFormat.FrameEntrySize);
-        for (int i = 0; i < 12; i++) file[offset + i] ^= 0x5A;
+        file[offset + 3] ^= 0x10; // one flipped bit is enough
         using var t = new TestHost();
         t.Host.Scenes.Register("Test", () => { });
         t.Host.LoadSceneNow("Test");

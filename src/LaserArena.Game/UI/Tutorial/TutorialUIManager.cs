@@ -60,6 +60,11 @@ public class TutorialUIManager : Behaviour
         persistent?.hud?.hideHudPanel();
         persistent?.carStatsPanel?.SetActive(false);
         StopAllCoroutines();
+        // A second opening starts clean: no tip left over from a sequence the menu cut short.
+        typing?.Kill();
+        typing = null;
+        tipsPanel?.SetActive(false);
+        if (tipsText != null) tipsText.Value = "";
         skipAttention?.Running?.Kill();
         if (skipButton != null) skipButton.Transform.LocalScale = System.Numerics.Vector3.One;
         StartCoroutine(startFirstVideo());
