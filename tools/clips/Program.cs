@@ -7,6 +7,7 @@ using LaserArena.Tools.Clips;
 //   make-clips sheet RAW WIDTH HEIGHT OUTDIR EVERY           every EVERY-th frame as PNG, to choose the cuts
 //   make-clips pack RAW WIDTH HEIGHT FROM COUNT FPS QUALITY OUT
 //   make-clips check CLIP [RAW FROM]                         decode every frame: time, allocation, error to the source
+//   make-clips compare CLIP CLIP                             how far two clips differ (a recording made again)
 var inv = CultureInfo.InvariantCulture;
 if (args.Length == 0)
 {
@@ -100,6 +101,33 @@ switch (args[0])
         string alloc = perFrame >= 0 ? $", {perFrame} B allocated per frame" : "";
         Console.WriteLine($"{args[1]}: {clip.Width}x{clip.Height}, {clip.FrameRate} fps, {clip.FrameCount} frames, {clip.Length:0.00} s, "
                           + $"{new FileInfo(args[1]).Length / 1024.0:0} KiB; decode median {times[times.Count / 2]:0.00} ms, p95 {times[times.Count * 95 / 100]:0.00} ms, max {times[^1]:0.00} ms (key frames up to {keyMax:0.00} ms){psnr}{alloc}");
+        return 0;
+    }
+    case "compare" when args.Length == 3:
+    {
+        VideoClip a = VideoClip.ReadFile(args[1], args[1]), b = VideoClip.ReadFile(args[2], args[2]);
+        if (a.IsDamaged || b.IsDamaged || a.Width != b.Width || a.Height != b.Height)
+        {
+            Console.Error.WriteLine("the clips cannot be compared (damaged or of different sizes)");
+            return 1;
+        }
+        var da = new ClipDecoder(a);
+        var db = new ClipDecoder(b);
+        var pa = new byte[a.Width * a.Height * 4];
+        var pb = new byte[pa.Length];
+        int frames = Math.Min(a.FrameCount, b.FrameCount), same = 0;
+        double worst = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            da.DecodeTo(i, pa);
+            db.DecodeTo(i, pb);
+            long sum = 0;
+            for (int p = 0; p < pa.Length; p++) sum += Math.Abs(pa[p] - pb[p]);
+            double mean = sum / (double)pa.Length;
+            if (sum == 0) same++;
+            worst = Math.Max(worst, mean);
+        }
+        Console.WriteLine($"{frames} frames compared: {same} identical, worst mean difference {worst:0.000} per channel");
         return 0;
     }
     default:
