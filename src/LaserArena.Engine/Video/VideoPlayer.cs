@@ -17,13 +17,22 @@ namespace LaserArena.Engine.Video;
 public sealed class VideoPlayer : Behaviour
 {
     private VideoClip? clip;
+    private RawImage? target;
     private ClipDecoder? decoder;
     private Texture2D? texture;
     private bool startedThisFrame;
     private bool warned;
 
     /// <summary>The picture the frames are drawn into (its texture is set to <see cref="Texture"/>).</summary>
-    public RawImage? Target { get; set; }
+    public RawImage? Target
+    {
+        get => target;
+        set
+        {
+            target = value;
+            if (target != null) target.Texture = texture;
+        }
+    }
 
     /// <summary>Starts again from the beginning at the end instead of stopping on the last frame.</summary>
     public bool IsLooping { get; set; }
