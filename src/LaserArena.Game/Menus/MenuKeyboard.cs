@@ -31,6 +31,9 @@ public sealed class MenuKeyboard : Behaviour
     /// <summary>More screens that go over the panels when active (the privacy agreement).</summary>
     public readonly List<GameObject> modals = new();
 
+    /// <summary>Screens that read their own keys (the privacy agreement): while one shows the menu's focus rests.</summary>
+    public readonly List<GameObject> selfDrivenModals = new();
+
     public readonly FocusNavigator navigator = new();
 
     /// <summary>The ring drawn around the focused button.</summary>
@@ -46,6 +49,13 @@ public sealed class MenuKeyboard : Behaviour
 
     protected override void Update()
     {
+        foreach (GameObject own in selfDrivenModals)
+        {
+            if (own == null || !own.ActiveInHierarchy) continue;
+            keyboardMode = false;
+            shownScreen = own;
+            return;
+        }
         object? screen = TopScreen(out GameObject? modal);
         if (!ReferenceEquals(screen, shownScreen))
         {

@@ -54,19 +54,4 @@ public static partial class MenuLayout
         menu.mainMenuPanel = h;
         return h;
     }
-
-    /// <summary>
-    /// The menu's own tutorial panel, used until the video tutorial is plugged in: a short text and a button
-    /// that rides the tutorial match.
-    /// </summary>
-    public static GameObject BuildTutorialStandIn(Transform canvas, MainMenuUIHandler menu)
-    {
-        RectTransform root = PanelRoot(canvas, "TutorialPanel");
-        Image card = HudStyle.Panel(root.Transform, "Card", new Vector2(1100, 520), HudStyle.Glass, Accent.WithAlpha(0.6f));
-        card.Place(HudStyle.Center, Vector2.Zero);
-        HudStyle.Label(card.Transform, "Title", "教 程", 64, Accent, box: new Vector2(900, 90), bold: true).Place(HudStyle.Top, new Vector2(0, -40));
-        HudStyle.Label(card.Transform, "Body", "夺取旗帜，带回球门得分。\n用你的光墙消灭对手，别撞上别人的光墙！", 38, HudStyle.TextColor, box: new Vector2(980, 200)).Place(HudStyle.Center, new Vector2(0, 20));
-        MenuButton(card.Transform, "Ride", "开始比赛", new Vector2(380, 100), Go, menu.loadGamePlay, 42, HudStyle.Good).Place(HudStyle.Bottom, new Vector2(0, 50));
-        return root.GameObject;
-    }
 }

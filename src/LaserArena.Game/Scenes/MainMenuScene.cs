@@ -2,10 +2,12 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Templates.Showroom;
 using LaserArena.Game.UI.Kit;
+using LaserArena.Game.UI.Tutorial;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Scenes;
@@ -57,32 +59,30 @@ public static class MainMenuScene
         keys.menu = menu;
         keys.ring = MenuKeyboard.BuildRing(top.Transform);
 
+        // The privacy agreement again, over the menu, with its own keys: the menu's focus rests while it shows.
         Button? privacy = menu.mainMenuPanel?.privacyButton;
-        if (MenuSeams.privacyPanel != null && privacy != null)
+        if (privacy != null)
         {
             privacy.onClick.RemoveAllListeners();
-            GameObject? agreement = MenuSeams.privacyPanel(canvas.Transform, privacy);
-            if (agreement != null) keys.modals.Add(agreement);
+            Canvas gate = Ui.Canvas("PrivacyCanvas", 940);
+            PrivacyManager agreement = PrivacyPanelBuilder.Build(gate.Transform, privacy);
+            keys.selfDrivenModals.Add(agreement.GameObject);
         }
     }
 
-    /// <summary>The video tutorial when it is plugged in (<see cref="MenuSeams.tutorialPanel"/>), else the menu's stand-in.</summary>
+    /// <summary>The menu's video tutorial: its panel is the menu's tutorial panel, opened by its own hook.</summary>
     private static GameObject BuildTutorial(Transform canvas, MainMenuUIHandler menu)
     {
-        if (MenuSeams.tutorialPanel != null)
-        {
-            (GameObject panel, Action opened) = MenuSeams.tutorialPanel(canvas);
-            panel.SetActive(false);
-            menu.tutorialPanel = opened;
-            return panel;
-        }
-        GameObject standIn = MenuLayout.BuildTutorialStandIn(canvas, menu);
+        TutorialUIManager tutorial = TutorialPanelBuilder.Build(canvas);
+        GameObject panel = tutorial.tutorialPanel ?? tutorial.GameObject;
+        panel.SetActive(false);
         menu.tutorialPanel = () =>
         {
             PermenentUIPanelHandler? panels = PermenentUIPanelHandler.Instance;
             panels?.carStatsPanel?.SetActive(false);
-            panels?.hud?.showHudPanel(true);
+            panels?.hud?.hideHudPanel();
+            tutorial.panelEnabled();
         };
-        return standIn;
+        return panel;
     }
 }
