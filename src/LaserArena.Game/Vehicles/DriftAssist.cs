@@ -8,7 +8,8 @@ namespace LaserArena.Game.Vehicles;
 /// Makes the hand brake in a turn a drift. The hand brake locks the back wheel and cuts its grip while the front
 /// still grips, so a bike steered into the slide would spin round and scrub its speed away in a second or two
 /// (90 to 4 km/h). A rider catches that by counter-steering and keeps the rear driven; on keys and buttons this
-/// does it for them, only while the hand brake is held with the bars turned on the ground: the slide angle is held
+/// does it for them, only in the power slide (the hand brake held with the throttle open and the bars turned, on the
+/// ground; the hand brake alone still locks the back wheel to stop or pivot): the slide angle is held
 /// at <see cref="MaxSlideDegrees"/> (the yaw that would widen it is damped and the travel swung toward the
 /// heading, speed kept), and the slide sheds at most <see cref="MaxDriftDeceleration"/>. Everything else in the
 /// ride is the bike's own physics.
@@ -83,7 +84,7 @@ public sealed class DriftAssist : Behaviour
     private bool Drifting(out Vector3 velocity)
     {
         velocity = default;
-        if (bike == null || body == null || !bike.brake || MathF.Abs(bike.steer) < 0.1f) return false;
+        if (bike == null || body == null || !bike.brake || bike.accel <= 0f || MathF.Abs(bike.steer) < 0.1f) return false;
         if (bike.crash || body.IsKinematic || !bike.isGrounded()) return false;
         velocity = body.Velocity;
         return new Vector2(velocity.X, velocity.Z).Length() >= MinSpeed;

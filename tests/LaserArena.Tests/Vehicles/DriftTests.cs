@@ -8,11 +8,9 @@ namespace LaserArena.Tests.Vehicles;
 
 public sealed class DriftTests
 {
-    /// <summary>Hand brake and full lock at 90: a slide that turns the bike round and keeps most of the speed.</summary>
-    [Theory]
-    [InlineData(1f)]  // with the throttle held: the power slide
-    [InlineData(0f)]
-    public void The_hand_brake_in_a_turn_drifts_round_without_spinning_or_stopping(float throttle)
+    /// <summary>Hand brake, throttle and full lock at 90: a power slide that turns the bike round and keeps most of the speed.</summary>
+    [Fact]
+    public void The_power_slide_in_a_turn_drifts_round_without_spinning_or_stopping()
     {
         using var t = new TestHost();
         var (bike, camera) = BikeTestScene.Spawn(t);
@@ -25,7 +23,6 @@ public sealed class DriftTests
         float start = bike.speed;
         Vector3 startHeading = bike.Transform.Forward;
 
-        camera.BikeAccelForward(throttle);
         camera.BikeHandBrake(true);
         camera.BikeSteer(1f);
         float widest = 0f;
@@ -43,5 +40,21 @@ public sealed class DriftTests
         float turned = MathF.Acos(Math.Clamp(Vector3.Dot(startHeading, bike.Transform.Forward), -1f, 1f)) * 57.3f;
         Assert.True(turned > 60f, $"turned only {turned:0} degrees");
         Assert.True(assist.driftSteps > 0);
+    }
+
+    [Fact]
+    public void The_hand_brake_without_throttle_is_left_to_the_bike_and_stops_it()
+    {
+        using var t = new TestHost();
+        var (bike, camera) = BikeTestScene.Spawn(t);
+        BikeTestScene.Steps(t, 20);
+        camera.BikeAccelForward(1f);
+        for (int i = 0; i < 1000 && bike.speed < 90f; i++) BikeTestScene.Steps(t, 1);
+        camera.BikeAccelForward(0f);
+        camera.BikeHandBrake(true);
+        camera.BikeSteer(1f);
+        BikeTestScene.Steps(t, 150);
+        Assert.Equal(0, bike.GetComponent<DriftAssist>()!.driftSteps);
+        Assert.True(bike.speed < 20f, $"still {bike.speed:0} km/h");
     }
 }
