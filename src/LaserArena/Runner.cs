@@ -28,7 +28,7 @@ internal static class Runner
         var wall = Stopwatch.StartNew();
         var frames = new FrameStats();
         var extraErrors = new List<string>();
-        string dataDir = Path.GetFullPath(cl.DataDir ?? HostOptions.DefaultDataFolder());
+        string dataDir = Path.GetFullPath(cl.DataDir ?? (cl.Bench ? BenchMatch.TemporaryDataFolder() : HostOptions.DefaultDataFolder()));
         RaylibPlatform? window = null;
         RaylibAudioBackend? sound = null;
         GameHost? host = null;

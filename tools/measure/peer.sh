@@ -46,14 +46,5 @@ read -r u1 s1 < <(awk '{print $14, $15}' "/proc/$pid/stat")
 tail -n +$((f0 + 1)) "$hud/fps" | head -n "$secs" > "$out/fps"
 import -window root "$out/peer.png" 2>/dev/null || true
 kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true
-hz=$(getconf CLK_TCK)
-python3 - "$out/fps" "$((u1 + s1 - u0 - s0))" "$hz" <<'PY'
-import sys, statistics
-v = sorted(float(x) for x in open(sys.argv[1]) if x.strip())
-ticks, hz = int(sys.argv[2]), int(sys.argv[3])
-frames = sum(v)
-p5 = v[max(0, int(len(v) * 0.05 + 0.5) - 1)] if v else 0
-cpu = ticks * 1000.0 / hz / frames if frames else 0
-print(f"peer fps_median={statistics.median(v) if v else 0:.1f} fps_p5={p5:.1f} cpu_ms_per_frame={cpu:.2f} frames={frames:.0f}")
-PY
+python3 "$(dirname "$0")/summarise.py" peer "$out/fps" "$((u1 + s1 - u0 - s0))" "$(getconf CLK_TCK)"
 rm -rf "$home"

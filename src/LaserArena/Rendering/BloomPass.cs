@@ -7,16 +7,16 @@ namespace LaserArena.Desktop.Rendering;
 
 /// <summary>
 /// Glow around emissive colour. The scene target's alpha holds how much each pixel glows; the bright pass takes
-/// colour × glow into a small target (a quarter of each side on the full look), which is blurred; a copy halved
-/// again and blurred makes the wide halo, and both are merged at that small size, so the composite over the window
+/// colour × glow into a small target (a quarter of each side on the full look), which is blurred; one pass halves
+/// and blurs it again for the wide halo, and both are merged at that small size, so the composite over the window
 /// reads one glow picture. Budgeted for the software renderer: nothing but the composite runs at the window's size.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
     private const string BrightPass = "glow bright pass", BlurPass = "glow blur", MergePass = "glow merge";
-    private readonly Shader extract, blur9, blur5, merge, composite;
-    private readonly int extractTexel, blur9Step, blur5Step, mergeWide, mergeStrength, compositeGlow, compositeStrength;
-    private RenderTexture2D nearA, nearB, wideA, wideB;
+    private readonly Shader extract, blur9, blur5, wideGlow, merge, composite;
+    private readonly int extractTexel, blur9Step, blur5Step, wideStep, mergeWide, mergeStrength, compositeGlow, compositeStrength;
+    private RenderTexture2D nearA, nearB, wideA;
     private int width, height, divisor, levels;
     private bool active;
     private readonly bool valid;
@@ -26,17 +26,19 @@ internal sealed class BloomPass : IDisposable
         extract = Raylib.LoadShaderFromMemory(null, Shaders.BloomExtract);
         blur9 = Raylib.LoadShaderFromMemory(null, Shaders.Blur9);
         blur5 = Raylib.LoadShaderFromMemory(null, Shaders.Blur5);
+        wideGlow = Raylib.LoadShaderFromMemory(null, Shaders.WideGlow);
         merge = Raylib.LoadShaderFromMemory(null, Shaders.GlowMerge);
         composite = Raylib.LoadShaderFromMemory(null, Shaders.Composite);
         extractTexel = Raylib.GetShaderLocation(extract, "uTexel");
         blur9Step = Raylib.GetShaderLocation(blur9, "uStep");
         blur5Step = Raylib.GetShaderLocation(blur5, "uStep");
+        wideStep = Raylib.GetShaderLocation(wideGlow, "uStep");
         mergeWide = Raylib.GetShaderLocation(merge, "uWide");
         mergeStrength = Raylib.GetShaderLocation(merge, "uBloom");
         compositeGlow = Raylib.GetShaderLocation(composite, "uGlow");
         compositeStrength = Raylib.GetShaderLocation(composite, "uBloom");
         uint fallback = Rlgl.GetShaderIdDefault();
-        valid = new[] { extract, blur9, blur5, merge, composite }.All(s => s.Id != fallback && s.Id != 0);
+        valid = new[] { extract, blur9, blur5, wideGlow, merge, composite }.All(s => s.Id != fallback && s.Id != 0);
         if (!valid) Engine.Diagnostics.Log.Warning("The glow shaders did not compile; drawing without bloom");
     }
 
@@ -59,7 +61,6 @@ internal sealed class BloomPass : IDisposable
         nearA = Target(width / d, height / d);
         nearB = Target(width / d, height / d);
         wideA = Target(width / d / 2, height / d / 2);
-        wideB = Target(width / d / 2, height / d / 2);
     }
 
     private static RenderTexture2D Target(int w, int h)
@@ -85,8 +86,8 @@ internal sealed class BloomPass : IDisposable
         Blur(nearA, nearB, nine);
         if (wide)
         {
-            Pass(nearA, wideA, null);
-            Blur(wideA, wideB, nine);
+            Raylib.SetShaderValue(wideGlow, wideStep, new Vector2(1f / wideA.Texture.Width, 1f / wideA.Texture.Height), ShaderUniformDataType.Vec2);
+            Pass(nearA, wideA, wideGlow);
         }
         profiler.Mark(BlurPass);
         // Near and wide halo in one picture at the near halo's size: the composite then reads one small picture.
@@ -137,7 +138,8 @@ internal sealed class BloomPass : IDisposable
             return;
         }
         Raylib.BeginShaderMode(composite);
-        Raylib.SetShaderValue(composite, compositeStrength, new Vector4(active ? 1f : 0f, 0, 0, 0), ShaderUniformDataType.Vec4);
+        bool exact = scene.Texture.Width == screenW && scene.Texture.Height == screenH;
+        Raylib.SetShaderValue(composite, compositeStrength, new Vector4(active ? 1f : 0f, exact ? 1f : 0f, 0, 0), ShaderUniformDataType.Vec4);
         Raylib.SetShaderValueTexture(composite, compositeGlow, nearB.Id != 0 ? nearB.Texture : scene.Texture);
         Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height),
             new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RColor.White);
@@ -147,14 +149,14 @@ internal sealed class BloomPass : IDisposable
 
     private void Unload()
     {
-        foreach (RenderTexture2D t in new[] { nearA, nearB, wideA, wideB })
+        foreach (RenderTexture2D t in new[] { nearA, nearB, wideA })
             if (t.Id != 0) Raylib.UnloadRenderTexture(t);
-        nearA = nearB = wideA = wideB = default;
+        nearA = nearB = wideA = default;
     }
 
     public void Dispose()
     {
         Unload();
-        foreach (Shader s in new[] { extract, blur9, blur5, merge, composite }) Raylib.UnloadShader(s);
+        foreach (Shader s in new[] { extract, blur9, blur5, wideGlow, merge, composite }) Raylib.UnloadShader(s);
     }
 }

@@ -134,9 +134,8 @@ internal sealed partial class SceneRenderer : IDisposable
         targetWidth = Math.Max(1, w);
         targetHeight = Math.Max(1, h);
         sceneTarget = Raylib.LoadRenderTexture(targetWidth, targetHeight);
-        // Shown pixel for pixel, the scene needs no filtering (a bilinear fetch per window pixel costs the software
-        // renderer dearly); scaled up it does.
-        Raylib.SetTextureFilter(sceneTarget.Texture, scaled ? TextureFilter.Bilinear : TextureFilter.Point);
+        // Filtered for the glow's bright pass and a scaled composite; the composite at full size reads it unfiltered.
+        Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(sceneTarget.Texture, TextureWrap.Clamp);
         bloom.Resize(targetWidth, targetHeight);
     }

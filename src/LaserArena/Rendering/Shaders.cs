@@ -262,7 +262,7 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>5-tap Gaussian in 3 bilinear fetches along one axis.</summary>
+    /// <summary>About the 9-tap Gaussian's spread in 3 bilinear fetches along one axis (taps a little wider apart).</summary>
     public const string Blur5 = """
         #version 330
         in vec2 fragTexCoord;
@@ -272,8 +272,8 @@ internal static class Shaders
         void main()
         {
             vec3 c = texture(texture0, fragTexCoord).rgb * 0.294118;
-            c += texture(texture0, fragTexCoord + uStep * 1.333333).rgb * 0.352941;
-            c += texture(texture0, fragTexCoord - uStep * 1.333333).rgb * 0.352941;
+            c += texture(texture0, fragTexCoord + uStep * 1.7).rgb * 0.352941;
+            c += texture(texture0, fragTexCoord - uStep * 1.7).rgb * 0.352941;
             finalColor = vec4(c, 1.0);
         }
         """;
@@ -292,17 +292,44 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Scene plus the merged glow, a soft tone curve and a vignette.</summary>
+    /// <summary>
+    /// The wide halo in one pass: from the blurred near halo to half its size, a 3×3 pattern of filtered taps two
+    /// texels apart (binomial weights), so the downsample and both blur directions need no picture in between.
+    /// </summary>
+    public const string WideGlow = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 uStep;          // one texel of the target
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = vec3(0.0);
+            for (int y = -1; y <= 1; y++)
+            for (int x = -1; x <= 1; x++)
+            {
+                float w = (x == 0 ? 0.5 : 0.25) * (y == 0 ? 0.5 : 0.25);
+                c += texture(texture0, fragTexCoord + uStep * vec2(x, y) * 1.5).rgb * w;
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Scene plus the merged glow, a soft tone curve and a vignette. Shown pixel for pixel the scene is read with
+    /// texelFetch (no filtering, the dearest part of a fetch on the software renderer); scaled, it is filtered.
+    /// </summary>
     public const string Composite = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D uGlow;
-        uniform vec4 uBloom;         // x glow on (1) or off (0)
+        uniform vec4 uBloom;         // x glow on (1) or off (0), y 1 when the scene is the window's size
         out vec4 finalColor;
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb + texture(uGlow, fragTexCoord).rgb * uBloom.x;
+            vec3 scene = uBloom.y > 0.5 ? texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb : texture(texture0, fragTexCoord).rgb;
+            vec3 c = scene + texture(uGlow, fragTexCoord).rgb * uBloom.x;
             c = c / (1.0 + max(c - 1.0, 0.0) * 0.5);
             vec2 q = fragTexCoord - 0.5;
             c *= 1.0 - dot(q, q) * 0.55;
