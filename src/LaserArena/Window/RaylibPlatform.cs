@@ -54,6 +54,9 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib.UnloadImage(icon);
         open = true;
         fonts = new FontLibrary(fontFile, glyphs);
+        // For measuring the presets until the options screen sets them: LASER_ARENA_QUALITY=low|medium|high.
+        if (Enum.TryParse(Environment.GetEnvironmentVariable("LASER_ARENA_QUALITY"), ignoreCase: true, out QualityLevel level))
+            QualitySettings.Current = QualitySettings.Preset(level);
         renderer = new SceneRenderer();
         renderer.Profiler.Enabled = Profile;
         renderer.Profiler.Overlay = Profile;
