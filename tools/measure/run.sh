@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Side by side, in the same minutes: the game before a change, after it, and the peer (armagetronad, 9 AI
-# riders), quiet and then with the machine loaded by busy processes; ROUNDS rounds, interleaved.
+# Side by side, in the same minutes: the game before a change, after it (full look, then the "low" preset),
+# and the peer (armagetronad, 9 AI riders), quiet and then with the machine loaded by busy processes; ROUNDS
+# rounds, interleaved. Other work on the machine shows in the load figure printed with each line.
 # Usage: run.sh BEFORE_BUILD AFTER_BUILD [SECONDS] [ROUNDS] [LOAD]   (builds: folders with laser-arena.dll)
 # Example: tools/measure/run.sh /tmp/before src/LaserArena/bin/Release/net10.0 20 2 8
 set -euo pipefail
@@ -15,6 +16,7 @@ for state in quiet loaded; do
   for r in $(seq "$rounds"); do
     echo "$state round $r $(cut -d' ' -f1 /proc/loadavg) before: $("$here/ours.sh" "$before" "$secs" "$out/$state-$r-before")"
     echo "$state round $r $(cut -d' ' -f1 /proc/loadavg) after:  $("$here/ours.sh" "$after" "$secs" "$out/$state-$r-after")"
+    echo "$state round $r $(cut -d' ' -f1 /proc/loadavg) low:    $(LASER_ARENA_QUALITY=low "$here/ours.sh" "$after" "$secs" "$out/$state-$r-low")"
     echo "$state round $r $(cut -d' ' -f1 /proc/loadavg) peer:   $("$here/peer.sh" "$secs" "$out/$state-$r-peer")"
   done
   stop_load
