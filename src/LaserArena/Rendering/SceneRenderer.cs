@@ -10,6 +10,7 @@ namespace LaserArena.Desktop.Rendering;
 /// Draws the 3D world of a frame: every enabled camera in depth order, off-screen cameras into their render
 /// textures, window cameras into one scene target, then bloom and the composite onto the window. Per camera:
 /// sky or clear, opaque (instanced by mesh and material), transparent (back to front), additive, particles.
+/// Each batch draws with the leanest surface shader variant its material and mesh need.
 /// Nothing here allocates in steady state: lists, matrices and targets are reused.
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
@@ -18,7 +19,6 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuTextures textures;
     private readonly GpuTargets targets = new();
     private readonly LitShader?[] variants = new LitShader?[(int)LitFeatures.All + 1];
-    private readonly LitShader single;
     private readonly LitShader instanced;
     private int sceneStamp;
     private readonly SkyPass sky;
@@ -34,7 +34,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         textures = new GpuTextures();
         // The variants with every feature: the fallbacks when a leaner one does not compile.
-        single = Variant(LitFeatures.All & ~LitFeatures.Instanced);
+        Variant(LitFeatures.All & ~LitFeatures.Instanced);
         instanced = Variant(LitFeatures.All);
         sky = new SkyPass();
         bloom = new BloomPass();
