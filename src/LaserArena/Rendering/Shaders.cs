@@ -119,7 +119,7 @@ internal static class Shaders
                 float rim = r * r * r * 0.25;
                 colour = base.rgb * (amb + uLightColor * diffuse) + uLightColor * spec + amb * rim;
             }
-            vec3 emission = fragEmission;
+            vec3 emission = fragEmission * fragColor.rgb;   // vertex colours tint the glow too (one mesh, many colours)
             float glow = max(emission.r, max(emission.g, emission.b));
             if (uFlags.w > 0.5)
             {

@@ -1,0 +1,246 @@
+using System.Numerics;
+using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+
+namespace LaserArena.Game.Match;
+
+/// <summary>A point of a wall's centre line: where two blocks meet, or a free end of a run of blocks.</summary>
+/// <param name="Centre">Mid-height of the wall, in world space.</param>
+/// <param name="Up">The wall's own up (a leaning bike lays a leaning wall).</param>
+/// <param name="Side">Across the wall.</param>
+/// <param name="HalfHeight">Half the wall's height (world units).</param>
+/// <param name="Fade">How much glow is left: 1, falling to 0 over a block's last half second.</param>
+public readonly record struct RibbonStation(Vector3 Centre, Vector3 Up, Vector3 Side, float HalfHeight, float Fade);
+
+/// <summary>Consecutive blocks of one wall that touch: drawn as one unbroken ribbon through stations [First, First + Count).</summary>
+public readonly record struct RibbonRun(TrailAndColliderScript Wall, int First, int Count, Color Colour);
+
+/// <summary>
+/// Draws every laser wall of the scene as glowing ribbons, all of them in one mesh and one draw: per wall, its live
+/// blocks in the order they were laid, joined end to end into runs (a run breaks where the blocks do not touch:
+/// after a teleport, a skipped point), each run a bright core strip as high as the blocks with a whiter top edge,
+/// a soft halo above it and a glowing cap seen from above, in the wall's colour, fading with each block's last half
+/// second. The blocks stay the colliders; they draw nothing themselves. Rebuilt after every LateUpdate (so blocks
+/// sent back to the pool this frame are gone) into arrays sized for every block of every pool: nothing is allocated
+/// per frame once the pools exist. Presentation only: it reads the blocks, it never changes them.
+/// </summary>
+public sealed class LaserWallRibbons : EngineSystem
+{
+    /// <summary>Vertices per station: core bottom, below the top edge, top edge, halo top, cap left, cap right.</summary>
+    public const int VerticesPerStation = 6;
+
+    /// <summary>Indices per segment between two stations: five quads.</summary>
+    public const int IndicesPerSegment = 30;
+
+    private const float EdgeBand = 0.12f;    // the whiter band under the top edge
+    private const float HaloHeight = 0.35f;  // the halo above the top edge
+    private const float CapHalfWidth = 0.3f; // the cap seen from above
+    private const float CoreAlpha = 0.5f;
+
+    private readonly List<TrailAndColliderScript> walls = new();
+    private int[] order = new int[TrailAndColliderScript.PoolSize];
+    private RibbonStation[] stations = Array.Empty<RibbonStation>();
+    private RibbonRun[] runs = Array.Empty<RibbonRun>();
+    private int stationCount, runCount, blockCapacity;
+    private Vector3[] vertices = Array.Empty<Vector3>();
+    private Color[] colours = Array.Empty<Color>();
+    private int[] indices = Array.Empty<int>();
+    private readonly Mesh mesh = new("LaserWalls", new Vector3[3], new int[3], new Vector3[3], new Vector2[3], new Color[3]);
+    private readonly Material material = new("LaserWalls")
+    {
+        Color = Color.White,
+        EmissionColor = Color.White,
+        EmissionStrength = 2.2f,
+        BlendMode = BlendMode.Additive,
+        Unlit = true,
+        DoubleSided = true,
+        Fog = false,
+    };
+    private GameObject? holder;
+    private bool drewLastFrame;
+
+    public LaserWallRibbons() => mesh.SetUsed(0, 0);
+
+    /// <summary>The ribbons of the running host, made on first use.</summary>
+    public static LaserWallRibbons Current
+    {
+        get
+        {
+            GameHost host = GameHost.Current;
+            return host.GetSystem<LaserWallRibbons>() ?? host.AddSystem(new LaserWallRibbons());
+        }
+    }
+
+    /// <summary>The mesh holding every ribbon (world space).</summary>
+    public Mesh Mesh => mesh;
+
+    /// <summary>The stations of the last rebuild, run after run.</summary>
+    public ReadOnlySpan<RibbonStation> Stations => stations.AsSpan(0, stationCount);
+
+    /// <summary>The runs of the last rebuild, wall after wall, oldest first within a wall.</summary>
+    public ReadOnlySpan<RibbonRun> Runs => runs.AsSpan(0, runCount);
+
+    /// <summary>Draws this emitter's blocks from now on, until they are all gone (also after its bike was destroyed).</summary>
+    public void register(TrailAndColliderScript wall)
+    {
+        if (!walls.Contains(wall)) walls.Add(wall);
+        EnsureCapacity();
+        EnsureHolder();
+    }
+
+    public override void SceneUnloaded(SceneInfo scene)
+    {
+        walls.Clear();
+        holder = null;
+        stationCount = runCount = 0;
+    }
+
+    public override void LateUpdate()
+    {
+        if (walls.Count == 0 && !drewLastFrame) return;
+        EnsureCapacity();
+        float now = Time.GameTime;
+        stationCount = runCount = 0;
+        for (int w = walls.Count - 1; w >= 0; w--)
+            if (!collect(walls[w], now)) walls.RemoveAt(w);
+        int indexCount = writeMesh();
+        mesh.SetUsed(stationCount * VerticesPerStation, indexCount);
+        drewLastFrame = stationCount > 0;
+        if (drewLastFrame) EnsureHolder();
+    }
+
+    private void EnsureCapacity()
+    {
+        int blocks = 0;
+        for (int i = 0; i < walls.Count; i++) blocks += walls[i].blocks.Count;
+        if (blocks <= blockCapacity) return;
+        // Room for every block of every pool: a run's stations are its blocks plus one, so at most two per block.
+        blockCapacity = blocks;
+        stations = new RibbonStation[2 * blocks];
+        runs = new RibbonRun[blocks];
+        vertices = new Vector3[2 * blocks * VerticesPerStation];
+        colours = new Color[vertices.Length];
+        indices = new int[blocks * IndicesPerSegment];
+        var normals = new Vector3[vertices.Length];
+        Array.Fill(normals, Vector3.UnitY);
+        mesh.SetData(vertices, indices, normals, new Vector2[vertices.Length], colours);
+        mesh.SetUsed(0, 0);
+        stationCount = runCount = 0;
+    }
+
+    private void EnsureHolder()
+    {
+        if (holder != null && !holder.IsDestroyed) return;
+        holder = new GameObject("LaserWalls");
+        holder.AddComponent<MeshFilter>().SharedMesh = mesh;
+        holder.AddComponent<MeshRenderer>().Material = material;
+    }
+
+    /// <summary>Adds the runs of one wall; false once none of its blocks is left (the wall is then forgotten).</summary>
+    private bool collect(TrailAndColliderScript wall, float now)
+    {
+        IReadOnlyList<TrailCollider> blocks = wall.blocks;
+        if (order.Length < blocks.Count) order = new int[blocks.Count];
+        int n = 0;
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            TrailCollider b = blocks[i];
+            if (b.IsDestroyed || !b.GameObject.ActiveInHierarchy) continue;
+            // In the order they were laid: insertion into the few already taken (nearly sorted by pool order).
+            int k = n++;
+            while (k > 0 && blocks[order[k - 1]].activatedAt > b.activatedAt)
+            {
+                order[k] = order[k - 1];
+                k--;
+            }
+            order[k] = i;
+        }
+        // A destroyed bike's wall is forgotten once its last block is back in the pool: nothing brings its blocks back.
+        if (n == 0) return !wall.IsDestroyed;
+
+        Color colour = wall.trailColor;
+        int runFirst = stationCount;
+        Transform first = blocks[order[0]].Transform;
+        addEnd(first, -1f, blocks[order[0]].glow(now));
+        for (int j = 1; j < n; j++)
+        {
+            Transform a = blocks[order[j - 1]].Transform, b = blocks[order[j]].Transform;
+            float fade = blocks[order[j]].glow(now);
+            Vector3 front = end(a, 1f), back = end(b, -1f);
+            if (Vector3.Distance(front, back) <= 0.3f + 0.25f * (a.LocalScale.Z + b.LocalScale.Z))
+            {
+                // Touching blocks share the station where they meet: no gap, no seam, at corners too.
+                stations[stationCount++] = new RibbonStation((front + back) * 0.5f, Direction(a.Up + b.Up), Direction(a.Right + b.Right),
+                    (a.LocalScale.Y + b.LocalScale.Y) * 0.25f, fade);
+                continue;
+            }
+            addEnd(a, 1f, blocks[order[j - 1]].glow(now));
+            runs[runCount++] = new RibbonRun(wall, runFirst, stationCount - runFirst, colour);
+            runFirst = stationCount;
+            addEnd(b, -1f, fade);
+        }
+        addEnd(blocks[order[n - 1]].Transform, 1f, blocks[order[n - 1]].glow(now));
+        runs[runCount++] = new RibbonRun(wall, runFirst, stationCount - runFirst, colour);
+        return true;
+    }
+
+    /// <summary>A block's front (+1) or back (−1) end on its centre line.</summary>
+    private static Vector3 end(Transform block, float side) => block.Position + block.Forward * (side * block.LocalScale.Z * 0.5f);
+
+    private void addEnd(Transform block, float side, float fade) =>
+        stations[stationCount++] = new RibbonStation(end(block, side), block.Up, block.Right, block.LocalScale.Y * 0.5f, fade);
+
+    private static Vector3 Direction(Vector3 v) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitY;
+
+    /// <summary>Writes the stations' vertices and the runs' segments; answers the indices in use.</summary>
+    private int writeMesh()
+    {
+        int k = 0;
+        for (int r = 0; r < runCount; r++)
+        {
+            RibbonRun run = runs[r];
+            Color core = run.Colour, edge = Color.Lerp(run.Colour, Color.White, 0.55f);
+            for (int s = run.First; s < run.First + run.Count; s++)
+            {
+                RibbonStation st = stations[s];
+                Vector3 up = st.Up, top = st.Centre + up * st.HalfHeight;
+                float f = st.Fade;
+                int v = s * VerticesPerStation;
+                vertices[v] = st.Centre - up * st.HalfHeight;
+                vertices[v + 1] = top - up * MathF.Min(EdgeBand, st.HalfHeight);
+                vertices[v + 2] = top;
+                vertices[v + 3] = top + up * HaloHeight;
+                vertices[v + 4] = top - st.Side * CapHalfWidth;
+                vertices[v + 5] = top + st.Side * CapHalfWidth;
+                colours[v] = core.WithAlpha(CoreAlpha * f);
+                colours[v + 1] = core.WithAlpha(0.6f * f);
+                colours[v + 2] = edge.WithAlpha(f);
+                colours[v + 3] = core.WithAlpha(0f);
+                colours[v + 4] = core.WithAlpha(0f);
+                colours[v + 5] = core.WithAlpha(0f);
+                if (s == run.First) continue;
+                int a = v - VerticesPerStation;
+                k = Quad(k, a, a + 1, v + 1, v);          // core
+                k = Quad(k, a + 1, a + 2, v + 2, v + 1);  // top edge
+                k = Quad(k, a + 2, a + 3, v + 3, v + 2);  // halo
+                k = Quad(k, a + 4, a + 2, v + 2, v + 4);  // cap, left half
+                k = Quad(k, a + 2, a + 5, v + 5, v + 2);  // cap, right half
+            }
+        }
+        return k;
+    }
+
+    private int Quad(int k, int a, int b, int c, int d)
+    {
+        indices[k] = a;
+        indices[k + 1] = b;
+        indices[k + 2] = c;
+        indices[k + 3] = a;
+        indices[k + 4] = c;
+        indices[k + 5] = d;
+        return k + 6;
+    }
+}
