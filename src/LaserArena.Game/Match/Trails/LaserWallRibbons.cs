@@ -7,7 +7,7 @@ using LaserArena.Engine.Timing;
 
 namespace LaserArena.Game.Match;
 
-/// <summary>A point of a wall's centre line: where two blocks meet, or a free end of a run of blocks.</summary>
+/// <summary>A point of a wall's centre line: a block's centre, or a free end of a run of blocks.</summary>
 /// <param name="Centre">Mid-height of the wall, in world space.</param>
 /// <param name="Up">The wall's own up (a leaning bike lays a leaning wall).</param>
 /// <param name="Side">Across the wall.</param>
@@ -20,8 +20,8 @@ public readonly record struct RibbonRun(TrailAndColliderScript Wall, int First, 
 
 /// <summary>
 /// Draws every laser wall of the scene as glowing ribbons, all of them in one mesh and one draw: per wall, its live
-/// blocks in the order they were laid, joined end to end into runs (a run breaks where the blocks do not touch:
-/// after a teleport, a skipped point), each run a bright core strip as high as the blocks with a whiter top edge,
+/// blocks in the order they were laid, joined through their centres into runs (a run breaks where the blocks do not
+/// touch: after a teleport, a skipped point), each run a bright core strip as high as the blocks with a whiter top edge,
 /// a soft halo above it and a glowing cap seen from above, in the wall's colour, fading with each block's last half
 /// second. The blocks stay the colliders; they draw nothing themselves. Rebuilt after every LateUpdate (so blocks
 /// sent back to the pool this frame are gone) into arrays sized for every block of every pool: nothing is allocated
@@ -38,7 +38,7 @@ public sealed class LaserWallRibbons : EngineSystem
     private const float EdgeBand = 0.12f;    // the whiter band under the top edge
     private const float HaloHeight = 0.35f;  // the halo above the top edge
     private const float CapHalfWidth = 0.3f; // the cap seen from above
-    private const float CoreAlpha = 0.5f;
+    private const float CoreAlpha = 0.45f;
 
     private readonly List<TrailAndColliderScript> walls = new();
     private int[] order = new int[TrailAndColliderScript.PoolSize];
@@ -53,7 +53,7 @@ public sealed class LaserWallRibbons : EngineSystem
     {
         Color = Color.White,
         EmissionColor = Color.White,
-        EmissionStrength = 2.2f,
+        EmissionStrength = 1f,
         BlendMode = BlendMode.Additive,
         Unlit = true,
         DoubleSided = true,
@@ -117,13 +117,13 @@ public sealed class LaserWallRibbons : EngineSystem
         int blocks = 0;
         for (int i = 0; i < walls.Count; i++) blocks += walls[i].blocks.Count;
         if (blocks <= blockCapacity) return;
-        // Room for every block of every pool: a run's stations are its blocks plus one, so at most two per block.
+        // Room for every block of every pool: a run's stations are its blocks plus its two ends, at most three per block.
         blockCapacity = blocks;
-        stations = new RibbonStation[2 * blocks];
+        stations = new RibbonStation[3 * blocks];
         runs = new RibbonRun[blocks];
-        vertices = new Vector3[2 * blocks * VerticesPerStation];
+        vertices = new Vector3[3 * blocks * VerticesPerStation];
         colours = new Color[vertices.Length];
-        indices = new int[blocks * IndicesPerSegment];
+        indices = new int[2 * blocks * IndicesPerSegment];
         var normals = new Vector3[vertices.Length];
         Array.Fill(normals, Vector3.UnitY);
         mesh.SetData(vertices, indices, normals, new Vector2[vertices.Length], colours);
@@ -162,38 +162,53 @@ public sealed class LaserWallRibbons : EngineSystem
         if (n == 0) return !wall.IsDestroyed;
 
         Color colour = wall.trailColor;
-        int runFirst = stationCount;
-        Transform first = blocks[order[0]].Transform;
-        addEnd(first, -1f, blocks[order[0]].glow(now));
-        for (int j = 1; j < n; j++)
+        int runFirst = 0;
+        for (int j = 1; j <= n; j++)
         {
-            Transform a = blocks[order[j - 1]].Transform, b = blocks[order[j]].Transform;
-            float fade = blocks[order[j]].glow(now);
-            Vector3 front = end(a, 1f), back = end(b, -1f);
-            if (Vector3.Distance(front, back) <= 0.3f + 0.25f * (a.LocalScale.Z + b.LocalScale.Z))
-            {
-                // Touching blocks share the station where they meet: no gap, no seam, at corners too.
-                stations[stationCount++] = new RibbonStation((front + back) * 0.5f, Direction(a.Up + b.Up), Direction(a.Right + b.Right),
-                    (a.LocalScale.Y + b.LocalScale.Y) * 0.25f, fade);
-                continue;
-            }
-            addEnd(a, 1f, blocks[order[j - 1]].glow(now));
-            runs[runCount++] = new RibbonRun(wall, runFirst, stationCount - runFirst, colour);
-            runFirst = stationCount;
-            addEnd(b, -1f, fade);
+            if (j < n && touches(blocks[order[j - 1]].Transform, blocks[order[j]].Transform)) continue;
+            addRun(wall, colour, blocks, runFirst, j, now);
+            runFirst = j;
         }
-        addEnd(blocks[order[n - 1]].Transform, 1f, blocks[order[n - 1]].glow(now));
-        runs[runCount++] = new RibbonRun(wall, runFirst, stationCount - runFirst, colour);
         return true;
     }
 
-    /// <summary>A block's front (+1) or back (−1) end on its centre line.</summary>
-    private static Vector3 end(Transform block, float side) => block.Position + block.Forward * (side * block.LocalScale.Z * 0.5f);
+    /// <summary>
+    /// A block laid right after the one before it is as long as the way from that one's point (at most 4): they
+    /// touch. A skipped point (a pool run dry) or a teleport leaves a longer way: the ribbon breaks there.
+    /// </summary>
+    private static bool touches(Transform older, Transform newer) =>
+        Vector3.Distance(older.Position, newer.Position) <= newer.LocalScale.Z * 1.25f + 0.5f;
 
-    private void addEnd(Transform block, float side, float fade) =>
-        stations[stationCount++] = new RibbonStation(end(block, side), block.Up, block.Right, block.LocalScale.Y * 0.5f, fade);
+    /// <summary>
+    /// One run through the blocks order[from..to): a station at each block's centre (the point it was laid at,
+    /// shared by the segments on both sides) and one at each free end, half a block beyond the end centre along the
+    /// way the wall was laid. The centre line follows where the bike went, whichever way its blocks face.
+    /// </summary>
+    private void addRun(TrailAndColliderScript wall, Color colour, IReadOnlyList<TrailCollider> blocks, int from, int to, float now)
+    {
+        int first = stationCount;
+        Transform head = blocks[order[to - 1]].Transform, tail = blocks[order[from]].Transform;
+        Vector3 tailWay = to - from > 1 ? Direction(blocks[order[from + 1]].Transform.Position - tail.Position, tail.Forward) : tail.Forward;
+        Vector3 headWay = to - from > 1 ? Direction(head.Position - blocks[order[to - 2]].Transform.Position, head.Forward) : head.Forward;
+        addStation(tail, tail.Position - tailWay * (tail.LocalScale.Z * 0.5f), tailWay, blocks[order[from]].glow(now));
+        for (int j = from; j < to; j++)
+        {
+            Transform b = blocks[order[j]].Transform;
+            Vector3 before = j > from ? blocks[order[j - 1]].Transform.Position : b.Position - tailWay;
+            Vector3 after = j < to - 1 ? blocks[order[j + 1]].Transform.Position : b.Position + headWay;
+            addStation(b, b.Position, Direction(after - before, b.Forward), blocks[order[j]].glow(now));
+        }
+        addStation(head, head.Position + headWay * (head.LocalScale.Z * 0.5f), headWay, blocks[order[to - 1]].glow(now));
+        runs[runCount++] = new RibbonRun(wall, first, stationCount - first, colour);
+    }
 
-    private static Vector3 Direction(Vector3 v) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : Vector3.UnitY;
+    private void addStation(Transform block, Vector3 centre, Vector3 way, float fade)
+    {
+        Vector3 up = block.Up;
+        stations[stationCount++] = new RibbonStation(centre, up, Direction(Vector3.Cross(up, way), block.Right), block.LocalScale.Y * 0.5f, fade);
+    }
+
+    private static Vector3 Direction(Vector3 v, Vector3 fallback) => v.LengthSquared() > 1e-8f ? Vector3.Normalize(v) : fallback;
 
     /// <summary>Writes the stations' vertices and the runs' segments; answers the indices in use.</summary>
     private int writeMesh()
@@ -202,7 +217,7 @@ public sealed class LaserWallRibbons : EngineSystem
         for (int r = 0; r < runCount; r++)
         {
             RibbonRun run = runs[r];
-            Color core = run.Colour, edge = Color.Lerp(run.Colour, Color.White, 0.55f);
+            Color core = run.Colour, edge = Color.Lerp(run.Colour, Color.White, 0.15f);
             for (int s = run.First; s < run.First + run.Count; s++)
             {
                 RibbonStation st = stations[s];
@@ -216,8 +231,8 @@ public sealed class LaserWallRibbons : EngineSystem
                 vertices[v + 4] = top - st.Side * CapHalfWidth;
                 vertices[v + 5] = top + st.Side * CapHalfWidth;
                 colours[v] = core.WithAlpha(CoreAlpha * f);
-                colours[v + 1] = core.WithAlpha(0.6f * f);
-                colours[v + 2] = edge.WithAlpha(f);
+                colours[v + 1] = core.WithAlpha(0.5f * f);
+                colours[v + 2] = edge.WithAlpha(0.65f * f);
                 colours[v + 3] = core.WithAlpha(0f);
                 colours[v + 4] = core.WithAlpha(0f);
                 colours[v + 5] = core.WithAlpha(0f);
