@@ -24,8 +24,8 @@ public readonly record struct RibbonRun(TrailAndColliderScript Wall, int First, 
 /// touch: after a teleport, a skipped point), each run a bright core strip as high as the blocks with a whiter top edge,
 /// a soft halo above it and a glowing cap seen from above, in the wall's colour, fading with each block's last half
 /// second. The blocks stay the colliders; they draw nothing themselves. Rebuilt after every LateUpdate (so blocks
-/// sent back to the pool this frame are gone) into arrays sized for every block of every pool: nothing is allocated
-/// per frame once the pools exist. Presentation only: it reads the blocks, it never changes them.
+/// sent back to the pool this frame are gone) into arrays kept from frame to frame, sized by the most blocks alive at
+/// once: nothing is allocated per frame in a steady match. Presentation only: it reads the blocks, it never changes them.
 /// </summary>
 public sealed class LaserWallRibbons : EngineSystem
 {
@@ -44,7 +44,7 @@ public sealed class LaserWallRibbons : EngineSystem
     private int[] order = new int[TrailAndColliderScript.PoolSize];
     private RibbonStation[] stations = Array.Empty<RibbonStation>();
     private RibbonRun[] runs = Array.Empty<RibbonRun>();
-    private int stationCount, runCount, blockCapacity;
+    private int stationCount, runCount;
     private Vector3[] vertices = Array.Empty<Vector3>();
     private Color[] colours = Array.Empty<Color>();
     private int[] indices = Array.Empty<int>();
@@ -87,7 +87,6 @@ public sealed class LaserWallRibbons : EngineSystem
     public void register(TrailAndColliderScript wall)
     {
         if (!walls.Contains(wall)) walls.Add(wall);
-        EnsureCapacity();
         EnsureHolder();
     }
 
@@ -101,34 +100,40 @@ public sealed class LaserWallRibbons : EngineSystem
     public override void LateUpdate()
     {
         if (walls.Count == 0 && !drewLastFrame) return;
-        EnsureCapacity();
         float now = Time.GameTime;
         stationCount = runCount = 0;
         for (int w = walls.Count - 1; w >= 0; w--)
             if (!collect(walls[w], now)) walls.RemoveAt(w);
+        EnsureMeshRoom();
         int indexCount = writeMesh();
         mesh.SetUsed(stationCount * VerticesPerStation, indexCount);
         drewLastFrame = stationCount > 0;
         if (drewLastFrame) EnsureHolder();
     }
 
-    private void EnsureCapacity()
+    /// <summary>
+    /// Room for the stations and runs of <paramref name="blocks"/> more live blocks (a run's stations are its blocks
+    /// plus its two ends: at most three per block). Sized by the blocks alive at once, not by the pools, which grow
+    /// by a hundred at every revival: the arrays grow a few times early in a match and then stay.
+    /// </summary>
+    private void EnsureStationRoom(int blocks)
     {
-        int blocks = 0;
-        for (int i = 0; i < walls.Count; i++) blocks += walls[i].blocks.Count;
-        if (blocks <= blockCapacity) return;
-        // Room for every block of every pool: a run's stations are its blocks plus its two ends, at most three per block.
-        blockCapacity = blocks;
-        stations = new RibbonStation[3 * blocks];
-        runs = new RibbonRun[blocks];
-        vertices = new Vector3[3 * blocks * VerticesPerStation];
+        int needed = stationCount + 3 * blocks;
+        if (needed > stations.Length) Array.Resize(ref stations, Math.Max(needed, 2 * stations.Length));
+        if (runCount + blocks > runs.Length) Array.Resize(ref runs, Math.Max(runCount + blocks, 2 * runs.Length));
+    }
+
+    /// <summary>Mesh arrays for every station there is room for (and the segments between them).</summary>
+    private void EnsureMeshRoom()
+    {
+        if (stations.Length * VerticesPerStation <= vertices.Length) return;
+        vertices = new Vector3[stations.Length * VerticesPerStation];
         colours = new Color[vertices.Length];
-        indices = new int[2 * blocks * IndicesPerSegment];
+        indices = new int[stations.Length * IndicesPerSegment];
         var normals = new Vector3[vertices.Length];
         Array.Fill(normals, Vector3.UnitY);
         mesh.SetData(vertices, indices, normals, new Vector2[vertices.Length], colours);
         mesh.SetUsed(0, 0);
-        stationCount = runCount = 0;
     }
 
     private void EnsureHolder()
@@ -161,6 +166,7 @@ public sealed class LaserWallRibbons : EngineSystem
         // A destroyed bike's wall is forgotten once its last block is back in the pool: nothing brings its blocks back.
         if (n == 0) return !wall.IsDestroyed;
 
+        EnsureStationRoom(n);
         Color colour = wall.trailColor;
         int runFirst = 0;
         for (int j = 1; j <= n; j++)
