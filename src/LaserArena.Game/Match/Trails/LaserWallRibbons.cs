@@ -90,9 +90,11 @@ public sealed class LaserWallRibbons : EngineSystem
         EnsureHolder();
     }
 
+    // Nothing of a match may outlive its scene: the runs hold their walls, and a wall holds its bike's objects.
     public override void SceneUnloaded(SceneInfo scene)
     {
         walls.Clear();
+        Array.Clear(runs);
         holder = null;
         stationCount = runCount = 0;
     }
@@ -101,9 +103,12 @@ public sealed class LaserWallRibbons : EngineSystem
     {
         if (walls.Count == 0 && !drewLastFrame) return;
         float now = Time.GameTime;
+        int runsBefore = runCount;
         stationCount = runCount = 0;
         for (int w = walls.Count - 1; w >= 0; w--)
             if (!collect(walls[w], now)) walls.RemoveAt(w);
+        // Runs no longer drawn let go of their walls (a forgotten wall's bike can then be collected).
+        if (runsBefore > runCount) Array.Clear(runs, runCount, runsBefore - runCount);
         EnsureMeshRoom();
         int indexCount = writeMesh();
         mesh.SetUsed(stationCount * VerticesPerStation, indexCount);
