@@ -51,8 +51,8 @@ public sealed record ArenaPalette
     /// <summary>How far below a boundary wall's top its band runs; 0 for no band.</summary>
     public float BandDrop { get; init; }
 
-    /// <summary>Ambient and key-light limits every palette keeps to: a night, not a day.</summary>
-    public const float MaxAmbient = 0.25f, MaxLightIntensity = 0.6f;
+    /// <summary>Limits every palette keeps to, a night and not a day: the brightest channel of each ambient colour, and the key light.</summary>
+    public const float MaxAmbient = 0.35f, MaxLightIntensity = 0.6f;
 
     public static ArenaPalette? For(string key) => key switch
     {
