@@ -83,7 +83,7 @@ public sealed record ArenaPalette
         LightColour = C("#7080ff"), LightIntensity = 0.45f,
         Materials =
         [
-            M("floor", "#05060e", grid: "#1f56e8", scale: 10f, width: 0.012f),
+            M("floor", "#05060e", grid: "#1a4ad0", scale: 10f, width: 0.012f),
             M("wall", "#080a1a", "#2a3cff", 0.05f, grid: "#2a48d8", scale: 4f, width: 0.02f),
             M("wallEdge", "#9fb2ff", "#6f88ff", 2f),
             M("pillar", "#080a18", "#2040ff", 0.05f),
