@@ -14,9 +14,9 @@ public static class MiniMapPicture
     /// <summary>Side of the picture in pixels.</summary>
     public const int Size = 200;
 
-    private static readonly Color FloorLow = new(0.07f, 0.08f, 0.13f, 0.9f);
-    private static readonly Color FloorHigh = new(0.16f, 0.17f, 0.25f, 0.92f);
-    private static readonly Color Ramp = new(0.24f, 0.25f, 0.34f, 0.95f);
+    private static readonly Color FloorLow = new(0.07f, 0.08f, 0.13f, 1f);
+    private static readonly Color FloorHigh = new(0.16f, 0.17f, 0.25f, 1f);
+    private static readonly Color Ramp = new(0.24f, 0.25f, 0.34f, 1f);
     private static readonly Color Danger = new(0.75f, 0.16f, 0.1f, 0.95f);
     private static readonly Color DefaultWall = new(0.62f, 0.66f, 0.82f, 1f);
 
