@@ -87,6 +87,7 @@ internal static class Runner
             LaunchOptions.LevelOverride = cl.Level;
             LaunchOptions.Autoplay = cl.Autoplay;
             LaunchOptions.Matches = cl.Matches ?? 0;
+            LaunchOptions.PrivacyGate = cl.Scene == null && cl.Level == null && !cl.Autoplay;
             GameHost h = host;
             if (window != null)
             {

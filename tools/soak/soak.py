@@ -38,11 +38,22 @@ def all_levels():
     return sorted(keys, key=lambda k: tuple(int(p) for p in k.split("_")))
 
 
-def run_one(level, seed, matches, cap, keep):
+def save_record_with_lives(lives):
+    """The shipped new player's record with another stock of lives, as the store keeps it (a plist text)."""
+    with open(os.path.join(ROOT, "content", "GameStateData.plist"), "rb") as f:
+        record = plistlib.load(f)
+    record["lives"] = str(lives)
+    return plistlib.dumps(record, fmt=plistlib.FMT_XML).decode("utf-8")
+
+
+def run_one(level, seed, matches, cap, keep, lives=None):
     data = tempfile.mkdtemp(prefix=f"soak-{level}-{seed}-")
     # A new player starts with the tutorial match; this one has done it.
+    store = {"Tutorial": {"type": "int", "value": 1}}
+    if lives is not None:
+        store["Game_Save_Data"] = {"type": "string", "value": save_record_with_lives(lives)}
     with open(os.path.join(data, "store.json"), "w", encoding="utf-8") as f:
-        json.dump({"Tutorial": {"type": "int", "value": 1}}, f)
+        json.dump(store, f)
     report = os.path.join(data, "report.json")
     args = ["dotnet", PROGRAM, "--headless", "--scene", MATCH_SCENE, "--level", level, "--autoplay",
             "--matches", str(matches), "--seed", str(seed), "--seconds", str(cap), "--report", report, "--data-dir", data]
@@ -102,6 +113,7 @@ def main():
     ap.add_argument("--matches", type=int, default=1, help="matches per run, one after another in one process")
     ap.add_argument("--cap", type=int, default=900, help="run-time cap of one run, in seconds of run time")
     ap.add_argument("--jobs", type=int, default=max(1, (os.cpu_count() or 2) // 2))
+    ap.add_argument("--lives", type=int, help="start with this stock of lives (default: the new player's), so a run measures the riding")
     ap.add_argument("--build", action="store_true", help="build the program (Release) first")
     ap.add_argument("--keep", action="store_true", help="keep each run's data folder (store, log, report)")
     a = ap.parse_args()
@@ -112,7 +124,7 @@ def main():
     levels = a.levels.split(",") if a.levels else all_levels()
     runs = [(level, seed) for level in levels for seed in a.seeds]
     with concurrent.futures.ThreadPoolExecutor(max_workers=a.jobs) as pool:
-        rows = list(pool.map(lambda ls: run_one(ls[0], ls[1], a.matches, a.cap, a.keep), runs))
+        rows = list(pool.map(lambda ls: run_one(ls[0], ls[1], a.matches, a.cap, a.keep, a.lives), runs))
 
     header = f"{'level':<6} {'seed':>5}  {'result':<16} {'score':<8} {'game s':>8} {'real s':>7} {'errors':>6} {'exit':>5}"
     if a.matches > 1:

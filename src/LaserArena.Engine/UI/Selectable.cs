@@ -37,6 +37,9 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
 
     public bool IsHovered { get; private set; }
 
+    /// <summary>Chosen by the keyboard or the pad (<see cref="FocusNavigator"/>); tinted like a hovered control.</summary>
+    public bool IsFocused { get; set; }
+
     internal bool pointerDown;
 
     /// <summary>True while the pointer pressed on it is held (wherever it is now) or a key holds it.</summary>
@@ -86,7 +89,7 @@ public abstract class Selectable : UIBehaviour, IPointerEnterHandler, IPointerEx
     protected virtual void OnHoldEnded() { }
 
     /// <summary>The tint for the current state.</summary>
-    public Color CurrentTint => !IsUsable ? DisabledColor : IsHeld ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
+    public Color CurrentTint => !IsUsable ? DisabledColor : IsHeld ? PressedColor : IsHovered || IsFocused ? HighlightedColor : NormalColor;
 
     internal Graphic? Target => TargetGraphic ?? RectTransform.graphic;
 

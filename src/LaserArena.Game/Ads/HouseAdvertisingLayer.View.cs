@@ -16,9 +16,18 @@ public sealed partial class HouseAdvertisingLayer
 {
     public const int SortingOrder = 1000;
 
-    /// <summary>The native card's size and place on the 1920×1080 reference, top-right anchored.</summary>
+    /// <summary>The native card's size on the 1920×1080 reference.</summary>
     public static readonly Vector2 NativeCardSize = new(380, 110);
-    public static readonly Vector2 NativeCardOffset = new(-40, -150);
+
+    /// <summary>
+    /// Where the card may stand (anchor, offset), in order of preference: the first that covers no button shown at
+    /// that moment wins (under the top-right strip suits the match and its end screens, the top centre the menu).
+    /// </summary>
+    private static readonly (Vector2 Anchor, Vector2 Offset)[] NativeCardPlaces =
+    [
+        (new(1, 1), new(-40, -150)), (new(0.5f, 1), new(0, -150)), (new(0.5f, 0), new(0, 30)),
+        (new(0, 1), new(30, -150)), (new(1, 0.5f), new(-40, 0)), (new(0, 0.5f), new(30, 0)),
+    ];
 
     private GameObject? nativeCard, banner, video, policy;
     private Text? countdownText, videoHint, policyBody;
@@ -32,7 +41,7 @@ public sealed partial class HouseAdvertisingLayer
         Transform root = c.Transform;
 
         Image card = HudStyle.Panel(root, "NativeCard", NativeCardSize, HudStyle.GlassLight, HudStyle.Gold.WithAlpha(0.7f));
-        card.Place(HudStyle.TopRight, NativeCardOffset);
+        card.Place(NativeCardPlaces[0].Anchor, NativeCardPlaces[0].Offset);
         HudStyle.Label(card.Transform, "Tag", "广告", 22, HudStyle.Gold, TextAnchor.MiddleLeft, new Vector2(70, 30)).Place(HudStyle.TopLeft, new Vector2(16, -8));
         HudStyle.Label(card.Transform, "Title", "激光竞技场 · 新赛季", 30, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(330, 44), bold: true).Place(HudStyle.Left, new Vector2(18, 2));
         HudStyle.Label(card.Transform, "Body", "更多摩托车，更多竞技场！", 22, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(330, 32)).Place(HudStyle.BottomLeft, new Vector2(18, 8));
@@ -71,6 +80,28 @@ public sealed partial class HouseAdvertisingLayer
         policy = p.GameObject;
 
         RefreshView();
+    }
+
+    /// <summary>Puts the card on the first of its places that covers no button on screen now.</summary>
+    private void PlaceNativeCard()
+    {
+        if (nativeCard == null) return;
+        RectTransform card = nativeCard.GetComponent<RectTransform>()!;
+        List<Button> buttons = GameObject.FindObjectsOfType<Button>();
+        foreach ((Vector2 anchor, Vector2 offset) in NativeCardPlaces)
+        {
+            card.Place(anchor, offset, NativeCardSize);
+            RectF r = card.ScreenRect;
+            bool clear = true;
+            foreach (Button b in buttons)
+            {
+                if (!b.GameObject.ActiveInHierarchy || b.Transform.IsChildOf(Transform)) continue;
+                RectF o = b.RectTransform.ScreenRect;
+                if (o.X < r.XMax && r.X < o.XMax && o.Y < r.YMax && r.Y < o.YMax) { clear = false; break; }
+            }
+            if (clear) return;
+        }
+        card.Place(NativeCardPlaces[0].Anchor, NativeCardPlaces[0].Offset, NativeCardSize);
     }
 
     private void RefreshView()

@@ -90,7 +90,7 @@ public sealed partial class HouseAdvertisingLayer : Behaviour, IAdvertisingLayer
     {
         switch (method)
         {
-            case AdCalls.LoadNative: nativeTimeLeft = NativeSeconds; break;
+            case AdCalls.LoadNative: ShowNative(); break;
             case AdCalls.LoadBanner: bannerTimeLeft = BannerSeconds; break;
             case AdCalls.LoadVideo: StartVideo(listeners); break;
             case AdCalls.ExitGame: GameHost.Current.RequestQuit(); break;
@@ -98,6 +98,12 @@ public sealed partial class HouseAdvertisingLayer : Behaviour, IAdvertisingLayer
             default: Log.Warning($"The advertising layer has no call named \"{method}\"."); break;
         }
         RefreshView();
+    }
+
+    private void ShowNative()
+    {
+        nativeTimeLeft = NativeSeconds;
+        PlaceNativeCard();
     }
 
     private void StartVideo(KestoListenerCallback[] listeners)
@@ -108,7 +114,7 @@ public sealed partial class HouseAdvertisingLayer : Behaviour, IAdvertisingLayer
         // Every request gets exactly one answer: one that shows no video is answered as not watched at once.
         if (!rewarded)
         {
-            nativeTimeLeft = NativeSeconds;
+            ShowNative();
             failure?.onReceiveScreenData();
             return;
         }

@@ -1,3 +1,5 @@
+using LaserArena.Engine.Diagnostics;
+
 namespace LaserArena.Game.Core;
 
 /// <summary>A level of the catalogue with its behaviour. Values are read from the level's dictionary when asked for.</summary>
@@ -28,6 +30,23 @@ public sealed class LevelModelController
     public int getAiNumber() => IntText("levelAiNumber");
 
     public int getMaxScore() => IntText("levelScoreRequired");
+
+    /// <summary>
+    /// Seconds of play before the clock decides the match ("levelTimeLimit", integer text). Optional: absent, not a
+    /// positive integer, or malformed (logged), it is <see cref="DefaultTimeLimit"/>.
+    /// </summary>
+    public int getTimeLimit()
+    {
+        string? text = DataText.Text(model.hashtable, TimeLimitKey);
+        if (text != null && DataText.TryParseInt(text, out int seconds) && seconds > 0) return seconds;
+        if (text != null) Log.Warning($"{Owner}: \"{TimeLimitKey}\" is not a positive integer text; the default time limit holds");
+        return DefaultTimeLimit;
+    }
+
+    public const string TimeLimitKey = "levelTimeLimit";
+
+    /// <summary>Five minutes: the time limit of a level that names none.</summary>
+    public const int DefaultTimeLimit = 300;
 
     /// <summary>The full key of the level a win unlocks ("levelNextUnlock").</summary>
     public string getLevelToUnlock() => Text("levelNextUnlock");

@@ -16,6 +16,11 @@ public sealed class Splash : Behaviour
     /// <summary>The scene opened when loading is done.</summary>
     public string levelName = SceneNames.MainMenu;
 
+    /// <summary>Set by the layout when the boot scene holds the privacy gate: the next scene opens only once it is passed.</summary>
+    public bool waitForPrivacy;
+
+    private bool privacyPassed;
+
     /// <summary>The line under the loading picture (the boot screen draws it).</summary>
     public string timepassStrings { get; private set; } = "";
 
@@ -35,11 +40,15 @@ public sealed class Splash : Behaviour
 
         timepassStrings = "点火";
         yield return new WaitForSeconds(0.5f);
+        if (waitForPrivacy && !privacyPassed) yield return new WaitUntil(() => privacyPassed);
 
         SceneManager.LoadSceneAsync(sceneName);
         timepassStrings = "进入";
         yield return new WaitForSeconds(0.5f);
     }
+
+    /// <summary>The privacy gate's answer: the player agreed (now or on an earlier start).</summary>
+    public void privacyAgreed() => privacyPassed = true;
 
     /// <summary>
     /// --level: the chosen level becomes the selected one before the first scene opens. A level the catalogue does

@@ -8,30 +8,30 @@ namespace LaserArena.Game.Match;
 public sealed partial class BrixGameManager
 {
     /// <summary>
-    /// Decides the match once: the opponents' score is tested first. Pays the end score (also when negative),
-    /// then on a win the reward bike, the next unlock and the won mark, in that order; then the end screens.
+    /// Decides the match once: the opponents' score is tested first; in sudden death the next goal decides.
     /// </summary>
     public void checkWinningCondition()
     {
         if (isGameOver) return;
         isSuccess = false;
-        LevelRewards rewards = default;
-        if (aiScore >= maxScore)
-        {
-            isGameOver = true;
-            isSuccess = false;
-            MatchServices.play(AudioClipName.EnemyWon);
-            positionScore = 0;
-        }
-        else if (playerScore >= maxScore)
-        {
-            rewards = levelModelController?.GetLevelRewards() ?? default;
-            isGameOver = true;
-            isSuccess = true;
-            positionScore = rewards.money;
-            MatchServices.play(AudioClipName.PlayerWon);
-        }
-        if (!isGameOver) return;
+        if (aiScore >= maxScore) decide(false, "score");
+        else if (playerScore >= maxScore) decide(true, "score");
+        else if (suddenDeath && playerScore != aiScore) decide(playerScore > aiScore, "suddenDeath");
+    }
+
+    /// <summary>
+    /// Ends the match with its result. Pays the end score (also when negative), then on a win the reward bike, the
+    /// next unlock and the won mark, in that order; then the end screens.
+    /// </summary>
+    private void decide(bool won, string by)
+    {
+        if (isGameOver) return;
+        LevelRewards rewards = won ? levelModelController?.GetLevelRewards() ?? default : default;
+        isGameOver = true;
+        isSuccess = won;
+        decidedBy = by;
+        positionScore = won ? rewards.money : 0;
+        MatchServices.play(won ? AudioClipName.PlayerWon : AudioClipName.EnemyWon);
         phase = MatchPhase.Decided;
 
         BrixScoreManager? scores = BrixScoreManager.instance;
@@ -45,7 +45,7 @@ public sealed partial class BrixGameManager
             g?.levelFactory.unlockThisLevel(levelModelController.getLevelToUnlock());
             g?.levelFactory.setLevelIsWon(levelModelController.model.levelKey, "true");
         }
-        Log.Info($"match: decided, {(isSuccess ? "won" : "lost")} {playerScore}:{aiScore} of {maxScore}, end score {total}");
+        Log.Info($"match: decided by {by} after {clockSeconds:0} s, {(isSuccess ? "won" : "lost")} {playerScore}:{aiScore} of {maxScore}, end score {total}");
         BrixGamePlayUIManager.instance?.showGameOverPanel(isSuccess);
         Invoke(nameof(playGameOverSoundAfterDelay), 4f);
     }
@@ -53,7 +53,7 @@ public sealed partial class BrixGameManager
     /// <summary>The result jingle once more, 4 game seconds after the decision.</summary>
     public void playGameOverSoundAfterDelay()
     {
-        if (aiScore >= maxScore) MatchServices.play(AudioClipName.EnemyWon);
-        else if (playerScore >= maxScore) MatchServices.play(AudioClipName.PlayerWon);
+        if (!isGameOver) return;
+        MatchServices.play(isSuccess ? AudioClipName.PlayerWon : AudioClipName.EnemyWon);
     }
 }

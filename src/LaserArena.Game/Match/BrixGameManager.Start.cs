@@ -91,6 +91,7 @@ public sealed partial class BrixGameManager
         BrixFlagManager.instance?.spawnFlag(true);
         MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
         setPlayerKinematic(false);
+        startClock();
     }
 
     private void setPlayerKinematic(bool kinematic)

@@ -54,6 +54,10 @@ public static class MatchReport
             ["playerTopSpeed"] = Math.Round(rider?.topSpeed ?? 0f, 1),
             ["deaths"] = rider?.deaths ?? 0,
             ["crashViews"] = lastCamera?.crashViews ?? 0,
+            ["timeLimit"] = gm.timeLimit,
+            ["clockSeconds"] = MathF.Round(gm.clockSeconds, 1),
+            ["suddenDeath"] = gm.suddenDeath,
+            ["decidedBy"] = gm.decidedBy,
         };
     }
 }

@@ -17,9 +17,10 @@ public sealed partial class PermenentUIPanelHandler
     {
         Canvas c = Ui.Canvas("PersistentCanvas", SortingOrder, Transform);
         hud = BuildHud(c.Transform);
-        RectTransform stats = Ui.Element("CarStatsPanel", c.Transform, new Vector2(520, 420));
-        stats.Place(HudStyle.Left, new Vector2(40, 0), new Vector2(520, 420));
+        RectTransform stats = Ui.Element("CarStatsPanel", c.Transform, new Vector2(520, 430));
+        stats.Place(HudStyle.Left, new Vector2(40, 20), new Vector2(520, 430));
         carStatsPanel = stats.GameObject;
+        carStatePanel = CarStatePanelHandler.Build(carStatsPanel);
         carStatsPanel.SetActive(false);
         shopPanel = BuildShop(c.Transform);
         shopPanel.GameObject.SetActive(false);

@@ -1,3 +1,4 @@
+using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 
@@ -11,6 +12,9 @@ public sealed partial class PermenentUIPanelHandler : Singleton<PermenentUIPanel
 {
     public HudPanelHandler? hud;
     public GameObject? carStatsPanel;
+
+    /// <summary>The statistics panel's handler (on <see cref="carStatsPanel"/>).</summary>
+    public CarStatePanelHandler? carStatePanel;
     public ShopPanelHandler? shopPanel;
     public GameObject? loadingScreen;
 
@@ -30,6 +34,7 @@ public sealed partial class PermenentUIPanelHandler : Singleton<PermenentUIPanel
         }
         GameStateController.hudRefresh = () => hud?.refreshView();
         hud?.refreshView();
+        ReportSections.Register("menu", MenuReport.Build);
     }
 
     public override void OnApplicationQuitCallback() { }

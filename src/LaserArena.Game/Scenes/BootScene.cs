@@ -1,4 +1,5 @@
 using LaserArena.Engine.Scene;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 
 namespace LaserArena.Game.Scenes;
@@ -9,6 +10,9 @@ namespace LaserArena.Game.Scenes;
 /// </summary>
 public static class BootScene
 {
+    /// <summary>Above the loading screen, below the advertising layer (its privacy page may open over the gate).</summary>
+    public const int PrivacyGateSortingOrder = 950;
+
     public static void Build()
     {
         // Persistent managers, one line each. They must exist before the loading screen's first frame.
@@ -22,6 +26,13 @@ public static class BootScene
 
         var splash = new GameObject("Splash").AddComponent<Splash>();
         splash.levelName = LaunchOptions.NextSceneOverride ?? SceneNames.MainMenu;
+
+        // The privacy gate over the loading screen: the next scene opens once it is passed (at once after an
+        // earlier agreement or on a scripted run).
+        Canvas gate = Ui.Canvas("PrivacyCanvas", PrivacyGateSortingOrder);
+        Ads.PrivacyManager privacy = Ads.PrivacyPanelBuilder.Build(gate.Transform);
+        privacy.agreeFunc.AddListener(splash.privacyAgreed);
+        splash.waitForPrivacy = true;
     }
 
     private static T Manager<T>(string name) where T : Engine.Scene.Behaviour, new() => new GameObject(name).AddComponent<T>();

@@ -20,6 +20,7 @@ public static class GameScenes
         host.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
         host.Scenes.Register(UI.Match.HudPreviewScene.Name, UI.Match.HudPreviewScene.Build);
         host.Scenes.Register(SaveDrillScene.Name, SaveDrillScene.Build);
+        host.Scenes.Register(UI.Tutorial.VideoTutorialPreviewScene.Name, UI.Tutorial.VideoTutorialPreviewScene.Build);
     }
 
     /// <summary>Registers everything and opens the boot scene.</summary>

@@ -18,9 +18,16 @@ public static class LaunchOptions
     /// <summary>Set when the game refuses what the command line asked (an unknown --level): the run ends with a usage error.</summary>
     public static string? Refusal { get; set; }
 
+    /// <summary>
+    /// Ask for the privacy agreement on a first start. Only a player's own start asks (the program sets it when
+    /// no --scene, --level or --autoplay is given); scripted runs and tests pass the gate without storing an answer.
+    /// </summary>
+    public static bool PrivacyGate { get; set; }
+
     public static void Reset()
     {
         Refusal = null;
+        PrivacyGate = false;
         Matches = 0;
         NextSceneOverride = null;
         LevelOverride = null;

@@ -1,74 +1,88 @@
 using System.Numerics;
-using LaserArena.Engine.Hosting;
-using LaserArena.Engine.Input;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Audio;
+using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
+using LaserArena.Game.Menus;
+using LaserArena.Game.Templates.Showroom;
 using LaserArena.Game.UI.Kit;
+using LaserArena.Game.UI.Tutorial;
+using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Scenes;
 
 /// <summary>
-/// The menu scene. Until the full menus (garage, arena list, boss map) arrive it is a start screen: the selected
-/// level and bike, and buttons to ride the match, try bikes in the proving ground, or quit.
+/// The menu scene "MainMenu": the showroom (plate, bikes, riders, its camera), the five panels over it
+/// (main, garage, arena list, video tutorial, boss map), the message service and the keyboard's focus ring.
 /// </summary>
 public static class MainMenuScene
 {
+    /// <summary>The menu canvas's sorting order: under the messages (100) and the persistent strip (700).</summary>
+    public const int CanvasOrder = 10;
+
     public static void Build()
     {
-        Canvas canvas = Ui.Canvas("MainMenu");
-        Image back = Ui.Image(canvas.Transform, "Background", Vector2.Zero, Color.FromBytes(7, 9, 24));
-        back.RectTransform.Stretch();
-        back.RaycastTarget = false;
-        KitLook.Bar(canvas.Transform, "GlowTop", new Vector2(4000, 3), KitLook.Cyan.WithAlpha(0.35f), new Vector2(0.5f, 1f), new Vector2(0, -330));
-
-        Text title = KitLook.AccentText(canvas.Transform, "Title", "LASER ARENA", 120, KitLook.Cyan, outline: true);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(1400, 150));
-
-        Text summary = KitLook.StyledText(canvas.Transform, "Summary", "", TextStyles.ContentStyleA, TextAnchor.MiddleCenter);
-        summary.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(1400, 160));
-
-        var menu = canvas.GameObject.AddComponent<StartScreen>();
-        menu.summary = summary;
-        AddButton(canvas.Transform, "Ride", "开始比赛  (Enter)", -60, KitLook.GreenDeep, menu.ride);
-        AddButton(canvas.Transform, "Proving", "试车场", -190, Color.FromBytes(30, 46, 82), menu.provingGround);
-        AddButton(canvas.Transform, "Quit", "退出", -320, KitLook.RedDeep, menu.quit);
-    }
-
-    private static void AddButton(Transform parent, string name, string label, float y, Color fill, Action onClick)
-    {
-        Button b = KitLook.PillButton(parent, name, label, new Vector2(520, 100), fill, TextStyles.ButtonStyleA);
-        b.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, y), new Vector2(520, 100));
-        b.onClick.AddListener(() => onClick());
-    }
-}
-
-/// <summary>The start screen's buttons and its summary line of the player's progress.</summary>
-public sealed class StartScreen : Behaviour
-{
-    public Text? summary;
-
-    protected override void Start()
-    {
         GlobalGameManager? game = GlobalGameManager.Instance;
-        if (summary == null || game == null) return;
-        GameStateController state = game.gameStateController;
-        string levelKey = state.getCurrentlySelectedLevel();
-        string level = game.levelFactory.getLevelControllerByKey(levelKey)?.getLevelName() ?? levelKey;
-        string bike = game.carFactory.getCarModelControllerForKey(state.getEquippedCarKey())?.carModel.carName ?? state.getEquippedCarKey();
-        summary.Value = $"关卡  {level}      摩托  {bike}\n金币 {state.getCurrentCoins()}    生命 {state.getCurrentLives()}    氮气 {state.getCurrentNitro()}";
+        CarFactory cars = game?.carFactory ?? new CarFactory();
+        int bikeCount = 0;
+        while (cars.getCarModelByIndex(bikeCount) != null) bikeCount++;
+        MenuShowroom showroom = MenuShowroom.Build(Math.Max(bikeCount, 1));
+
+        MessagePanelKit.CreateMessageCanvas();
+        Canvas canvas = Ui.Canvas("MenuCanvas", CanvasOrder);
+        // A soft shade at the bottom and the top so texts stay readable over the showroom.
+        Image shade = Ui.Image(canvas.Transform, "Shade", new Vector2(0, 300), new Color(0f, 0f, 0f, 0.35f));
+        shade.RectTransform.AnchorMin = Vector2.Zero;
+        shade.RectTransform.AnchorMax = new Vector2(1, 0);
+        shade.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        shade.RectTransform.AnchoredPosition = Vector2.Zero;
+        shade.RectTransform.SizeDelta = new Vector2(0, 300);
+        shade.RaycastTarget = false;
+
+        MainMenuUIHandler menu = canvas.GameObject.AddComponent<MainMenuUIHandler>();
+        menu.plate = showroom.Plate;
+        menu.allBikes = showroom.Bikes;
+        menu.allRiders = showroom.Riders;
+        menu.cameraAnim = showroom.CameraMove;
+        menu.showroomCamera = showroom.Camera;
+
+        GameObject main = MenuLayout.BuildMain(canvas.Transform, menu).GameObject;
+        GameObject garage = MenuLayout.BuildGarage(canvas.Transform, menu, cars).GameObject;
+        GameObject arena = MenuLayout.BuildArena(canvas.Transform, menu).GameObject;
+        GameObject tutorial = BuildTutorial(canvas.Transform, menu);
+        GameObject sections = MenuLayout.BuildSections(canvas.Transform, menu).GameObject;
+        menu.allPanels = new GameObject?[] { main, garage, arena, tutorial, sections };
+
+        Canvas top = Ui.Canvas("FocusCanvas", 950);
+        MenuKeyboard keys = top.GameObject.AddComponent<MenuKeyboard>();
+        keys.menu = menu;
+        keys.ring = MenuKeyboard.BuildRing(top.Transform);
+
+        // The privacy agreement again, over the menu, with its own keys: the menu's focus rests while it shows.
+        Button? privacy = menu.mainMenuPanel?.privacyButton;
+        if (privacy != null)
+        {
+            privacy.onClick.RemoveAllListeners();
+            Canvas gate = Ui.Canvas("PrivacyCanvas", 940);
+            PrivacyManager agreement = PrivacyPanelBuilder.Build(gate.Transform, privacy);
+            keys.selfDrivenModals.Add(agreement.GameObject);
+        }
     }
 
-    protected override void Update()
+    /// <summary>The menu's video tutorial: its panel is the menu's tutorial panel, opened by its own hook.</summary>
+    private static GameObject BuildTutorial(Transform canvas, MainMenuUIHandler menu)
     {
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.KeypadEnter) || Input.GetGamepadButtonDown(GamepadButton.Start)) ride();
+        TutorialUIManager tutorial = TutorialPanelBuilder.Build(canvas);
+        GameObject panel = tutorial.tutorialPanel ?? tutorial.GameObject;
+        panel.SetActive(false);
+        menu.tutorialPanel = () =>
+        {
+            PermenentUIPanelHandler? panels = PermenentUIPanelHandler.Instance;
+            panels?.carStatsPanel?.SetActive(false);
+            panels?.hud?.hideHudPanel();
+            tutorial.panelEnabled();
+        };
+        return panel;
     }
-
-    public void ride() => SceneManager.LoadScene(SceneNames.GamePlay);
-
-    public void provingGround() => SceneManager.LoadScene(ProvingGroundScene.Name);
-
-    public void quit() => GameHost.Current.RequestQuit();
 }

@@ -51,6 +51,7 @@ internal sealed unsafe class GpuTextures : IDisposable
             all.Add(h);
         }
         if (h.Version == texture.Version) return h.Texture;
+        if (StreamingTextures.TryUpdateInPlace(h, texture)) return h.Texture;
         if (h.Owned) Raylib.UnloadTexture(h.Texture);
         h.Owned = false;
         h.Version = texture.Version;

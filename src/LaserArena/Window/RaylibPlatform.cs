@@ -85,6 +85,7 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
         if (scene) renderer.Present();
         else backdrop.Draw(host, withStatus: world.Ui.Count == 0);
         ui.Draw(world.Ui);
+        FrameCapture.FromEnvironment?.Grab(host.Clock.FrameCount);
         bool saved = false;
         if (capture != null)
         {
@@ -105,6 +106,7 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
         TextMeasurer.Current = new HeadlessTextMeasurer();
         renderer?.Dispose();
         fonts?.Dispose();
+        FrameCapture.Close();
         Raylib.CloseWindow();
     }
 }

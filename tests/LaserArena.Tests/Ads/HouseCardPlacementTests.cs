@@ -4,6 +4,8 @@ using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Tests.Hud;
 using LaserArena.Tests.Match;
+using LaserArena.Tests.Menus;
+using LaserArena.Game.Menus;
 using LaserArena.Tests.Support;
 using Xunit;
 
@@ -38,10 +40,26 @@ public sealed class HouseCardPlacementTests
         }
     }
 
+    [Theory]
+    [InlineData(PanelType.mainPanel)]
+    [InlineData(PanelType.garagePanel)]
+    [InlineData(PanelType.arenaPanel)]
+    [InlineData(PanelType.sectionPanel)]
+    public void In_every_menu_panel_the_native_card_finds_a_place_clear_of_the_buttons(PanelType panel)
+    {
+        using var m = new MenuFixture();
+        m.Open(panel);
+        m.T.StepSeconds(2);
+        var house = new GameObject("HouseLayer").AddComponent<HouseAdvertisingLayer>();
+        house.CreateMainActivity().Call(AdCalls.LoadNative);
+        m.T.Step();
+        AssertClear(house.GameObject.GetComponentsInChildren<Image>().First(i => i.GameObject.Name == "NativeCard").RectTransform.ScreenRect, panel.ToString());
+    }
+
     private static void AssertClear(RectF card, string when)
     {
         List<Button> buttons = GameObject.FindObjectsOfType<Button>()
-            .Where(b => b.GameObject.ActiveInHierarchy && !b.Transform.IsChildOfName("AdCanvas")).ToList();
+            .Where(b => b.GameObject.ActiveInHierarchy && !b.Transform.IsChildOfName("HouseLayer") && !b.Transform.IsChildOfName("AdCanvas")).ToList();
         Assert.NotEmpty(buttons);
         foreach (Button b in buttons)
         {

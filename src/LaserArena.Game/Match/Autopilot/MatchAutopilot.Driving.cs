@@ -18,11 +18,29 @@ public sealed partial class MatchAutopilot
     private float observedSpeedNow;
     private float wallAhead = float.MaxValue;
 
-    /// <summary>The distance to the nearest wall (an opponent's laser wall or the arena) along a ray, or null when the way is clear.</summary>
+    /// <summary>Surfaces whose normal points up at least this much are ground a bike rides up (ramps), not walls.</summary>
+    private const float RideableNormalY = 0.8f;
+
+    /// <summary>
+    /// The distance to the nearest wall (an opponent's laser wall or the arena) along a ray, or null when the way is
+    /// clear. A ramp is no wall: where the ray meets ground a bike can ride up, it follows the slope on.
+    /// </summary>
     private float? wallProbe(Vector3 from, Vector3 dir, float range)
     {
         if (wallMask == -1) wallMask = Layers.GetMask(MatchLayers.OpponentTrail, "Default");
-        return Physics.Raycast(from, dir, out RaycastHit hit, range, wallMask) ? hit.Distance : null;
+        float travelled = 0f;
+        for (int leg = 0; leg < 3; leg++)
+        {
+            if (!Physics.Raycast(from, dir, out RaycastHit hit, range - travelled, wallMask)) return null;
+            Vector3 n = hit.Normal;
+            if (n.Y < RideableNormalY) return travelled + hit.Distance;
+            travelled += hit.Distance;
+            Vector3 along = dir - n * Vector3.Dot(dir, n);
+            if (along.LengthSquared() < 1e-6f) return travelled;
+            dir = Vector3.Normalize(along);
+            from = hit.Point + n * 0.5f;
+        }
+        return null;
     }
 
     private bool carrying;
@@ -220,7 +238,9 @@ public sealed partial class MatchAutopilot
             if (!NavMesh.CalculatePath(from, objective, plan)) plan.Clear();
         }
         IReadOnlyList<Vector3> corners = plan.Corners;
-        while (planCorner < corners.Count && Vector2.Distance(new Vector2(corners[planCorner].X, corners[planCorner].Z), new Vector2(from.X, from.Z)) < 4f)
+        // A corner counts as passed only at its own level: one on a ramp or a ledge above is not reached from below it.
+        while (planCorner < corners.Count && Vector2.Distance(new Vector2(corners[planCorner].X, corners[planCorner].Z), new Vector2(from.X, from.Z)) < 4f
+               && MathF.Abs(corners[planCorner].Y - from.Y) < 1.5f)
             planCorner++;
         return planCorner < corners.Count ? corners[planCorner] : objective;
     }

@@ -82,6 +82,7 @@ public static partial class BikeTemplates
         views[1].LocalEulerAngles = new Vector3(8f, -90f, 0f);
 
         var control = root.AddComponent<BikeControl>();
+        root.AddComponent<DriftAssist>(); // after the ride's own step, so it reads this step's slide
         BikeSetting s = control.bikeSetting;
         s.MainBody = mainBody.Transform;
         s.bikeSteer = steerNode;

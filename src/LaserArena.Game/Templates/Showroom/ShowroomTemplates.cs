@@ -86,6 +86,49 @@ public static class ShowroomTemplates
         return root;
     }
 
+    /// <summary>The riders of the menu's showroom, by the catalogue's rider keys.</summary>
+    public static readonly string[] RiderKeys = { "rider_kai", "rider_mei", "rider_rex", "rider_zoe" };
+
+    /// <summary>Suit and helmet colours of each rider in <see cref="RiderKeys"/>.</summary>
+    private static readonly (Color Suit, Color Helmet, Color Visor)[] RiderPaint =
+    {
+        (new(0.12f, 0.13f, 0.16f), new(0.10f, 0.55f, 0.85f), new(0.3f, 0.95f, 1f)),
+        (new(0.20f, 0.10f, 0.16f), new(0.95f, 0.35f, 0.60f), new(1f, 0.6f, 0.85f)),
+        (new(0.10f, 0.12f, 0.08f), new(0.85f, 0.65f, 0.15f), new(1f, 0.85f, 0.3f)),
+        (new(0.08f, 0.14f, 0.16f), new(0.25f, 0.85f, 0.55f), new(0.4f, 1f, 0.7f)),
+    };
+
+    /// <summary>
+    /// A rider figure on its own, named by its rider key, posed on a showroom bike's seat when placed at the
+    /// bike's root (the menu shows the bike and the rider of its catalogue entry separately).
+    /// </summary>
+    public static GameObject BuildRider(string riderKey, Transform parent)
+    {
+        box ??= Mesh.Box();
+        sphere ??= Mesh.Sphere(0.5f);
+        capsule ??= Mesh.Capsule(0.5f, 2f);
+        int i = Math.Max(0, Array.IndexOf(RiderKeys, riderKey));
+        (Color suitColor, Color helmetColor, Color visorColor) = RiderPaint[i % RiderPaint.Length];
+        Material suit = new("rider suit") { Color = suitColor };
+        Material helmet = new("rider helmet") { Color = helmetColor };
+        Material visor = new("rider visor") { Color = visorColor, EmissionColor = visorColor, EmissionStrength = 0.9f };
+        var rider = new GameObject(riderKey, parent);
+        rider.Transform.LocalPosition = new Vector3(0, 1.05f, -0.3f);
+        Part(rider.Transform, "Torso", capsule, suit, new Vector3(0, 0.38f, 0.1f), new Vector3(0.42f, 0.3f, 0.3f), new Vector3(-25, 0, 0));
+        Part(rider.Transform, "Helmet", sphere, helmet, new Vector3(0, 0.92f, 0.3f), new Vector3(0.4f, 0.4f, 0.42f));
+        Part(rider.Transform, "Visor", box, visor, new Vector3(0, 0.94f, 0.49f), new Vector3(0.3f, 0.1f, 0.06f));
+        foreach (float x in new[] { -0.27f, 0.27f })
+        {
+            Transform shoulder = new GameObject(x < 0 ? "LeftArm" : "RightArm", rider.Transform).Transform;
+            shoulder.LocalPosition = new Vector3(x, 0.62f, 0.2f);
+            shoulder.LocalEulerAngles = new Vector3(70f, 0f, x < 0 ? -12f : 12f);
+            Part(shoulder, "Sleeve", capsule, suit, new Vector3(0, -0.3f, 0), new Vector3(0.14f, 0.18f, 0.14f));
+        }
+        foreach (float x in new[] { -0.2f, 0.2f })
+            Part(rider.Transform, "Leg", capsule, suit, new Vector3(x, -0.05f, 0.25f), new Vector3(0.16f, 0.2f, 0.16f), new Vector3(70f, 0f, 0f));
+        return rider;
+    }
+
     private static Transform Arm(Transform rider, string name, float x, Material suit, out HandConstraint hand, string goal)
     {
         Transform shoulder = new GameObject(name, rider).Transform;

@@ -59,6 +59,9 @@ public static partial class MatchHudLayout
         Text objective = HudStyle.Label(h, "Objective", "", 40, HudStyle.Gold, box: new Vector2(900, 60), bold: true);
         objective.Place(HudStyle.Top, new Vector2(0, -118));
 
+        // The match clock, under the buttons (the tutorial has none).
+        MatchClock clock = MatchClock.Build(h);
+
         Button skip = HudStyle.Button(h, "SkipTutorial", "跳过教程  ›", new Vector2(300, 80), HudStyle.GlassLight, static () => { }, 34);
         skip.Place(HudStyle.Top, new Vector2(0, -28));
         skip.GameObject.SetActive(false);
@@ -82,6 +85,7 @@ public static partial class MatchHudLayout
             livesRemaining = livesRemaining,
             speedNumber = speed,
             objective = objective,
+            clock = clock,
             boostBar = boostBar,
             pauseButton = pause,
             cameraButton = camera,

@@ -17,6 +17,9 @@ public sealed class MatchHudView
 
     /// <summary>The current objective in words (take the flag, score it, win it back).</summary>
     public required Text objective;
+
+    /// <summary>The match clock (time left, sudden death).</summary>
+    public required MatchClock clock;
     public required Image boostBar;
     public required Button pauseButton, cameraButton, relocateButton, skipTutorialButton;
     public required OnScreenControls controls;
