@@ -89,7 +89,11 @@ public sealed class ArenaLookTests
         // Looks only: no collider among the trims, and the navigation bake sees the file's geometry alone.
         Assert.Empty(trims.GetComponentsInChildren<Collider>());
         Assert.DoesNotContain(arena.Pieces, p => p.Name is "Cap" or "Band");
-        // A handful of thin pieces, drawn with one material: not hundreds of new draws.
-        Assert.InRange(trims.Children.Count, walls.Count, 3 * walls.Count + 32);
+        // One cap per capped piece and at most one band per boundary wall, drawn with one material: a batch, not
+        // hundreds of new draws.
+        int capped = arena.Pieces.Count(p => p.Kind == ArenaPieceKind.Wall
+            && (p.Material == palette.BoundaryMaterial || palette.CappedMaterials.Contains(p.Material!)));
+        Assert.InRange(trims.Children.Count, capped, capped + walls.Count);
+        Assert.True(trims.Children.Count <= 160, $"{trims.Children.Count} trims");
     }
 }
