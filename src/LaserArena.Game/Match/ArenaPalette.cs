@@ -137,13 +137,11 @@ public sealed record ArenaPalette
             M("lava", "#e83a0c", "#ff3000", 2.2f),
             M("pitRim", "#ff5020", "#ff3000", 1.8f),
             M("wall", "#120808", "#a02810", 0.04f, grid: "#7a2616", scale: 6.875f, width: 0.02f),
-            M("rail", "#1e0c08", "#ff6020", 0.06f),
+            M("rail", "#2a100a", "#ff6020", 0.22f),
             M("beacon", "#ffd8a0", "#ffb060", 1.6f),
         ],
         BoundaryMaterial = "wall",
-        // The ramps' rails get caps too: their glowing tops draw the ramps' edges.
-        CappedMaterials = ["rail"],
-        Trim = M("trim", "#f0a888", "#e07a58", 1.6f),
+        Trim = M("trim", "#e89070", "#c85a38", 1.4f),
         BandDrop = 3f,
     };
 
