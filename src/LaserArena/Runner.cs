@@ -29,11 +29,11 @@ internal static class Runner
         var wall = Stopwatch.StartNew();
         var frames = new FrameStats();
         var extraErrors = new List<string>();
-        string dataDir = Path.GetFullPath(cl.DataDir ?? HostOptions.DefaultDataFolder());
+        string dataDir = Path.GetFullPath(cl.DataDir ?? (cl.Bench ? BenchMatch.TemporaryDataFolder() : HostOptions.DefaultDataFolder()));
         RaylibPlatform? window = null;
         RaylibAudioBackend? sound = null;
         GameHost? host = null;
-        BenchRecorder? bench = cl.Bench ? new BenchRecorder() : null;
+        BenchRecorder? bench = null;
         int exit = ExitOk;
         InputScript? script;
         try
@@ -71,6 +71,8 @@ internal static class Runner
                 return ExitFailure;
             }
             ScriptedInputOption.Attach(script, host);
+            if (window != null) window.Profile = cl.Profile;
+            if (cl.Bench) bench = BenchMatch.Recorder(host, cl.BenchScene);
             RenderingResources.Register(host.Resources);
             AudioResources.Register(host.Resources);
             LaunchOptions.Reset();
@@ -87,7 +89,8 @@ internal static class Runner
             LaunchOptions.LevelOverride = cl.Level;
             LaunchOptions.Autoplay = cl.Autoplay;
             LaunchOptions.Matches = cl.Matches ?? 0;
-            LaunchOptions.PrivacyGate = cl.Scene == null && cl.Level == null && !cl.Autoplay;
+            LaunchOptions.PrivacyGate = cl.Scene == null && cl.Level == null && !cl.Autoplay && !cl.Bench;
+            if (cl.Bench && cl.BenchScene == BenchMatch.SceneChoice) BenchMatch.Arrange();
             GameHost h = host;
             if (window != null)
             {
@@ -99,7 +102,7 @@ internal static class Runner
             }
             else host.AddSystem(new AudioSystem(new RecordingAudioBackend(() => h.Clock.UnscaledTime, keepRecord: false)));
             Log.Info($"laser-arena starting (seed {cl.Seed}, data folder {dataDir})");
-            if (bench != null)
+            if (bench != null && cl.BenchScene != BenchMatch.SceneChoice)
             {
                 host.Scenes.Register(BenchScene.Name, BenchScene.Build);
                 host.LoadSceneNow(BenchScene.Name);
@@ -117,6 +120,11 @@ internal static class Runner
                 ReportSections.Register("bench", () => summary);
                 // Printed straight to the console: the game may have quietened the log by now.
                 Console.WriteLine(BenchRecorder.Describe(summary));
+            }
+            if (cl.Profile && window?.Profiler is { } profiler)
+            {
+                Dictionary<string, object> profile = profiler.Summary();
+                ReportSections.Register("profile", () => profile);
             }
             host.Quit();
             if (host.UnhandledExceptions > 0) exit = ExitUnhandled;
@@ -174,6 +182,12 @@ internal static class Runner
             {
                 first = false;
                 Log.Info($"first frame drawn {StartupClock.SecondsSinceLaunch(sinceStart):0.00} s after launch");
+            }
+            if (bench != null)
+            {
+                // The bench's frames and seconds count what it measures, after its scene is ready and warm.
+                if (bench.Done(cl.Frames, cl.Seconds, host.Clock.UnscaledTime)) break;
+                continue;
             }
             if (cl.Frames.HasValue && host.Clock.FrameCount >= cl.Frames.Value) break;
             if (cl.Seconds.HasValue && host.Clock.UnscaledTime + 1e-9 >= cl.Seconds.Value) break;

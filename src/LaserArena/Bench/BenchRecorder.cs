@@ -5,9 +5,10 @@ using LaserArena.Desktop.Rendering;
 namespace LaserArena.Desktop.Bench;
 
 /// <summary>
-/// Measures the benchmark run: frame times after a warm-up of 60 frames (median, 99th percentile, maximum),
-/// frames per second, managed allocation per frame, garbage collections and memory. Prints one summary and
-/// answers the report's "bench" section.
+/// Measures the benchmark run: frame times after a warm-up of 60 frames from the moment the scene is ready
+/// (median, 99th percentile, maximum), frames per second (overall, and the median and 5th percentile of whole
+/// seconds, as a frame counter shows them), processor time per frame over all threads, managed allocation per
+/// frame, garbage collections and memory. Prints one summary and answers the report's "bench" section.
 /// </summary>
 internal sealed class BenchRecorder
 {
@@ -21,17 +22,44 @@ internal sealed class BenchRecorder
     private TimeSpan cpuAtStart, cpuAtEnd;
     private int gen0AtStart, gen1AtStart, gen2AtStart;
     private bool measuring;
-    private int drawCalls, instances;
+    private int drawCalls, instances, stateChanges;
+    private readonly List<int> framesPerSecond = new(1024);
+    private int framesThisSecond;
+    private double secondEndsAt = 1.0;
+
+    /// <summary>The scene name the report names ("Bench" or the match's).</summary>
+    public string Scene { get; init; } = BenchScene.Name;
+
+    /// <summary>True once the scene shows what is to be measured (a match: riding); the warm-up starts then.</summary>
+    public Func<bool> Ready { get; init; } = () => true;
 
     public int Frames => frameMs.Count;
+
+    /// <summary>Wall seconds measured so far (0 until the warm-up is over).</summary>
+    public double MeasuredSeconds => measuredSeconds;
+
+    public bool Measuring => measuring;
+
+    /// <summary>Longest wait for the scene to be ready before the bench gives up (a match that never starts).</summary>
+    public const double ReadyTimeoutSeconds = 90.0;
+
+    /// <summary>True when the run has measured enough (or waited too long for its scene).</summary>
+    public bool Done(long? frames, double? seconds, double runSeconds)
+    {
+        if (!measuring) return runSeconds >= ReadyTimeoutSeconds;
+        if (frames.HasValue && frameMs.Count >= frames.Value) return true;
+        return seconds.HasValue && measuredSeconds + 1e-9 >= seconds.Value;
+    }
 
     /// <summary>Called after every frame with its wall time.</summary>
     public void Frame(double ms, SceneRenderer? renderer)
     {
         if (!measuring)
         {
+            if (seen == 0 && !Ready()) return;
             if (++seen < WarmUpFrames) return;
             measuring = true;
+            renderer?.Profiler.ResetTotals();
             clock.Restart();
             allocatedAtStart = allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
             cpuAtStart = cpuAtEnd = ProcessorTime();
@@ -42,12 +70,20 @@ internal sealed class BenchRecorder
         }
         frameMs.Add(ms);
         measuredSeconds = clock.Elapsed.TotalSeconds;
+        framesThisSecond++;
+        if (measuredSeconds >= secondEndsAt)
+        {
+            framesPerSecond.Add(framesThisSecond);
+            framesThisSecond = 0;
+            secondEndsAt = Math.Floor(measuredSeconds) + 1.0;
+        }
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         cpuAtEnd = ProcessorTime();
         if (renderer != null)
         {
             drawCalls = renderer.DrawCalls;
             instances = renderer.Instances;
+            stateChanges = renderer.StateChanges;
         }
     }
 
@@ -61,12 +97,19 @@ internal sealed class BenchRecorder
         double[] sorted = frameMs.ToArray();
         Array.Sort(sorted);
         double Pct(double p) => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+        int[] seconds = framesPerSecond.ToArray();
+        Array.Sort(seconds);
+        double SecondPct(double p) => seconds.Length == 0 ? 0 : seconds[Math.Clamp((int)Math.Ceiling(p * seconds.Length) - 1, 0, seconds.Length - 1)];
         using var self = Process.GetCurrentProcess();
         return new Dictionary<string, object>
         {
             ["seconds"] = Math.Round(measuredSeconds, 3),
             ["frames"] = sorted.Length,
+            ["scene"] = Scene,
             ["fps"] = Math.Round(measuredSeconds > 0 ? sorted.Length / measuredSeconds : 0, 2),
+            // Frames counted in each whole second, as a frame counter shows them: the median and the 5th percentile.
+            ["fpsMedian"] = SecondPct(0.5),
+            ["fpsP5"] = SecondPct(0.05),
             ["frameMs"] = new Dictionary<string, double>
             {
                 ["median"] = Math.Round(Pct(0.5), 3),
@@ -88,6 +131,7 @@ internal sealed class BenchRecorder
                 ["workingSet"] = Math.Round(self.WorkingSet64 / 1048576.0, 1),
             },
             ["drawCalls"] = drawCalls,
+            ["stateChanges"] = stateChanges,
             ["meshInstances"] = instances,
             ["instancing"] = instancing,
         };
@@ -98,8 +142,8 @@ internal sealed class BenchRecorder
         var ms = (Dictionary<string, double>)s["frameMs"];
         var mem = (Dictionary<string, double>)s["memoryMB"];
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: {s["frames"]} frames in {s["seconds"]} s: {s["fps"]} fps; frame median {ms["median"]} ms, p99 {ms["p99"]} ms, max {ms["max"]} ms; "
+            $"bench: {s["scene"]}, {s["frames"]} frames in {s["seconds"]} s: {s["fps"]} fps (a second's median {s["fpsMedian"]}, 5th percentile {s["fpsP5"]}); frame median {ms["median"]} ms, p99 {ms["p99"]} ms, max {ms["max"]} ms; "
             + $"{s["cpuMsPerFrame"]} ms of processor time a frame; {s["allocatedBytesPerFrame"]} B allocated a frame; memory {mem["workingSet"]} MB working set, {mem["managedHeap"]} MB managed; "
-            + $"{s["drawCalls"]} draw calls for {s["meshInstances"]} meshes (instancing {((bool)s["instancing"] ? "on" : "off")})");
+            + $"{s["drawCalls"]} draw calls ({s["stateChanges"]} state changes) for {s["meshInstances"]} meshes (instancing {((bool)s["instancing"] ? "on" : "off")})");
     }
 }

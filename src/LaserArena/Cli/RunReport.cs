@@ -25,6 +25,8 @@ public static class RunReport
                 ["p99"] = Math.Round(p99, 4),
                 ["max"] = Math.Round(max, 4),
             },
+            // Processor time a frame over all threads after the warm-up: comparable between runs on a busy machine.
+            ["cpuMsPerFrame"] = Math.Round(frames.CpuMsPerFrame, 3),
             ["gc"] = new Dictionary<string, int>
             {
                 ["gen0"] = GC.CollectionCount(0),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using LaserArena.Engine.Rendering;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -6,45 +7,60 @@ namespace LaserArena.Desktop.Rendering;
 
 /// <summary>
 /// Glow around emissive colour. The scene target's alpha holds how much each pixel glows; the bright pass takes
-/// colour × glow into a quarter-size target, which is blurred and also halved again for a wide halo. Budgeted
-/// for the software renderer: every blur runs at a quarter or an eighth of the window's size.
+/// colour × glow into a small target (a quarter of each side on the full look), which is blurred; one pass halves
+/// and blurs it again for the wide halo, and both are merged at that small size, so the composite over the window
+/// reads one glow picture. Budgeted for the software renderer: nothing but the composite runs at the window's size.
 /// </summary>
 internal sealed class BloomPass : IDisposable
 {
-    private readonly Shader extract, blur, composite;
-    private readonly int extractTexel, blurStep, bloomNear, bloomWide, bloomStrength;
-    private RenderTexture2D quarterA, quarterB, eighthA, eighthB;
-    private int width, height;
+    private const string BrightPass = "glow bright pass", BlurPass = "glow blur", MergePass = "glow merge";
+    private readonly Shader extract, blur9, blur5, wideGlow, merge, composite;
+    private readonly int extractTexel, blur9Step, blur5Step, wideStep, mergeWide, mergeStrength, compositeGlow, compositeStrength;
+    private RenderTexture2D nearA, nearB, wideA;
+    private int width, height, divisor, levels;
     private bool active;
     private readonly bool valid;
 
     public BloomPass()
     {
         extract = Raylib.LoadShaderFromMemory(null, Shaders.BloomExtract);
-        blur = Raylib.LoadShaderFromMemory(null, Shaders.Blur);
+        blur9 = Raylib.LoadShaderFromMemory(null, Shaders.Blur9);
+        blur5 = Raylib.LoadShaderFromMemory(null, Shaders.Blur5);
+        wideGlow = Raylib.LoadShaderFromMemory(null, Shaders.WideGlow);
+        merge = Raylib.LoadShaderFromMemory(null, Shaders.GlowMerge);
         composite = Raylib.LoadShaderFromMemory(null, Shaders.Composite);
         extractTexel = Raylib.GetShaderLocation(extract, "uTexel");
-        blurStep = Raylib.GetShaderLocation(blur, "uStep");
-        bloomNear = Raylib.GetShaderLocation(composite, "uBloomNear");
-        bloomWide = Raylib.GetShaderLocation(composite, "uBloomWide");
-        bloomStrength = Raylib.GetShaderLocation(composite, "uBloom");
+        blur9Step = Raylib.GetShaderLocation(blur9, "uStep");
+        blur5Step = Raylib.GetShaderLocation(blur5, "uStep");
+        wideStep = Raylib.GetShaderLocation(wideGlow, "uStep");
+        mergeWide = Raylib.GetShaderLocation(merge, "uWide");
+        mergeStrength = Raylib.GetShaderLocation(merge, "uBloom");
+        compositeGlow = Raylib.GetShaderLocation(composite, "uGlow");
+        compositeStrength = Raylib.GetShaderLocation(composite, "uBloom");
         uint fallback = Rlgl.GetShaderIdDefault();
-        valid = extract.Id != fallback && blur.Id != fallback && composite.Id != fallback && extract.Id != 0 && blur.Id != 0 && composite.Id != 0;
+        valid = new[] { extract, blur9, blur5, wideGlow, merge, composite }.All(s => s.Id != fallback && s.Id != 0);
         if (!valid) Engine.Diagnostics.Log.Warning("The glow shaders did not compile; drawing without bloom");
     }
 
     /// <summary>Glow strength of the near and the wide halo.</summary>
     public Vector2 Strength { get; set; } = new(0.85f, 0.7f);
 
+    /// <summary>The scene target's size; the glow targets follow it and the quality's divisor.</summary>
     public void Resize(int w, int h)
     {
-        Unload();
         width = w;
         height = h;
-        quarterA = Target(w / 4, h / 4);
-        quarterB = Target(w / 4, h / 4);
-        eighthA = Target(w / 8, h / 8);
-        eighthB = Target(w / 8, h / 8);
+        divisor = 0; // made again on the next run
+    }
+
+    private void EnsureTargets(int d)
+    {
+        if (d == divisor && nearA.Id != 0) return;
+        Unload();
+        divisor = d;
+        nearA = Target(width / d, height / d);
+        nearB = Target(width / d, height / d);
+        wideA = Target(width / d / 2, height / d / 2);
     }
 
     private static RenderTexture2D Target(int w, int h)
@@ -55,25 +71,45 @@ internal sealed class BloomPass : IDisposable
         return t;
     }
 
-    public void Run(RenderTexture2D scene, bool enabled)
+    public void Run(RenderTexture2D scene, bool enabled, QualitySettings quality, FrameProfiler profiler)
     {
-        active = enabled && valid;
+        levels = Math.Clamp(quality.GlowLevels, 0, 2);
+        active = enabled && valid && levels > 0;
         if (!active) return;
+        EnsureTargets(Math.Clamp(quality.GlowDivisor, 2, 16));
+        bool wide = levels > 1;
         Rlgl.DisableColorBlend();
         Raylib.SetShaderValue(extract, extractTexel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
-        Pass(scene, quarterA, extract);
-        Blur(quarterA, quarterB);
-        Pass(quarterA, eighthA, null);
-        Blur(eighthA, eighthB);
+        Pass(scene, nearA, extract);
+        profiler.Mark(BrightPass);
+        bool nine = quality.BlurTaps >= 9;
+        Blur(nearA, nearB, nine);
+        if (wide)
+        {
+            Raylib.SetShaderValue(wideGlow, wideStep, new Vector2(1f / wideA.Texture.Width, 1f / wideA.Texture.Height), ShaderUniformDataType.Vec2);
+            Pass(nearA, wideA, wideGlow);
+        }
+        profiler.Mark(BlurPass);
+        // Near and wide halo in one picture at the near halo's size: the composite then reads one small picture.
+        Raylib.SetShaderValue(merge, mergeStrength, new Vector4(Strength.X, wide ? Strength.Y : 0f, 0, 0), ShaderUniformDataType.Vec4);
+        Raylib.BeginTextureMode(nearB);
+        Raylib.BeginShaderMode(merge);
+        Raylib.SetShaderValueTexture(merge, mergeWide, wideA.Texture);
+        Draw(nearA, nearB);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
         Rlgl.EnableColorBlend();
+        profiler.Mark(MergePass);
     }
 
-    private void Blur(RenderTexture2D a, RenderTexture2D b)
+    private void Blur(RenderTexture2D a, RenderTexture2D b, bool nine)
     {
-        Raylib.SetShaderValue(blur, blurStep, new Vector2(1f / a.Texture.Width, 0), ShaderUniformDataType.Vec2);
-        Pass(a, b, blur);
-        Raylib.SetShaderValue(blur, blurStep, new Vector2(0, 1f / a.Texture.Height), ShaderUniformDataType.Vec2);
-        Pass(b, a, blur);
+        Shader s = nine ? blur9 : blur5;
+        int step = nine ? blur9Step : blur5Step;
+        Raylib.SetShaderValue(s, step, new Vector2(1f / a.Texture.Width, 0), ShaderUniformDataType.Vec2);
+        Pass(a, b, s);
+        Raylib.SetShaderValue(s, step, new Vector2(0, 1f / a.Texture.Height), ShaderUniformDataType.Vec2);
+        Pass(b, a, s);
     }
 
     /// <summary>Draws one target into another (same orientation), through a shader.</summary>
@@ -81,11 +117,14 @@ internal sealed class BloomPass : IDisposable
     {
         Raylib.BeginTextureMode(to);
         if (shader.HasValue) Raylib.BeginShaderMode(shader.Value);
-        Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height),
-            new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, RColor.White);
+        Draw(from, to);
         if (shader.HasValue) Raylib.EndShaderMode();
         Raylib.EndTextureMode();
     }
+
+    private static void Draw(RenderTexture2D from, RenderTexture2D to)
+        => Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height),
+            new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, RColor.White);
 
     /// <summary>Draws the scene with its glow over the window.</summary>
     public void Composite(RenderTexture2D scene, int screenW, int screenH)
@@ -99,10 +138,9 @@ internal sealed class BloomPass : IDisposable
             return;
         }
         Raylib.BeginShaderMode(composite);
-        Vector2 k = active ? Strength : Vector2.Zero;
-        Raylib.SetShaderValue(composite, bloomStrength, new Vector4(k.X, k.Y, 0, 0), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValueTexture(composite, bloomNear, quarterA.Texture);
-        Raylib.SetShaderValueTexture(composite, bloomWide, eighthA.Texture);
+        bool exact = scene.Texture.Width == screenW && scene.Texture.Height == screenH;
+        Raylib.SetShaderValue(composite, compositeStrength, new Vector4(active ? 1f : 0f, exact ? 1f : 0f, 0, 0), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValueTexture(composite, compositeGlow, nearB.Id != 0 ? nearB.Texture : scene.Texture);
         Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height),
             new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RColor.White);
         Raylib.EndShaderMode();
@@ -111,15 +149,14 @@ internal sealed class BloomPass : IDisposable
 
     private void Unload()
     {
-        foreach (RenderTexture2D t in new[] { quarterA, quarterB, eighthA, eighthB })
+        foreach (RenderTexture2D t in new[] { nearA, nearB, wideA })
             if (t.Id != 0) Raylib.UnloadRenderTexture(t);
+        nearA = nearB = wideA = default;
     }
 
     public void Dispose()
     {
         Unload();
-        Raylib.UnloadShader(extract);
-        Raylib.UnloadShader(blur);
-        Raylib.UnloadShader(composite);
+        foreach (Shader s in new[] { extract, blur9, blur5, wideGlow, merge, composite }) Raylib.UnloadShader(s);
     }
 }

@@ -18,8 +18,7 @@ internal sealed unsafe class FontAtlas : IDisposable
         QuestionMark = index.TryGetValue('?', out int q) ? q : 0;
         if (owned)
         {
-            Raylib.GenTextureMipmaps(ref Font.Texture);
-            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
         }
     }
 

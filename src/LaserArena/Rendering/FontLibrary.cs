@@ -8,14 +8,16 @@ namespace LaserArena.Desktop.Rendering;
 
 /// <summary>
 /// The game's font as several rasterised sizes (crisp from 18 to 96 pixels: each text uses the smallest atlas at
-/// least as large, scaled down with mipmaps). Glyphs: printable ASCII, the shipped glyph list, the characters of
+/// least as large, scaled down with bilinear filtering). Glyphs: printable ASCII, the shipped glyph list, the characters of
 /// the content's text documents, and any other character a text shows (the atlases are rebuilt with it, at most
 /// twice a second). A font file that is missing or unreadable is named in a warning and the built-in font draws.
 /// Measuring and drawing walk the characters themselves, so a frame of text allocates nothing.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
-    public static readonly int[] AtlasSizes = { 24, 48, 96 };
+    // Sizes at most 1.5 apart: a text is drawn at most that much smaller than its atlas, which plain bilinear
+    // filtering keeps smooth (trilinear, twice the texel reads per pixel, is dear on the software renderer).
+    public static readonly int[] AtlasSizes = { 24, 32, 48, 64, 96 };
     private const double RebuildInterval = 0.5;
     private string? file;
     private readonly SortedSet<int> codepoints = new();

@@ -7,22 +7,36 @@ using RMaterial = Raylib_cs.Material;
 
 namespace LaserArena.Desktop.Rendering;
 
-/// <summary>The lit surface shader in one variant (single draws or instanced), with its uniform locations.</summary>
+/// <summary>What a surface shader variant computes; each one left out is work the software renderer skips per pixel.</summary>
+[Flags]
+internal enum LitFeatures
+{
+    None = 0,
+    Instanced = 1,
+    Textured = 2,
+    VertexColor = 4,
+    Lit = 8,
+    Grid = 16,
+    Fog = 32,
+    All = 63,
+}
+
+/// <summary>The surface shader in one variant (single or instanced draws, and its features), with its uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     private readonly int color, emission, texST, flags, patternColor, pattern;
     private readonly int lightDir, lightColor, ambSky, ambEquator, ambGround, cameraPos, fogColor, fog;
 
-    public LitShader(bool instanced)
+    public LitShader(LitFeatures features)
     {
-        string vs = instanced ? Shaders.LitVertex.Replace("#version 330", "#version 330\n#define INSTANCED") : Shaders.LitVertex;
-        Shader = Raylib.LoadShaderFromMemory(vs, Shaders.LitFragment);
+        Features = features;
+        string defines = "#version 330\n" + Define(features, LitFeatures.Instanced, "INSTANCED") + Define(features, LitFeatures.Textured, "TEXTURED")
+            + Define(features, LitFeatures.VertexColor, "VERTEX_COLOR") + Define(features, LitFeatures.Lit, "LIT")
+            + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG");
+        Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;
-        if (!Valid)
-        {
-            Log.Warning(instanced ? "The instanced surface shader did not compile; drawing repeated meshes one by one"
-                                  : "The surface shader did not compile; drawing with the default shader");
-        }
+        if (!Valid) Log.Warning($"The surface shader variant {features} did not compile");
+        bool instanced = (features & LitFeatures.Instanced) != 0;
         if (instanced && Valid) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         color = Loc("uColor");
         emission = Loc("uEmission");
@@ -45,6 +59,13 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader;
+
+    public LitFeatures Features { get; }
+
+    /// <summary>The frame and camera whose light and fog were last set (set again when another camera draws).</summary>
+    public int SceneStamp = -1;
+
+    private static string Define(LitFeatures all, LitFeatures one, string name) => (all & one) != 0 ? "#define " + name + "\n" : "";
 
     /// <summary>A material of the window library that draws with this shader; its texture is set per draw.</summary>
     public RMaterial Material;
@@ -81,9 +102,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>What a batch shares: picture tiling, flags and pattern (colour and emission come per item).</summary>
     public void SetMaterial(EngineMaterial m)
     {
-        Set(texST, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
+        if (texST >= 0) Set(texST, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
         Set(flags, new Vector4(m.Unlit ? 1f : 0f, m.Fog ? 1f : 0f, (float)m.BlendMode, m.Pattern == MaterialPattern.Grid ? 1f : 0f));
-        if (m.Pattern == MaterialPattern.Grid)
+        if (m.Pattern == MaterialPattern.Grid && pattern >= 0)
         {
             Set(patternColor, m.PatternColor.ToVector4());
             Set(pattern, new Vector4(MathF.Max(0.01f, m.PatternScale), Math.Clamp(m.PatternWidth, 0.001f, 0.5f), 0, 0));

@@ -34,9 +34,12 @@ internal sealed class ParticlePass : IDisposable
         Raylib.SetTextureFilter(dot, TextureFilter.Trilinear);
     }
 
-    public void Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, GpuTextures textures, GpuTargets targets)
+    /// <summary>Draws a share of each system's particles (1: all; evenly spread); answers the state changes made.</summary>
+    public int Draw(IReadOnlyList<ParticleSystem> systems, Camera camera, GpuTextures textures, GpuTargets targets, float share)
     {
-        if (systems.Count == 0) return;
+        if (systems.Count == 0 || share <= 0f) return 0;
+        // Every n-th particle: a steady subset, so fewer particles do not flicker.
+        int step = share >= 1f ? 1 : Math.Max(1, (int)MathF.Round(1f / share));
         Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
         Rlgl.DisableBackfaceCulling();
         for (int s = 0; s < systems.Count; s++)
@@ -48,7 +51,7 @@ internal sealed class ParticlePass : IDisposable
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
             ReadOnlySpan<Particle> live = ps.Particles;
-            for (int i = 0; i < live.Length; i++)
+            for (int i = 0; i < live.Length; i += step)
             {
                 ref readonly Particle p = ref live[i];
                 float half = ps.SizeOf(p) * 0.5f;
@@ -70,6 +73,7 @@ internal sealed class ParticlePass : IDisposable
             Rlgl.SetTexture(0);
             Rlgl.DrawRenderBatchActive();
         }
+        return systems.Count * 2;
     }
 
     public void Dispose() => Raylib.UnloadTexture(dot);

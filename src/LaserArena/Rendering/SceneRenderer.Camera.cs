@@ -10,7 +10,10 @@ internal sealed partial class SceneRenderer
 {
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private void DrawCamera(Camera camera, RenderWorld world, int targetW, int targetH, bool first)
+    private const string OpaquePass = "  opaque", SkyPassName = "  sky", BlendedPass = "  blended", ParticlesPass = "  particles";
+    private int cull = -1; // culling as last set: -1 unknown, 0 off, 1 on (setting it again is a state change for nothing)
+
+    private void DrawCamera(Camera camera, RenderWorld world, int targetW, int targetH, bool first, QualitySettings quality)
     {
         PixelRect r = camera.Rect;
         int vx = (int)(r.X * targetW), vw = Math.Max(1, (int)(r.Width * targetW));
@@ -24,7 +27,8 @@ internal sealed partial class SceneRenderer
         }
         float aspect = vw / (float)vh;
         Matrix4x4 view = camera.WorldToCameraMatrix;
-        Matrix4x4 proj = Conversions.GlProjection(camera.FieldOfView, aspect, MathF.Max(0.01f, camera.NearClipPlane), MathF.Max(camera.NearClipPlane + 0.01f, camera.FarClipPlane));
+        float far = camera.FarClipPlane * Math.Clamp(quality.DrawDistance, 0.1f, 1f);
+        Matrix4x4 proj = Conversions.GlProjection(camera.FieldOfView, aspect, MathF.Max(0.01f, camera.NearClipPlane), MathF.Max(camera.NearClipPlane + 0.01f, far));
         RenderSettings settings = world.Settings;
 
         switch (camera.ClearFlags)
@@ -55,15 +59,21 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableDepthMask();
 
         list.Build(camera, world);
-        Light? light = world.MainLight;
-        Vector3 eye = camera.Transform.Position;
-        single.SetScene(settings, light, eye);
-        if (instanced.Valid) instanced.SetScene(settings, light, eye);
+        scene = (world.Settings, world.MainLight, camera.Transform.Position);
+        sceneStamp++;
+        cull = -1;
 
         Rlgl.DisableColorBlend();
         DrawQueue(list.Opaque);
+        Profiler.Mark(OpaquePass);
         // The sky goes behind what was drawn: with the depth test it shades only the pixels left uncovered.
-        if (camera.ClearFlags == CameraClearFlags.Skybox) sky.Draw(settings, camera, aspect, textures, targets);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        {
+            sky.Draw(settings, camera, aspect, textures, targets);
+            cull = -1;
+            StateChanges++;
+            Profiler.Mark(SkyPassName);
+        }
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -71,10 +81,13 @@ internal sealed partial class SceneRenderer
         DrawQueue(list.Transparent);
         SetBlend(GlOne, GlOne, GlOne, GlOne);
         DrawQueue(list.Additive);
-        particles.Draw(list.ParticleSystems, camera, textures, targets);
+        StateChanges += 2;
+        Profiler.Mark(BlendedPass);
+        StateChanges += particles.Draw(list.ParticleSystems, camera, textures, targets, quality.Particles);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Profiler.Mark(ParticlesPass);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -102,6 +115,38 @@ internal sealed partial class SceneRenderer
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 
+    /// <summary>The light, fog and eye of the camera being drawn (set on a variant when it is first used for it).</summary>
+    private (RenderSettings Settings, Light? Light, Vector3 Eye) scene;
+
+    /// <summary>The leanest variant that draws this batch, with this camera's light and fog set on it.</summary>
+    private LitShader ShaderFor(Engine.Rendering.Material material, Engine.Rendering.Mesh mesh, bool many)
+    {
+        LitFeatures f = LitFeatures.None;
+        if (many) f |= LitFeatures.Instanced;
+        if (material.Texture != null) f |= LitFeatures.Textured;
+        if (mesh.Colors != null) f |= LitFeatures.VertexColor;
+        if (!material.Unlit) f |= LitFeatures.Lit;
+        if (material.Pattern == MaterialPattern.Grid) f |= LitFeatures.Grid;
+        if (material.Fog && scene.Settings.Fog) f |= LitFeatures.Fog;
+        LitShader s = Variant(f);
+        if (s.SceneStamp != sceneStamp)
+        {
+            s.SceneStamp = sceneStamp;
+            s.SetScene(scene.Settings, scene.Light, scene.Eye);
+        }
+        return s;
+    }
+
+    private void SetCulling(bool on)
+    {
+        int want = on ? 1 : 0;
+        if (cull == want) return;
+        cull = want;
+        StateChanges++;
+        if (on) Rlgl.EnableBackfaceCulling();
+        else Rlgl.DisableBackfaceCulling();
+    }
+
     private unsafe void DrawQueue(RenderList.Queue queue)
     {
         IReadOnlyList<DrawBatch> batches = queue.Batches;
@@ -111,13 +156,14 @@ internal sealed partial class SceneRenderer
             ref readonly DrawItem head = ref queue[batch.Start];
             Engine.Rendering.Material material = head.Material;
             ref Raylib_cs.Mesh mesh = ref meshes.Get(head.Mesh);
-            if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-            else Rlgl.EnableBackfaceCulling();
+            SetCulling(!material.DoubleSided);
             Raylib_cs.Texture2D tex = textures.Get(material.Texture, targets);
+            StateChanges++; // a batch: its shader, material uniforms and texture
             if (batch.Count > 1 && instanced.Valid)
             {
-                instanced.SetMaterial(material);
-                instanced.Material.Maps[0].Texture = tex;
+                LitShader shader = ShaderFor(material, head.Mesh, many: true);
+                shader.SetMaterial(material);
+                shader.Material.Maps[0].Texture = tex;
                 if (instanceMatrices.Length < batch.Count) instanceMatrices = new Matrix4x4[Math.Max(batch.Count, instanceMatrices.Length * 2)];
                 for (int i = 0; i < batch.Count; i++)
                 {
@@ -125,19 +171,20 @@ internal sealed partial class SceneRenderer
                     Engine.Maths.Color tint = item.Renderer.Tint;
                     instanceMatrices[i] = LitShader.Pack(item.World, LitShader.ItemColour(item.Material, tint), LitShader.ItemEmission(item.Material, tint)).ToRaylib();
                 }
-                Raylib.DrawMeshInstanced(mesh, instanced.Material, instanceMatrices, batch.Count);
+                Raylib.DrawMeshInstanced(mesh, shader.Material, instanceMatrices, batch.Count);
                 DrawCalls++;
             }
             else
             {
-                single.SetMaterial(material);
-                single.Material.Maps[0].Texture = tex;
+                LitShader shader = ShaderFor(material, head.Mesh, many: false);
+                shader.SetMaterial(material);
+                shader.Material.Maps[0].Texture = tex;
                 for (int i = 0; i < batch.Count; i++)
                 {
                     ref readonly DrawItem item = ref queue[batch.Start + i];
                     Engine.Maths.Color tint = item.Renderer.Tint;
-                    single.SetItem(LitShader.ItemColour(item.Material, tint), LitShader.ItemEmission(item.Material, tint));
-                    Raylib.DrawMesh(mesh, single.Material, item.World.ToRaylib());
+                    shader.SetItem(LitShader.ItemColour(item.Material, tint), LitShader.ItemEmission(item.Material, tint));
+                    Raylib.DrawMesh(mesh, shader.Material, item.World.ToRaylib());
                     DrawCalls++;
                 }
             }

@@ -10,6 +10,7 @@ namespace LaserArena.Desktop.Rendering;
 /// Draws the 3D world of a frame: every enabled camera in depth order, off-screen cameras into their render
 /// textures, window cameras into one scene target, then bloom and the composite onto the window. Per camera:
 /// sky or clear, opaque (instanced by mesh and material), transparent (back to front), additive, particles.
+/// Each batch draws with the leanest surface shader variant its material and mesh need.
 /// Nothing here allocates in steady state: lists, matrices and targets are reused.
 /// </summary>
 internal sealed partial class SceneRenderer : IDisposable
@@ -17,8 +18,9 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;
     private readonly GpuTargets targets = new();
-    private readonly LitShader single;
+    private readonly LitShader?[] variants = new LitShader?[(int)LitFeatures.All + 1];
     private readonly LitShader instanced;
+    private int sceneStamp;
     private readonly SkyPass sky;
     private readonly BloomPass bloom;
     private readonly ParticlePass particles;
@@ -26,12 +28,14 @@ internal sealed partial class SceneRenderer : IDisposable
     private Matrix4x4[] instanceMatrices = new Matrix4x4[1024]; // a match's trail pool in one call without growing
     private RenderTexture2D sceneTarget;
     private int targetWidth, targetHeight;
+    private bool targetScaled;
 
     public SceneRenderer()
     {
         textures = new GpuTextures();
-        single = new LitShader(instanced: false);
-        instanced = new LitShader(instanced: true);
+        // The variants with every feature: the fallbacks when a leaner one does not compile.
+        Variant(LitFeatures.All & ~LitFeatures.Instanced);
+        instanced = Variant(LitFeatures.All);
         sky = new SkyPass();
         bloom = new BloomPass();
         particles = new ParticlePass();
@@ -40,6 +44,12 @@ internal sealed partial class SceneRenderer : IDisposable
     public GpuTextures Textures => textures;
 
     public GpuTargets Targets => targets;
+
+    /// <summary>Per-pass timing (off unless profiling).</summary>
+    public FrameProfiler Profiler { get; } = new();
+
+    /// <summary>Pipeline state changes of the last frame (shader, blend, culling, texture): each one flushes work.</summary>
+    public int StateChanges { get; private set; }
 
     /// <summary>True when the instanced shader compiled (repeated meshes go in one call each).</summary>
     public bool Instancing => instanced.Valid;
@@ -58,11 +68,14 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Instances = 0;
+        StateChanges = 0;
         RenderWorld world = RenderWorld.Current;
         IReadOnlyList<Camera> cameras = world.SortedCameras();
         targets.Sweep();
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        EnsureSceneTarget(w, h);
+        QualitySettings quality = QualitySettings.Current;
+        float scale = Math.Clamp(quality.RenderScale, 0.25f, 1f);
+        int w = Math.Max(1, (int)(Raylib.GetRenderWidth() * scale)), h = Math.Max(1, (int)(Raylib.GetRenderHeight() * scale));
+        EnsureSceneTarget(w, h, scale < 1f);
         bool any = false, wantBloom = false;
         // Off-screen cameras first: a window camera may show their pictures.
         for (int i = 0; i < cameras.Count; i++)
@@ -71,35 +84,57 @@ internal sealed partial class SceneRenderer : IDisposable
             if (c.TargetTexture == null || c.TargetTexture.Released) continue;
             RenderTexture2D t = targets.Get(c.TargetTexture);
             Raylib.BeginTextureMode(t);
-            DrawCamera(c, world, t.Texture.Width, t.Texture.Height, first: false);
+            DrawCamera(c, world, t.Texture.Width, t.Texture.Height, first: false, quality);
             OpaqueAlpha(t.Texture.Width, t.Texture.Height);
             Raylib.EndTextureMode();
+            Profiler.Mark(Profiler.CameraLabel(c, c.GameObject.Name));
         }
         Raylib.BeginTextureMode(sceneTarget);
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera c = cameras[i];
             if (c.TargetTexture != null) continue;
-            DrawCamera(c, world, w, h, first: !any);
+            DrawCamera(c, world, w, h, first: !any, quality);
             any = true;
             wantBloom |= c.Bloom;
+            Profiler.Mark(Profiler.CameraLabel(c, c.GameObject.Name));
         }
         Raylib.EndTextureMode();
-        if (any) bloom.Run(sceneTarget, wantBloom);
+        if (any) bloom.Run(sceneTarget, wantBloom, quality, Profiler);
         meshes.EndFrame();
+        Profiler.DrawCalls = DrawCalls;
+        Profiler.StateChanges = StateChanges;
         return any;
     }
 
     /// <summary>Draws the composed scene (with bloom) over the whole window. Call inside BeginDrawing.</summary>
     public void Present() => bloom.Composite(sceneTarget, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    private void EnsureSceneTarget(int w, int h)
+    /// <summary>The surface shader variant with these features, compiled on first use; a fuller one if it fails.</summary>
+    private LitShader Variant(LitFeatures features)
     {
-        if (w == targetWidth && h == targetHeight && sceneTarget.Id != 0) return;
+        LitShader? s = variants[(int)features];
+        if (s != null) return s;
+        s = new LitShader(features);
+        LitFeatures full = (features & LitFeatures.Instanced) != 0 ? LitFeatures.All : LitFeatures.All & ~LitFeatures.Instanced;
+        if (!s.Valid && variants[(int)full] is { } fallback)
+        {
+            s.Dispose();
+            s = fallback;
+        }
+        variants[(int)features] = s;
+        return s;
+    }
+
+    private void EnsureSceneTarget(int w, int h, bool scaled)
+    {
+        if (w == targetWidth && h == targetHeight && sceneTarget.Id != 0 && scaled == targetScaled) return;
+        targetScaled = scaled;
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         targetWidth = Math.Max(1, w);
         targetHeight = Math.Max(1, h);
         sceneTarget = Raylib.LoadRenderTexture(targetWidth, targetHeight);
+        // Filtered for the glow's bright pass and a scaled composite; the composite at full size reads it unfiltered.
         Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(sceneTarget.Texture, TextureWrap.Clamp);
         bloom.Resize(targetWidth, targetHeight);
@@ -120,8 +155,7 @@ internal sealed partial class SceneRenderer : IDisposable
         particles.Dispose();
         bloom.Dispose();
         sky.Dispose();
-        single.Dispose();
-        instanced.Dispose();
+        foreach (LitShader? v in variants.Distinct()) v?.Dispose();
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         targets.Dispose();
         textures.Dispose();

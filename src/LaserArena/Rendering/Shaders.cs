@@ -7,25 +7,33 @@ namespace LaserArena.Desktop.Rendering;
 /// </summary>
 internal static class Shaders
 {
+    /// <summary>
+    /// The surface shader's vertex stage. Features are switched by defines (see <see cref="LitFeatures"/>), so a
+    /// variant interpolates only what it uses; an item's colour and emission reach the fragment stage as uniforms
+    /// (single draws) or as flat values (instanced): nothing constant per item is interpolated per pixel.
+    /// </summary>
     public const string LitVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        flat out vec4 fragBase;
+        flat out vec3 fragEmission;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform vec4 uColor;         // single draws: the material's colour × the renderer's tint
-        uniform vec4 uEmission;      // single draws: the material's emission × strength × tint
         out vec3 fragWorld;
+        #ifdef LIT
         out vec3 fragNormal;
+        #endif
+        #ifdef TEXTURED
         out vec2 fragUv;
+        #endif
+        #ifdef VERTEX_COLOR
         out vec4 fragColor;
-        out vec4 fragBase;
-        out vec3 fragEmission;
+        #endif
 
         vec3 unpack8(float v)
         {
@@ -48,28 +56,42 @@ internal static class Shaders
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
-            fragBase = uColor;
-            fragEmission = uEmission.rgb;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
+        #ifdef LIT
             fragNormal = mat3(model) * vertexNormal;
+        #endif
+        #ifdef TEXTURED
             fragUv = vertexTexCoord;
+        #endif
+        #ifdef VERTEX_COLOR
             fragColor = vertexColor;
+        #endif
         }
         """;
 
     public const string LitFragment = """
-        #version 330
         in vec3 fragWorld;
+        #ifdef LIT
         in vec3 fragNormal;
+        #endif
+        #ifdef TEXTURED
         in vec2 fragUv;
+        #endif
+        #ifdef VERTEX_COLOR
         in vec4 fragColor;
-        in vec4 fragBase;
-        in vec3 fragEmission;
+        #endif
+        #ifdef INSTANCED
+        flat in vec4 fragBase;
+        flat in vec3 fragEmission;
+        #else
+        uniform vec4 uColor;         // the material's colour × the renderer's tint
+        uniform vec4 uEmission;      // the material's emission × strength × tint
+        #endif
         uniform sampler2D texture0;
         uniform vec4 uTexST;         // uv scale (xy) and offset (zw)
-        uniform vec4 uFlags;         // x unlit, y fog, z blend (0 opaque, 1 transparent, 2 additive), w pattern
+        uniform vec4 uFlags;         // z blend (0 opaque, 1 transparent, 2 additive)
         uniform vec4 uPatternColor;
         uniform vec4 uPattern;       // x cell size, y line width (fraction of a cell)
         uniform vec3 uLightDir;      // where the light travels
@@ -78,7 +100,7 @@ internal static class Shaders
         uniform vec3 uAmbEquator;
         uniform vec3 uAmbGround;
         uniform vec3 uCameraPos;
-        uniform vec4 uFogColor;      // a = 1 when fog is on
+        uniform vec4 uFogColor;
         uniform vec4 uFog;           // x start, y end, z density, w mode (0 linear, 1 exp, 2 exp2)
         out vec4 finalColor;
 
@@ -94,56 +116,60 @@ internal static class Shaders
 
         void main()
         {
-            vec4 base = fragBase * fragColor * texture(texture0, fragUv * uTexST.xy + uTexST.zw);
-            vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
+        #ifdef INSTANCED
+            vec4 base = fragBase;
+            vec3 emission = fragEmission;
+        #else
+            vec4 base = uColor;
+            vec3 emission = uEmission.rgb;
+        #endif
+        #ifdef VERTEX_COLOR
+            base *= fragColor;
+        #endif
+        #ifdef TEXTURED
+            base *= texture(texture0, fragUv * uTexST.xy + uTexST.zw);
+        #endif
             vec3 toEye = uCameraPos - fragWorld;
             float dist = length(toEye);
-            vec3 colour;
-            if (uFlags.x > 0.5)
-            {
-                colour = base.rgb;
-            }
-            else
-            {
-                vec3 l = -uLightDir;
-                float diffuse = max(dot(n, l), 0.0);
-                vec3 amb = n.y >= 0.0 ? mix(uAmbEquator, uAmbSky, n.y) : mix(uAmbEquator, uAmbGround, -n.y);
-                vec3 v = toEye / max(dist, 1e-4);
-                vec3 h = normalize(l + v);
-                // Powers by multiplication: pow() is dear on the software renderer.
-                float s = max(dot(n, h), 0.0);
-                s *= s; s *= s; s *= s; s *= s; s *= s;
-                float spec = s * 0.35;
-                float r = 1.0 - max(dot(n, v), 0.0);
-                float rim = r * r * r * 0.25;
-                colour = base.rgb * (amb + uLightColor * diffuse) + uLightColor * spec + amb * rim;
-            }
-            vec3 emission = fragEmission;
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 l = -uLightDir;
+            float diffuse = max(dot(n, l), 0.0);
+            vec3 amb = n.y >= 0.0 ? mix(uAmbEquator, uAmbSky, n.y) : mix(uAmbEquator, uAmbGround, -n.y);
+            vec3 v = toEye / max(dist, 1e-4);
+            vec3 h = normalize(l + v);
+            // Powers by multiplication: pow() is dear on the software renderer.
+            float s = max(dot(n, h), 0.0);
+            s *= s; s *= s; s *= s; s *= s; s *= s;
+            float spec = s * 0.35;
+            float r = 1.0 - max(dot(n, v), 0.0);
+            float rim = r * r * r * 0.25;
+            vec3 colour = base.rgb * (amb + uLightColor * diffuse) + uLightColor * spec + amb * rim;
+        #else
+            vec3 colour = base.rgb;
+        #endif
             float glow = max(emission.r, max(emission.g, emission.b));
-            if (uFlags.w > 0.5)
-            {
-                vec2 cells = fragWorld.xz / uPattern.x;
-                vec2 fw = fwidth(cells);
-                float minor = gridLines(cells, fw, uPattern.y);
-                float major = gridLines(cells * 0.2, fw * 0.2, uPattern.y * 0.6);
-                float lines = minor * 0.7 + major;
-                emission += uPatternColor.rgb * lines;
-                // The grid glows softly: its lines feed the bloom at half weight.
-                glow += lines * 0.5 * max(uPatternColor.r, max(uPatternColor.g, uPatternColor.b));
-            }
+        #ifdef GRID
+            vec2 cells = fragWorld.xz / uPattern.x;
+            vec2 fw = fwidth(cells);
+            float minor = gridLines(cells, fw, uPattern.y);
+            float major = gridLines(cells * 0.2, fw * 0.2, uPattern.y * 0.6);
+            float lines = minor * 0.7 + major;
+            emission += uPatternColor.rgb * lines;
+            // The grid glows softly: its lines feed the bloom at half weight.
+            glow += lines * 0.5 * max(uPatternColor.r, max(uPatternColor.g, uPatternColor.b));
+        #endif
             colour += emission;
             glow = clamp(glow, 0.0, 1.0);
-            if (uFogColor.a > 0.5)
-            {
-                float f;
-                if (uFog.w < 0.5) f = clamp((dist - uFog.x) / max(uFog.y - uFog.x, 1e-3), 0.0, 1.0);
-                else if (uFog.w < 1.5) f = 1.0 - exp(-uFog.z * dist);
-                else f = 1.0 - exp(-(uFog.z * dist) * (uFog.z * dist));
-                f *= uFlags.y;
-                colour = mix(colour, uFogColor.rgb * (uFlags.z > 1.5 ? 0.0 : 1.0), f);
-                glow *= 1.0 - f;
-            }
+        #ifdef FOG
+            float f;
+            if (uFog.w < 0.5) f = clamp((dist - uFog.x) / max(uFog.y - uFog.x, 1e-3), 0.0, 1.0);
+            else if (uFog.w < 1.5) f = 1.0 - exp(-uFog.z * dist);
+            else f = 1.0 - exp(-(uFog.z * dist) * (uFog.z * dist));
+            colour = mix(colour, uFogColor.rgb * (uFlags.z > 1.5 ? 0.0 : 1.0), f);
+            glow *= 1.0 - f;
+        #endif
             if (uFlags.z < 0.5) finalColor = vec4(colour, glow);
             else if (uFlags.z < 1.5) finalColor = vec4(colour, base.a);
             else finalColor = vec4(colour * base.a, glow * base.a);
@@ -219,7 +245,7 @@ internal static class Shaders
         """;
 
     /// <summary>9-tap Gaussian in 5 bilinear fetches along one axis.</summary>
-    public const string Blur = """
+    public const string Blur9 = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -236,21 +262,74 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Scene plus two bloom levels, a soft tone curve and a vignette.</summary>
-    public const string Composite = """
+    /// <summary>About the 9-tap Gaussian's spread in 3 bilinear fetches along one axis (taps a little wider apart).</summary>
+    public const string Blur5 = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform sampler2D uBloomNear;
-        uniform sampler2D uBloomWide;
+        uniform vec2 uStep;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = texture(texture0, fragTexCoord).rgb * 0.294118;
+            c += texture(texture0, fragTexCoord + uStep * 1.7).rgb * 0.352941;
+            c += texture(texture0, fragTexCoord - uStep * 1.7).rgb * 0.352941;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>Near halo × its strength plus the wide halo (half the size, filtered up) × its strength.</summary>
+    public const string GlowMerge = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D uWide;
         uniform vec4 uBloom;         // x near strength, y wide strength
         out vec4 finalColor;
         void main()
         {
-            vec3 scene = texture(texture0, fragTexCoord).rgb;
-            vec2 uv = vec2(fragTexCoord.x, fragTexCoord.y);
-            vec3 glow = texture(uBloomNear, uv).rgb * uBloom.x + texture(uBloomWide, uv).rgb * uBloom.y;
-            vec3 c = scene + glow;
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb * uBloom.x + texture(uWide, fragTexCoord).rgb * uBloom.y, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The wide halo in one pass: from the blurred near halo to half its size, a 3×3 pattern of filtered taps two
+    /// texels apart (binomial weights), so the downsample and both blur directions need no picture in between.
+    /// </summary>
+    public const string WideGlow = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 uStep;          // one texel of the target
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 c = vec3(0.0);
+            for (int y = -1; y <= 1; y++)
+            for (int x = -1; x <= 1; x++)
+            {
+                float w = (x == 0 ? 0.5 : 0.25) * (y == 0 ? 0.5 : 0.25);
+                c += texture(texture0, fragTexCoord + uStep * vec2(x, y) * 1.5).rgb * w;
+            }
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Scene plus the merged glow, a soft tone curve and a vignette. Shown pixel for pixel the scene is read with
+    /// texelFetch (no filtering, the dearest part of a fetch on the software renderer); scaled, it is filtered.
+    /// </summary>
+    public const string Composite = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D uGlow;
+        uniform vec4 uBloom;         // x glow on (1) or off (0), y 1 when the scene is the window's size
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 scene = uBloom.y > 0.5 ? texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb : texture(texture0, fragTexCoord).rgb;
+            vec3 c = scene + texture(uGlow, fragTexCoord).rgb * uBloom.x;
             c = c / (1.0 + max(c - 1.0, 0.0) * 0.5);
             vec2 q = fragTexCoord - 0.5;
             c *= 1.0 - dot(q, q) * 0.55;

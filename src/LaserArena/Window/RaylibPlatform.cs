@@ -29,6 +29,12 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
 
     public SceneRenderer? Renderer => renderer;
 
+    /// <summary>--profile: time every pass from the first frame (F3 shows the table whether or not it is set).</summary>
+    public bool Profile { get; set; }
+
+    /// <summary>Per-pass timing (null before the window opens).</summary>
+    public FrameProfiler? Profiler => renderer?.Profiler;
+
     public FontLibrary? Fonts => fonts;
 
     /// <summary>Opens the window and loads what drawing needs (shaders, the font with the game's glyphs).</summary>
@@ -48,7 +54,12 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
         Raylib.UnloadImage(icon);
         open = true;
         fonts = new FontLibrary(fontFile, glyphs);
+        // For measuring the presets until the options screen sets them: LASER_ARENA_QUALITY=low|medium|high.
+        if (Enum.TryParse(Environment.GetEnvironmentVariable("LASER_ARENA_QUALITY"), ignoreCase: true, out QualityLevel level))
+            QualitySettings.Current = QualitySettings.Preset(level);
         renderer = new SceneRenderer();
+        renderer.Profiler.Enabled = Profile;
+        renderer.Profiler.Overlay = Profile;
         ui = new UiRenderer(fonts, renderer.Textures, renderer.Targets);
         backdrop = new Backdrop(fonts);
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
@@ -62,7 +73,10 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (Raylib.WindowShouldClose()) closeRequested = true;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3) && renderer != null) renderer.Profiler.Overlay = !renderer.Profiler.Overlay;
         InputBackend.Poll(input);
+        // What runs from here to the drawing is the simulation (input, fixed steps, updates).
+        renderer?.Profiler.BeginFrame();
     }
 
     public void Render(GameHost host) => DrawFrame(host, null);
@@ -80,11 +94,16 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
     {
         if (renderer == null || ui == null || backdrop == null || fonts == null) return false;
         RenderWorld world = RenderWorld.Current;
+        FrameProfiler profiler = renderer.Profiler;
+        profiler.Mark(SimulationPass, waitForGpu: false);
         bool scene = renderer.RenderCameras(host);
         Raylib.BeginDrawing();
         if (scene) renderer.Present();
         else backdrop.Draw(host, withStatus: world.Ui.Count == 0);
+        profiler.Mark(scene ? CompositePass : BackdropPass);
         ui.Draw(world.Ui);
+        if (profiler.Overlay) DrawProfile(profiler);
+        profiler.Mark(UiPass);
         FrameCapture.FromEnvironment?.Grab(host.Clock.FrameCount);
         bool saved = false;
         if (capture != null)
@@ -95,8 +114,37 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
             Raylib.UnloadImage(image);
         }
         Raylib.EndDrawing();
+        profiler.Mark(PresentPass);
+        profiler.EndFrame();
         fonts.EndFrame(host.Clock.UnscaledTime);
         return saved;
+    }
+
+    private const string SimulationPass = "simulation", CompositePass = "composite", BackdropPass = "backdrop", UiPass = "ui", PresentPass = "present";
+    private string profileText = "";
+    private double profileShownAt = double.NegativeInfinity;
+
+    /// <summary>The F3 table in the top-left corner, refreshed twice a second so it can be read.</summary>
+    private void DrawProfile(FrameProfiler profiler)
+    {
+        double now = Raylib.GetTime();
+        if (now - profileShownAt >= 0.5)
+        {
+            profileShownAt = now;
+            profileText = profiler.OverlayText();
+        }
+        const float size = 18f;
+        int lines = 1;
+        foreach (char c in profileText) if (c == '\n') lines++;
+        Raylib.DrawRectangle(8, 170, 340, (int)(lines * FontLibrary.LineHeight(size)) + 12, new Color(0, 0, 0, 190));
+        float y = 176;
+        var ink = new Color(140, 255, 160, 255);
+        foreach (string line in profileText.Split('\n'))
+        {
+            string[] columns = line.Split('\t');
+            for (int i = 0; i < columns.Length; i++) fonts!.Draw(columns[i], size, new System.Numerics.Vector2(16 + i * 110 + (i > 0 ? 50 : 0), y), ink, false);
+            y += FontLibrary.LineHeight(size);
+        }
     }
 
     public void Dispose()

@@ -30,12 +30,13 @@ public sealed class BenchTests
     {
         string dir = TempDir();
         string report = Path.Combine(dir, "report.json");
-        var r = ProgramRunner.Run(new[] { "--headless", "--bench", "--frames", "30", "--data-dir", dir, "--report", report });
+        var r = ProgramRunner.Run(new[] { "--headless", "--bench", "fixed", "--frames", "30", "--data-dir", dir, "--report", report });
         Assert.True(r.ExitCode == 0, r.StdErr);
         Assert.Contains("bench:", r.StdOut);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement bench = doc.RootElement.GetProperty("bench");
-        foreach (string key in new[] { "fps", "frames", "allocatedBytesPerFrame", "memoryMB" }) Assert.True(bench.TryGetProperty(key, out _), key);
+        foreach (string key in new[] { "fps", "fpsMedian", "fpsP5", "cpuMsPerFrame", "frames", "allocatedBytesPerFrame", "memoryMB", "stateChanges" })
+            Assert.True(bench.TryGetProperty(key, out _), key);
         foreach (string key in new[] { "median", "p99", "max" }) Assert.True(bench.GetProperty("frameMs").TryGetProperty(key, out _), key);
         Assert.Equal(BenchScene.Name, doc.RootElement.GetProperty("scene").GetString());
     }
@@ -46,7 +47,7 @@ public sealed class BenchTests
         string dir = TempDir();
         string shot = Path.Combine(dir, "bench.png");
         string report = Path.Combine(dir, "report.json");
-        var r = ProgramRunner.Run(new[] { "--bench", "--frames", "120", "--fixed-dt", "--screenshot", shot, "--data-dir", dir, "--report", report }, window: true);
+        var r = ProgramRunner.Run(new[] { "--bench", "fixed", "--frames", "60", "--fixed-dt", "--screenshot", shot, "--data-dir", dir, "--report", report }, window: true);
         Assert.True(r.ExitCode == 0, r.StdErr);
         PngImage image = PngImage.Load(shot);
         Assert.Equal((1280, 720), (image.Width, image.Height));

@@ -1,0 +1,66 @@
+namespace LaserArena.Engine.Rendering;
+
+/// <summary>How much the mini-map draws: its rounded plate and round dots, plain squares, or nothing.</summary>
+public enum MiniMapDetail
+{
+    Full,
+    Simple,
+    Off,
+}
+
+/// <summary>The named sets of quality knobs an options screen offers; <see cref="High"/> is the game's full look.</summary>
+public enum QualityLevel
+{
+    Low,
+    Medium,
+    High,
+}
+
+/// <summary>
+/// The drawing knobs a player may trade for frame rate, in one place. The renderer reads <see cref="Current"/>
+/// every frame, so a change shows on the next frame. Values outside their range are clamped where they are read.
+/// </summary>
+public sealed record QualitySettings
+{
+    /// <summary>What the renderer draws with now (the full look until the game sets another).</summary>
+    public static QualitySettings Current { get; set; } = new();
+
+    /// <summary>Halo levels around bright things: 0 none, 1 the near halo, 2 the near and the wide halo.</summary>
+    public int GlowLevels { get; init; } = 2;
+
+    /// <summary>The near halo is made at the window's size divided by this (4: a quarter of each side).</summary>
+    public int GlowDivisor { get; init; } = 4;
+
+    /// <summary>Texels a blur pass averages along its axis (5 or 9).</summary>
+    public int BlurTaps { get; init; } = 9;
+
+    /// <summary>The 3D scene is drawn at this fraction of the window's size and scaled up (1: every pixel).</summary>
+    public float RenderScale { get; init; } = 1f;
+
+    /// <summary>Fraction of each particle system's live particles drawn (0 draws none).</summary>
+    public float Particles { get; init; } = 1f;
+
+    public MiniMapDetail MiniMap { get; init; } = MiniMapDetail.Full;
+
+    /// <summary>Multiplier of every camera's far plane (fog hides the edge).</summary>
+    public float DrawDistance { get; init; } = 1f;
+
+    /// <summary>The game's full look.</summary>
+    public static QualitySettings High { get; } = new();
+
+    /// <summary>The same halo at lower cost (fewer blur taps), fewer particles.</summary>
+    public static QualitySettings Medium { get; } = new() { BlurTaps = 5, Particles = 0.6f, MiniMap = MiniMapDetail.Simple, DrawDistance = 0.8f };
+
+    /// <summary>For the slowest machines: one small halo, the scene at 75 %, few particles, a shorter view.</summary>
+    public static QualitySettings Low { get; } = new()
+    {
+        GlowLevels = 1, GlowDivisor = 8, BlurTaps = 5, RenderScale = 0.75f, Particles = 0.3f, MiniMap = MiniMapDetail.Simple, DrawDistance = 0.6f,
+    };
+
+    public static QualitySettings Preset(QualityLevel level) => level switch
+    {
+        QualityLevel.Low => Low,
+        QualityLevel.Medium => Medium,
+        _ => High,
+    };
+}
