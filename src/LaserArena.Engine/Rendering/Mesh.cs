@@ -14,6 +14,7 @@ public sealed partial class Mesh
     private static int nextId;
     private Vector3[] vertices;
     private int[] indices;
+    private int usedVertices = -1, usedIndices = -1;   // -1: the whole arrays
 
     /// <summary>Builds a mesh; normals are computed when none are given, UVs default to zero, colours to white.</summary>
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color[]? colors = null)
@@ -47,9 +48,13 @@ public sealed partial class Mesh
     /// <summary>Per-vertex colours multiplied with the material colour; null means white.</summary>
     public Color[]? Colors { get; private set; }
 
-    public int VertexCount => vertices.Length;
+    /// <summary>Vertices drawn: the whole array, or the first part of it set by <see cref="SetUsed"/>.</summary>
+    public int VertexCount => usedVertices < 0 ? vertices.Length : usedVertices;
 
-    public int TriangleCount => indices.Length / 3;
+    /// <summary>Indices drawn: the whole array, or the first part of it set by <see cref="SetUsed"/>.</summary>
+    public int IndexCount => usedIndices < 0 ? indices.Length : usedIndices;
+
+    public int TriangleCount => IndexCount / 3;
 
     /// <summary>Local bounds (axis-aligned).</summary>
     public Vector3 BoundsMin { get; private set; }
@@ -76,6 +81,21 @@ public sealed partial class Mesh
         Normals = normals ?? ComputeNormals(newVertices, newIndices);
         Uvs = uvs ?? new Vector2[newVertices.Length];
         Colors = colors;
+        usedVertices = usedIndices = -1;
+        MarkChanged();
+    }
+
+    /// <summary>
+    /// Draws only the first <paramref name="vertexCount"/> vertices and <paramref name="indexCount"/> indices: a mesh
+    /// rebuilt in place every frame keeps arrays sized for its largest shape and allocates nothing. The indices in
+    /// use must point inside the vertices in use (not checked here: this runs every frame).
+    /// </summary>
+    public void SetUsed(int vertexCount, int indexCount)
+    {
+        if (vertexCount < 0 || vertexCount > vertices.Length) throw new ArgumentOutOfRangeException(nameof(vertexCount));
+        if (indexCount < 0 || indexCount > indices.Length || indexCount % 3 != 0) throw new ArgumentOutOfRangeException(nameof(indexCount));
+        usedVertices = vertexCount;
+        usedIndices = indexCount;
         MarkChanged();
     }
 
@@ -88,16 +108,17 @@ public sealed partial class Mesh
 
     private void RecalculateBounds()
     {
-        if (vertices.Length == 0)
+        int n = VertexCount;
+        if (n == 0)
         {
             BoundsMin = BoundsMax = Vector3.Zero;
             return;
         }
         Vector3 min = vertices[0], max = vertices[0];
-        foreach (Vector3 v in vertices)
+        for (int i = 1; i < n; i++)
         {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
+            min = Vector3.Min(min, vertices[i]);
+            max = Vector3.Max(max, vertices[i]);
         }
         BoundsMin = min;
         BoundsMax = max;

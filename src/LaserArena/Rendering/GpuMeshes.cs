@@ -9,6 +9,8 @@ namespace LaserArena.Desktop.Rendering;
 /// <summary>
 /// Uploads engine meshes to GL on first draw and again when their version changes. Triangles are uploaded with
 /// their winding reversed: the engine's front faces are clockwise (left-handed), GL's are counter-clockwise.
+/// A mesh that changes a second time is taken for one rebuilt every frame (laser walls, tyre marks): its buffers
+/// are then made for its whole arrays once, and from there on only the part in use is written into them in place.
 /// Buffers of meshes the game no longer holds are freed by a periodic sweep.
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
@@ -21,6 +23,11 @@ internal sealed unsafe class GpuMeshes : IDisposable
         public RMesh Mesh;
         public int Version = -1;
         public bool Uploaded;
+        public int Changes;
+
+        // Buffers sized for the engine mesh's whole arrays (a dynamic upload): updated in place while the arrays keep their sizes.
+        public bool Dynamic;
+        public int VertexCapacity, IndexCapacity;
     }
 
     /// <summary>The uploaded mesh, uploading (or re-uploading) it when needed.</summary>
@@ -34,9 +41,20 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         if (h.Version != mesh.Version)
         {
-            if (h.Uploaded) Raylib.UnloadMesh(h.Mesh);
-            h.Mesh = Upload(mesh);
-            h.Uploaded = true;
+            if (h.Dynamic && h.VertexCapacity == mesh.Vertices.Length && h.IndexCapacity == mesh.Indices.Length
+                && (h.Mesh.Colors != null) == (mesh.Colors != null))
+            {
+                UpdateInPlace(ref h.Mesh, mesh);
+            }
+            else
+            {
+                if (h.Uploaded) Raylib.UnloadMesh(h.Mesh);
+                h.Dynamic = h.Uploaded && mesh.Vertices.Length <= ushort.MaxValue;
+                h.Mesh = h.Dynamic ? UploadDynamic(mesh) : Upload(mesh);
+                h.VertexCapacity = mesh.Vertices.Length;
+                h.IndexCapacity = mesh.Indices.Length;
+                h.Uploaded = true;
+            }
             h.Version = mesh.Version;
         }
         return ref h.Mesh;
@@ -59,41 +77,86 @@ internal sealed unsafe class GpuMeshes : IDisposable
         // 16-bit indices: a bigger mesh is uploaded as plain triangles.
         bool indexed = source.VertexCount <= ushort.MaxValue;
         int[] idx = source.Indices;
-        int vertexCount = indexed ? source.VertexCount : idx.Length;
-        var m = new RMesh { VertexCount = vertexCount, TriangleCount = idx.Length / 3 };
-        m.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        m.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
-        m.TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float)));
-        if (source.Colors != null) m.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
-        for (int i = 0; i < vertexCount; i++)
-        {
-            int v = indexed ? i : idx[ReversedCorner(i)];
-            Vector3 p = source.Vertices[v], n = source.Normals[v];
-            Vector2 uv = source.Uvs[v];
-            m.Vertices[i * 3] = p.X;
-            m.Vertices[i * 3 + 1] = p.Y;
-            m.Vertices[i * 3 + 2] = p.Z;
-            m.Normals[i * 3] = n.X;
-            m.Normals[i * 3 + 1] = n.Y;
-            m.Normals[i * 3 + 2] = n.Z;
-            m.TexCoords[i * 2] = uv.X;
-            m.TexCoords[i * 2 + 1] = uv.Y;
-            if (source.Colors != null)
-            {
-                Color c = source.Colors[v].ToRaylib();
-                m.Colors[i * 4] = c.R;
-                m.Colors[i * 4 + 1] = c.G;
-                m.Colors[i * 4 + 2] = c.B;
-                m.Colors[i * 4 + 3] = c.A;
-            }
-        }
+        int indexCount = source.IndexCount;
+        int vertexCount = indexed ? source.VertexCount : indexCount;
+        var m = new RMesh { VertexCount = vertexCount, TriangleCount = indexCount / 3 };
+        Allocate(ref m, vertexCount, source.Colors != null);
+        for (int i = 0; i < vertexCount; i++) WriteVertex(ref m, i, source, indexed ? i : idx[ReversedCorner(i)]);
         if (indexed)
         {
-            m.Indices = (ushort*)Raylib.MemAlloc((uint)(idx.Length * sizeof(ushort)));
-            for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[ReversedCorner(i)];
+            m.Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(1, indexCount) * sizeof(ushort)));
+            for (int i = 0; i < indexCount; i++) m.Indices[i] = (ushort)idx[ReversedCorner(i)];
         }
         Raylib.UploadMesh(ref m, false);
         return m;
+    }
+
+    /// <summary>Buffers for the whole arrays, filled with the part in use; the draw covers the indices in use.</summary>
+    private static RMesh UploadDynamic(EngineMesh source)
+    {
+        int capacity = source.Vertices.Length, indexCapacity = source.Indices.Length;
+        var m = new RMesh { VertexCount = capacity, TriangleCount = source.IndexCount / 3 };
+        Allocate(ref m, capacity, source.Colors != null);
+        m.Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(1, indexCapacity) * sizeof(ushort)));
+        Fill(ref m, source);
+        Raylib.UploadMesh(ref m, true);
+        return m;
+    }
+
+    /// <summary>Writes the part in use into the mesh's buffers: no GL buffer is made or freed.</summary>
+    private static void UpdateInPlace(ref RMesh m, EngineMesh source)
+    {
+        Fill(ref m, source);
+        int n = source.VertexCount, k = source.IndexCount;
+        if (n > 0)
+        {
+            Raylib.UpdateMeshBuffer(m, RMesh.VboIdIndexVertices, m.Vertices, n * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(m, RMesh.VboIdIndexNormals, m.Normals, n * 3 * sizeof(float), 0);
+            Raylib.UpdateMeshBuffer(m, RMesh.VboIdIndexTexCoords, m.TexCoords, n * 2 * sizeof(float), 0);
+            if (m.Colors != null) Raylib.UpdateMeshBuffer(m, RMesh.VboIdIndexColors, m.Colors, n * 4, 0);
+        }
+        if (k > 0) Rlgl.UpdateVertexBufferElements(m.VboId[RMesh.VboIdIndexIndices], m.Indices, k * sizeof(ushort), 0);
+        m.TriangleCount = k / 3;
+    }
+
+    private static void Fill(ref RMesh m, EngineMesh source)
+    {
+        int n = source.VertexCount, k = source.IndexCount;
+        int[] idx = source.Indices;
+        for (int i = 0; i < n; i++) WriteVertex(ref m, i, source, i);
+        for (int i = 0; i < k; i++) m.Indices[i] = (ushort)idx[ReversedCorner(i)];
+        m.TriangleCount = k / 3;
+    }
+
+    private static void Allocate(ref RMesh m, int vertexCount, bool colours)
+    {
+        int n = Math.Max(1, vertexCount);
+        m.Vertices = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        m.Normals = (float*)Raylib.MemAlloc((uint)(n * 3 * sizeof(float)));
+        m.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
+        if (colours) m.Colors = (byte*)Raylib.MemAlloc((uint)(n * 4));
+    }
+
+    private static void WriteVertex(ref RMesh m, int i, EngineMesh source, int v)
+    {
+        Vector3 p = source.Vertices[v], n = source.Normals[v];
+        Vector2 uv = source.Uvs[v];
+        m.Vertices[i * 3] = p.X;
+        m.Vertices[i * 3 + 1] = p.Y;
+        m.Vertices[i * 3 + 2] = p.Z;
+        m.Normals[i * 3] = n.X;
+        m.Normals[i * 3 + 1] = n.Y;
+        m.Normals[i * 3 + 2] = n.Z;
+        m.TexCoords[i * 2] = uv.X;
+        m.TexCoords[i * 2 + 1] = uv.Y;
+        if (source.Colors != null && m.Colors != null)
+        {
+            Color c = source.Colors[v].ToRaylib();
+            m.Colors[i * 4] = c.R;
+            m.Colors[i * 4 + 1] = c.G;
+            m.Colors[i * 4 + 2] = c.B;
+            m.Colors[i * 4 + 3] = c.A;
+        }
     }
 
     /// <summary>Corner order a, c, b for each triangle.</summary>

@@ -125,6 +125,7 @@ internal static class Shaders
         #endif
         #ifdef VERTEX_COLOR
             base *= fragColor;
+            emission *= fragColor.rgb;   // vertex colours tint the glow too (one mesh, many colours: the laser walls)
         #endif
         #ifdef TEXTURED
             base *= texture(texture0, fragUv * uTexST.xy + uTexST.zw);

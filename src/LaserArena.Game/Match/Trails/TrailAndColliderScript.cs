@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
-using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Vehicles.Opponents;
@@ -37,8 +36,8 @@ public sealed partial class TrailAndColliderScript : Behaviour
     public Vector3 thisRbVelocity;
     public Vector3 oldPos, newPos, media;
 
-    /// <summary>The owner's colour; the drawn wall glows in it.</summary>
-    public Color trailColor = new(0.2f, 0.9f, 1f);
+    /// <summary>The owner's colour (see <see cref="RiderColours"/>); the drawn wall glows in it.</summary>
+    public Color trailColor = RiderColours.Player;
 
     private WaitForSeconds? captureWait;
     private static readonly WaitForSeconds poolDelay = new(2f);
@@ -97,10 +96,10 @@ public sealed partial class TrailAndColliderScript : Behaviour
             TrailCollider life = block.AddComponent<TrailCollider>();
             life.owner = this;
             blockLives.Add(life);
-            blockLooks.Add(addLook(block));
             if (layer >= 0) block.Layer = layer;
             colliderPool.Add(block.Transform);
         }
+        LaserWallRibbons.Current.register(this);
     }
 
     /// <summary>
@@ -148,7 +147,7 @@ public sealed partial class TrailAndColliderScript : Behaviour
     // The speed is measured from the emitter's own motion, so a bike carried by anything lays a wall alike.
     protected override void LateUpdate()
     {
-        fadeBlocks();
+        returnExpiredBlocks();
         newPos = Transform.Position;
         media = newPos - oldPos;
         float dt = Time.DeltaTime;
@@ -158,50 +157,22 @@ public sealed partial class TrailAndColliderScript : Behaviour
     }
 }
 
-// The drawn laser wall is the wall that kills: each active block glows in its owner's colour and fades out over its last half second.
+// The drawn wall is one ribbon through the live blocks (see LaserWallRibbons); the blocks themselves only collide.
 public sealed partial class TrailAndColliderScript
 {
-    private static readonly Mesh blockMesh = Mesh.Box();
     private readonly List<TrailCollider> blockLives = new();
-    private readonly List<MeshRenderer> blockLooks = new();
 
-    private Material? wallMaterial;
+    /// <summary>Every block of the pool, in pool order, with its lifetime.</summary>
+    internal IReadOnlyList<TrailCollider> blocks => blockLives;
 
-    // One material per wall, shared by its blocks, so a whole wall is one draw; the fade goes through each block's tint.
-    private MeshRenderer addLook(GameObject block)
-    {
-        wallMaterial ??= new Material("LaserWall")
-        {
-            Color = trailColor.WithAlpha(0.85f),
-            EmissionColor = trailColor,
-            EmissionStrength = 2.5f,
-            BlendMode = BlendMode.Additive,
-            Unlit = true,
-            DoubleSided = true,
-            Fog = false,
-        };
-        block.AddComponent<MeshFilter>().SharedMesh = blockMesh;
-        MeshRenderer look = block.AddComponent<MeshRenderer>();
-        look.Material = wallMaterial;
-        return look;
-    }
-
-    /// <summary>Sends blocks back to the pool at the end of their lifetime and dims them in their last half second; one pass over the pool, no allocation.</summary>
-    private void fadeBlocks()
+    /// <summary>Sends blocks back to the pool at the end of their lifetime: one pass over the pool, no allocation.</summary>
+    private void returnExpiredBlocks()
     {
         float now = Time.GameTime;
         for (int i = 0; i < blockLives.Count; i++)
         {
             TrailCollider life = blockLives[i];
-            MeshRenderer look = blockLooks[i];
-            if (!life.GameObject.ActiveInHierarchy) continue;
-            if (life.expired(now))
-            {
-                life.returnToPool();
-                continue;
-            }
-            float glow = life.glow(now);
-            if (look.Tint.A != glow) look.Tint = Color.White.WithAlpha(glow);
+            if (life.GameObject.ActiveInHierarchy && life.expired(now)) life.returnToPool();
         }
     }
 }

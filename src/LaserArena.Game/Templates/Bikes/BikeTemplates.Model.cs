@@ -13,6 +13,43 @@ public static partial class BikeTemplates
 {
     private const float WheelBase = 0.78f;   // wheel centres at ±this along the bike
 
+    /// <summary>The parts of a bike's look: what its controller, its rider state and an opponent's pose move.</summary>
+    internal sealed record BikeModel(
+        Transform MainBody, Transform WheelFront, Transform AxleFront, Transform Steer, Transform WheelBack, Transform AxleBack,
+        GameObject Rider, RiderAnimation Animation, GameObject Head, Light BrakeLight, Material Lamp, GameObject Flag, float WheelRadius);
+
+    /// <summary>Wheel centres: the radius plus the suspension's rest extension.</summary>
+    private static float WheelCentreHeight(float r) => r + 0.07f;
+
+    /// <summary>
+    /// A bike's whole look under <paramref name="root"/>: frame, wheels, handlebar, rider, tail lamp and flag, on the
+    /// ground at the root's origin and looking along +Z. No body, collider or controller: the player's bikes add
+    /// theirs, an opponent rides on its navigation agent.
+    /// </summary>
+    private static BikeModel BuildModel(Transform root, Look look, float r)
+    {
+        float yw = WheelCentreHeight(r);
+        GameObject mainBody = Node("MainBody", root, Vector3.Zero);
+        BuildFrame(mainBody.Transform, look, yw);
+        (Transform wheelFront, Transform axleFront, Transform steerNode) = BuildFront(mainBody.Transform, look, r, yw);
+        (Transform wheelBack, Transform axleBack) = BuildBack(mainBody.Transform, look, r, yw);
+        (GameObject riderObject, RiderAnimation animation, GameObject head) = BuildRider(mainBody.Transform, look, yw);
+        (Light brakeLight, Material lamp) = BuildTailLamp(mainBody.Transform, look, yw);
+        GameObject flag = BuildFlag(mainBody.Transform, look, yw);
+        return new BikeModel(mainBody.Transform, wheelFront, axleFront, steerNode, wheelBack, axleBack, riderObject, animation, head, brakeLight, lamp, flag, r);
+    }
+
+    /// <summary>
+    /// The look of a player's bike for another rider: the same parts, painted and glowing in <paramref name="colour"/>
+    /// (the accent exactly the colour, so the bike matches its wall), with wheels of the catalogue's first bike.
+    /// </summary>
+    internal static BikeModel BuildRiderModel(Transform root, Color colour)
+    {
+        float r = BikeTuning.FromRatings(BikeCatalogue.Shipped[0].Ratings).WheelRadius;
+        // Index 1: the accent is the paint's own hue, unshifted.
+        return BuildModel(root, new Look(colour, 1), r);
+    }
+
     /// <summary>The bike's materials: the rider's colour, a dark frame, glowing accents.</summary>
     private sealed class Look
     {

@@ -49,7 +49,7 @@ public static partial class BikeTemplates
 
         var root = new GameObject(key) { Tag = "Player" };
         float r = tune.WheelRadius;
-        float yw = r + 0.07f;   // wheel centres: radius plus the suspension's rest extension
+        float yw = WheelCentreHeight(r);
 
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.5f, 0.75f, 2.1f);
@@ -61,13 +61,13 @@ public static partial class BikeTemplates
         body.Drag = 0.02f;
         body.AngularDrag = 10f;
 
-        GameObject mainBody = Node("MainBody", root.Transform, Vector3.Zero);
-        BuildFrame(mainBody.Transform, look, yw);
-        (Transform wheelFront, Transform axleFront, Transform steerNode) = BuildFront(mainBody.Transform, look, r, yw);
-        (Transform wheelBack, Transform axleBack) = BuildBack(mainBody.Transform, look, r, yw);
-        (GameObject riderObject, RiderAnimation animation, GameObject head) = BuildRider(mainBody.Transform, look, yw);
-        (Light brakeLight, Material lamp) = BuildTailLamp(mainBody.Transform, look, yw);
-        GameObject flag = BuildFlag(mainBody.Transform, look, yw);
+        BikeModel model = BuildModel(root.Transform, look, r);
+        GameObject mainBody = model.MainBody.GameObject;
+        (Transform wheelFront, Transform axleFront, Transform steerNode) = (model.WheelFront, model.AxleFront, model.Steer);
+        (Transform wheelBack, Transform axleBack) = (model.WheelBack, model.AxleBack);
+        (GameObject riderObject, RiderAnimation animation, GameObject head) = (model.Rider, model.Animation, model.Head);
+        (Light brakeLight, Material lamp) = (model.BrakeLight, model.Lamp);
+        GameObject flag = model.Flag;
 
         GameObject com = Node("com", root.Transform, new Vector3(0f, r, 0f));
         GameObject trailSlot = Node("TrailSlot", root.Transform, new Vector3(0f, 0f, -1.05f));

@@ -24,15 +24,6 @@ public static class MatchTemplates
     public static readonly Color FlagColor = new(1f, 0.9f, 0.2f);
     public static readonly Color GoalColor = new(0.2f, 1f, 0.45f);
 
-    /// <summary>The opponents' colours, one per opponent in creation order (the player's bike is cyan).</summary>
-    public static readonly Color[] OpponentColors =
-    [
-        new(1f, 0.2f, 0.2f), new(1f, 0.55f, 0.1f), new(1f, 0.2f, 0.85f), new(0.65f, 0.3f, 1f),
-        new(1f, 1f, 0.3f), new(0.3f, 1f, 0.5f), new(1f, 0.45f, 0.45f), new(0.9f, 0.9f, 0.9f),
-    ];
-
-    private static int opponentsMade;
-
     /// <summary>The avatar the name tag shows until its own is loaded; its rectangle and pivot are reused.</summary>
     private static readonly Texture2D AvatarPlaceholder = new("avatar", 128, 128);
 
@@ -94,13 +85,16 @@ public static class MatchTemplates
     }
 
     /// <summary>
-    /// An opponent: a bike body in its own colour moved by a navigation agent along the waypoint paths, its
-    /// trail emitter, the flag it carries, its wreck effect and its name tag.
+    /// An opponent: a bike built from the same parts as the player's, painted and glowing in its rider's colour (the
+    /// next in spawn order), moved by a navigation agent along the waypoint paths, with its trail emitter, the flag
+    /// it carries, its wreck effect and its name tag.
     /// </summary>
     private static GameObject BuildOpponent()
     {
-        Color color = OpponentColors[opponentsMade++ % OpponentColors.Length];
+        int slot = RiderColours.NextOpponentSlot();
+        Color color = RiderColours.Of(slot);
         var root = new GameObject("Opponent") { Layer = MatchLayers.Index(MatchLayers.Opponent) };
+        root.AddComponent<RiderSlot>().slot = slot;
         var body = root.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Mass = 180f;
@@ -116,18 +110,13 @@ public static class MatchTemplates
         BrixAiVehicle ai = root.AddComponent<BrixAiVehicle>();
 
         var model = new GameObject("Model", root.Transform);
-        Material paint = MatchLooks.Solid("OpponentPaint", color * 0.8f);
-        Material glow = MatchLooks.Glow("OpponentGlow", color, 2f);
-        Material tyre = MatchLooks.Solid("Tyre", new Color(0.05f, 0.05f, 0.06f));
-        MatchLooks.Part("Body", model.Transform, MatchLooks.UnitBox, paint, new Vector3(0, 0.8f, 0), new Vector3(0.5f, 0.5f, 1.8f));
-        MatchLooks.Part("Stripe", model.Transform, MatchLooks.UnitBox, glow, new Vector3(0, 1.08f, 0), new Vector3(0.52f, 0.06f, 1.82f));
-        MatchLooks.Part("Rider", model.Transform, MatchLooks.UnitBox, MatchLooks.Solid("Rider", new Color(0.1f, 0.1f, 0.12f)), new Vector3(0, 1.35f, -0.2f), new Vector3(0.4f, 0.7f, 0.4f));
-        foreach (float z in new[] { 0.75f, -0.75f })
-        {
-            GameObject wheel = MatchLooks.Part("Wheel", model.Transform, MatchLooks.Cylinder, tyre, new Vector3(0, 0.4f, z), new Vector3(0.8f, 0.2f, 0.8f));
-            wheel.Transform.LocalEulerAngles = new Vector3(0, 0, 90f);
-            MatchLooks.Part("Rim", wheel.Transform, MatchLooks.Cylinder, glow, Vector3.Zero, new Vector3(0.7f, 1.05f, 0.7f));
-        }
+        Bikes.BikeTemplates.BikeModel look = Bikes.BikeTemplates.BuildRiderModel(model.Transform, color);
+        RiderBikePose pose = root.AddComponent<RiderBikePose>();
+        pose.mainBody = look.MainBody;
+        pose.steer = look.Steer;
+        pose.wheelFront = look.WheelFront;
+        pose.wheelBack = look.WheelBack;
+        pose.wheelRadius = look.WheelRadius;
 
         var trail = new GameObject("Trail", root.Transform);
         trail.Transform.LocalPosition = new Vector3(0, 0.3f, -1.1f);
@@ -135,8 +124,7 @@ public static class MatchTemplates
         emitter.trailColor = color;
         emitter.layerMask = MatchLayers.OpponentTrail;
 
-        ai.flagObject = MatchLooks.Part("CarriedFlag", root.Transform, MatchLooks.UnitBox, MatchLooks.Glow("CarriedFlag", FlagColor, 2f), new Vector3(0, 2.4f, -0.6f), new Vector3(0.9f, 0.6f, 0.05f));
-        ai.flagObject.SetActive(false);
+        ai.flagObject = look.Flag;
 
         var wreck = new GameObject("DeadParticles", root.Transform);
         ParticleSystem sparks = wreck.AddComponent<ParticleSystem>();
@@ -161,6 +149,10 @@ public static class MatchTemplates
         avatar.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-115, 0);
         Text nick = Ui.Text(tag.Transform, "Name", "AI", 40, color, TextAnchor.MiddleLeft, new Vector2(220, 70));
         nick.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(45, 0);
+        // A bar in the rider's colour under the name: the tag matches its bike and its wall.
+        Image bar = Ui.Image(tag.Transform, "ColourBar", new Vector2(296, 6), color);
+        bar.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -38);
+        bar.CornerRadius = 3f;
         ai.canvas = tag;
         ai.thumbImage = avatar;
         ai.nameText = nick;

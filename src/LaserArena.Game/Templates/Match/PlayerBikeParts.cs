@@ -14,9 +14,6 @@ namespace LaserArena.Game.Templates.Match;
 /// </summary>
 public static class PlayerBikeParts
 {
-    /// <summary>The player's wall colour.</summary>
-    public static readonly Color TrailColor = new(0.2f, 0.95f, 1f);
-
     /// <summary>
     /// Adds the match's parts to a bike built by the bikes' builder while a match runs, taking the effects, the flag model,
     /// the rider, the head and the arrow from its rig, and putting the trail emitter in its trail slot.
@@ -27,10 +24,11 @@ public static class PlayerBikeParts
         if (BrixGameManager.instance == null) return;
         bike.Tag = TrailTags.Player;
         bike.Layer = MatchLayers.Index(MatchLayers.Player);
+        bike.AddComponent<RiderSlot>().slot = 0;
         GameObject slot = rig.trailSlot?.GameObject ?? new GameObject("Trail", bike.Transform);
         TrailAndColliderScript emitter = slot.AddComponent<TrailAndColliderScript>();
         emitter.layerMask = MatchLayers.PlayerTrail;
-        emitter.trailColor = TrailColor;
+        emitter.trailColor = RiderColours.Player;
         BrixPlayerScript rider = bike.AddComponent<BrixPlayerScript>();
         rider.jumpParticle = rig.jumpParticle;
         rider.landParticle = rig.landParticle;
@@ -55,7 +53,7 @@ public static class PlayerBikeParts
         trail.Transform.LocalPosition = trailOffset ?? new Vector3(0f, 0.3f, -1.1f);
         TrailAndColliderScript emitter = trail.AddComponent<TrailAndColliderScript>();
         emitter.layerMask = MatchLayers.PlayerTrail;
-        emitter.trailColor = TrailColor;
+        emitter.trailColor = RiderColours.Player;
 
         rider.flagObject = MatchLooks.Part("CarriedFlag", bike.Transform, MatchLooks.UnitBox, MatchLooks.Glow("CarriedFlag", MatchTemplates.FlagColor, 2f),
             new Vector3(0, 2.4f, -0.6f), new Vector3(0.9f, 0.6f, 0.05f));
