@@ -6,7 +6,8 @@ namespace LaserArena.Game.Match;
 /// The night look of a shipped arena: sky, fog, ambient light, the key light, the colours of its materials and the
 /// glowing trims of its walls. It lives in code, keyed by arena, so the arena files stay the geometry's (the
 /// navigation bake reads only the geometry); an arena without a palette keeps the look its file gives.
-/// Every palette keeps to a couple of hues on mostly dark surfaces, so the riders' bright walls stand out from it.
+/// Every palette keeps to a couple of hues on mostly dark surfaces, and its glows stay clear of the riders' colours
+/// (lime, rose, royal blue, yellow, violet, white, pink, mint): cyan, amber and ember, so every wall stands out.
 /// </summary>
 public sealed record ArenaPalette
 {
@@ -73,50 +74,50 @@ public sealed record ArenaPalette
     // Grid cells on the boundary walls are chosen so the walls' inner faces fall mid-cell: the world-space grid
     // then draws upright lines along the wall instead of lighting the whole face.
 
-    /// <summary>Electric blue on black glass, indigo sky.</summary>
+    /// <summary>Cyan lines on black glass under an indigo sky.</summary>
     public static readonly ArenaPalette Grid = new()
     {
         Key = "grid",
         SkyTop = C("#020210"), SkyHorizon = C("#1c1258"), SkyBottom = C("#000000"),
         FogColour = C("#0a0a26"), FogStart = 120f, FogEnd = 380f,
-        AmbientSky = C("#1e2458"), AmbientEquator = C("#161440"), AmbientGround = C("#04040a"),
-        LightColour = C("#7080ff"), LightIntensity = 0.45f,
+        AmbientSky = C("#1a2450"), AmbientEquator = C("#141440"), AmbientGround = C("#04040a"),
+        LightColour = C("#80a0e0"), LightIntensity = 0.45f,
         Materials =
         [
-            M("floor", "#05060e", grid: "#1a4ad0", scale: 10f, width: 0.012f),
-            M("wall", "#080a1a", "#2a3cff", 0.05f, grid: "#2a48d8", scale: 4f, width: 0.02f),
-            M("wallEdge", "#9fb2ff", "#6f88ff", 2f),
-            M("pillar", "#080a18", "#2040ff", 0.05f),
-            M("pillarCap", "#b4c2ff", "#6a84ff", 2f),
-            M("hub", "#c4ceff", "#7f96ff", 1.4f),
+            M("floor", "#05060e", grid: "#0a9cc4", scale: 10f, width: 0.012f),
+            M("wall", "#080a14", "#10a0d0", 0.04f, grid: "#0c82a8", scale: 4f, width: 0.02f),
+            M("wallEdge", "#a8f0ff", "#40d0f0", 1.8f),
+            M("pillar", "#080a14", "#1090c0", 0.05f),
+            M("pillarCap", "#b0f4ff", "#40d0f0", 1.8f),
+            M("hub", "#b0f4ff", "#30b8e0", 1.4f),
         ],
         BoundaryMaterial = "wall",
-        Trim = M("trim", "#9fb2ff", "#6f88ff", 2f),
+        Trim = M("trim", "#a8f0ff", "#40d0f0", 1.8f),
     };
 
-    /// <summary>A dark pitch under silver floodlight: steel grey-blue lines, warm white lamps.</summary>
+    /// <summary>A dark steel pitch under amber floodlights.</summary>
     public static readonly ArenaPalette Dome = new()
     {
         Key = "dome",
         SkyTop = C("#010308"), SkyHorizon = C("#1a2a3e"), SkyBottom = C("#000000"),
         FogColour = C("#0a1220"), FogStart = 150f, FogEnd = 450f,
         AmbientSky = C("#26303e"), AmbientEquator = C("#1a2230"), AmbientGround = C("#06080a"),
-        LightColour = C("#c8d4e8"), LightIntensity = 0.5f,
+        LightColour = C("#d8c8b0"), LightIntensity = 0.5f,
         Materials =
         [
             M("turf", "#070c0c", grid: "#1c3034", scale: 8f, width: 0.01f),
-            M("marking", "#46525c", "#7a8c9c", 0.25f),
+            M("marking", "#4a3e30", "#a06a30", 0.3f),
             M("domeWall", "#0a0e14", "#4a6a8a", 0.04f, grid: "#34506a", scale: 3.5f, width: 0.02f),
             M("stand1", "#0e1218"),
             M("stand2", "#0c1016"),
-            M("stand3", "#0a0e14", "#fff0d8", 0.08f),
-            M("barrier", "#141a22", "#8aa4c0", 0.12f),
+            M("stand3", "#0a0e14", "#ff9a40", 0.08f),
+            M("barrier", "#161a20", "#c07a30", 0.12f),
             M("core", "#0c1016", "#6a88a8", 0.05f),
-            M("tower", "#f0f2f8", "#c8d4e4", 1.6f),
+            M("tower", "#ffd0a0", "#ff9a40", 1.5f),
         ],
         BoundaryMaterial = "domeWall",
         CappedMaterials = ["barrier"],
-        Trim = M("trim", "#e8eef8", "#b0c4dc", 1.6f),
+        Trim = M("trim", "#ffb070", "#ff8a30", 1.5f),
         BandDrop = 5f,
     };
 
@@ -141,11 +142,11 @@ public sealed record ArenaPalette
             M("beacon", "#ffd8a0", "#ffb060", 1.6f),
         ],
         BoundaryMaterial = "wall",
-        Trim = M("trim", "#e89070", "#c85a38", 1.4f),
+        Trim = M("trim", "#ff8a50", "#e05a20", 1.4f),
         BandDrop = 3f,
     };
 
-    /// <summary>Amber windows and roof lights in a violet haze.</summary>
+    /// <summary>Amber windows and roof lights, cyan edges, a dusk-purple haze.</summary>
     public static readonly ArenaPalette City = new()
     {
         Key = "city",
@@ -157,17 +158,17 @@ public sealed record ArenaPalette
         [
             M("asphalt", "#0a0a0e"),
             M("lane", "#6a6050", "#a08050", 0.35f),
-            M("plaza", "#16141c", grid: "#4a3a88", scale: 4f, width: 0.02f),
-            M("monument", "#d8d0f0", "#b8a4ff", 0.6f),
+            M("plaza", "#14161c", grid: "#1a5a6a", scale: 4f, width: 0.02f),
+            M("monument", "#c0f0ff", "#50c8e8", 0.6f),
             M("towerBlue", "#0c1020", "#4060c0", 0.05f, grid: "#3a2e18", scale: 4f, width: 0.03f),
             M("towerGrey", "#101014", "#806040", 0.04f, grid: "#3a2e18", scale: 4f, width: 0.03f),
             M("towerWarm", "#160e0c", "#a05a30", 0.05f, grid: "#3a2e18", scale: 4f, width: 0.03f),
-            M("wall", "#0c0a14", "#6040c0", 0.04f, grid: "#3a2a80", scale: 3.2f, width: 0.02f),
+            M("wall", "#0a0c14", "#1a90b0", 0.04f, grid: "#146a80", scale: 3.2f, width: 0.02f),
             M("kiosk", "#1c140c", "#c08040", 0.4f),
             M("roofLight", "#ffd4a0", "#ffb060", 1f),
         ],
         BoundaryMaterial = "wall",
-        Trim = M("trim", "#c4b0ff", "#9a80ff", 1.6f),
+        Trim = M("trim", "#a8f0ff", "#40c8e8", 1.5f),
         BandDrop = 3.5f,
     };
 }

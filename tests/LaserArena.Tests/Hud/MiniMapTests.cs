@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Match;
 using LaserArena.Game.UI.Match.Indicators;
 using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Tests.Match;
@@ -49,8 +50,13 @@ public sealed class MiniMapTests
 
         List<BrixAiVehicle> ais = h.f.ais.allSpawnedVehicles;
         Assert.Equal(3, View.shownOpponents);
-        for (int i = 0; i < 3; i++) Assert.Equal(ais[i].tlc!.trailColor.WithAlpha(1f), View.opponentArrow(i)!.Color);
-        Assert.Equal(h.f.rider.trail!.trailColor.WithAlpha(1f), View.playerMarker!.Color);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(RiderColours.Of(ais[i]), View.opponentArrow(i)!.Color);
+            Assert.Equal(ais[i].tlc!.trailColor.WithAlpha(1f), View.opponentArrow(i)!.Color);
+        }
+        Assert.Equal(3, ais.Select(a => RiderColours.Of(a)).Distinct().Count());
+        Assert.Equal(RiderColours.Player, View.playerMarker!.Color);
         Assert.True(View.playerMarker.GetComponent<RectTransform>()!.SizeDelta.X > View.opponentArrow(0)!.GetComponent<RectTransform>()!.SizeDelta.X,
             "the player's arrow is the larger");
 

@@ -96,7 +96,7 @@ public sealed class MiniMapView : Behaviour
                 if (ai == null || ai.IsDestroyed || !ai.GameObject.ActiveInHierarchy || ai.currentState == AIState.Dead) continue;
                 Image arrow = opponentArrows[shown++];
                 Place(arrow, ai.Transform.Position, map.headingOnMap(ai.Transform));
-                arrow.Color = MiniMapRiderColours.Of(ai, i);
+                arrow.Color = MiniMapRiderColours.Of(ai);
                 if (ai.isFlagCarrier) carried = ai.Transform;
             }
         for (int i = shown; i < MaxOpponents; i++) Show(opponentArrows[i], false);
