@@ -116,7 +116,7 @@ public sealed record ArenaPalette
             M("tower", "#ffd0a0", "#ff9a40", 1.5f),
         ],
         BoundaryMaterial = "domeWall",
-        CappedMaterials = ["barrier"],
+        CappedMaterials = ["barrier", "core"],
         Trim = M("trim", "#ffb070", "#ff8a30", 1.5f),
         BandDrop = 5f,
     };
