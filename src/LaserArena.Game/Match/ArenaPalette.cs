@@ -71,6 +71,8 @@ public sealed record ArenaPalette
     private static ArenaMaterialDef M(string name, string colour, string? emission = null, float glow = 1f, string? grid = null, float scale = 10f, float width = 0.02f)
         => new(name, C(colour), emission == null ? Color.Black : C(emission), glow, grid == null ? null : C(grid), scale, width);
 
+    // The world-space grid costs the software renderer work on every pixel it covers, so it goes where it tells the
+    // most: the boundary walls, ramps, the grid arena's floor and the city's plaza; big floors and towers stay plain.
     // Grid cells on the boundary walls are chosen so the walls' inner faces fall mid-cell: the world-space grid
     // then draws upright lines along the wall instead of lighting the whole face.
 
@@ -105,7 +107,7 @@ public sealed record ArenaPalette
         LightColour = C("#d8c8b0"), LightIntensity = 0.5f,
         Materials =
         [
-            M("turf", "#070c0c", grid: "#1c3034", scale: 8f, width: 0.01f),
+            M("turf", "#070c0c"),
             M("marking", "#4a3e30", "#a06a30", 0.3f),
             M("domeWall", "#0a0e14", "#4a6a8a", 0.04f, grid: "#34506a", scale: 3.5f, width: 0.02f),
             M("stand1", "#0e1218"),
@@ -131,8 +133,8 @@ public sealed record ArenaPalette
         LightColour = C("#c4a4d8"), LightIntensity = 0.45f,
         Materials =
         [
-            M("sand", "#1e100c", grid: "#2a0e06", scale: 10f, width: 0.01f),
-            M("mesa", "#24100c", grid: "#2a0e06", scale: 10f, width: 0.01f),
+            M("sand", "#1e100c"),
+            M("mesa", "#24100c"),
             M("ramp", "#2e140c", "#ff6020", 0.04f, grid: "#5a200c", scale: 4f, width: 0.025f),
             M("rock", "#1a0c0a", "#ff5020", 0.02f),
             M("lava", "#e83a0c", "#ff3000", 2.2f),
@@ -160,9 +162,9 @@ public sealed record ArenaPalette
             M("lane", "#6a6050", "#a08050", 0.35f),
             M("plaza", "#14161c", grid: "#1a5a6a", scale: 4f, width: 0.02f),
             M("monument", "#c0f0ff", "#50c8e8", 0.6f),
-            M("towerBlue", "#0c1020", "#4060c0", 0.05f, grid: "#3a2e18", scale: 4f, width: 0.03f),
-            M("towerGrey", "#101014", "#806040", 0.04f, grid: "#3a2e18", scale: 4f, width: 0.03f),
-            M("towerWarm", "#160e0c", "#a05a30", 0.05f, grid: "#3a2e18", scale: 4f, width: 0.03f),
+            M("towerBlue", "#0c1020", "#4070a0", 0.07f),
+            M("towerGrey", "#101014", "#806040", 0.06f),
+            M("towerWarm", "#160e0c", "#a05a30", 0.07f),
             M("wall", "#0a0c14", "#1a90b0", 0.04f, grid: "#146a80", scale: 3.2f, width: 0.02f),
             M("kiosk", "#1c140c", "#c08040", 0.4f),
             M("roofLight", "#ffd4a0", "#ffb060", 1f),
