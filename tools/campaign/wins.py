@@ -168,13 +168,13 @@ def main():
     seeds = sorted({sd for v in table.values() for sd in results(v)}, key=int)
     print(render(table, seeds, a.markdown))
     print()
-    results = checks(table, list(table))
-    for text, met in results:
+    verdicts = checks(table, list(table))
+    for text, met in verdicts:
         print(f"{'- ' if a.markdown else ''}{'met' if met else 'NOT MET'}: {text}")
     failed = any(v["r"] == "!" for t in table.values() for v in results(t).values())
     if failed:
         print("some runs failed: run tools/soak/soak.py on them to see why")
-    return 1 if failed or not all(m for _, m in results) else 0
+    return 1 if failed or not all(m for _, m in verdicts) else 0
 
 
 if __name__ == "__main__":

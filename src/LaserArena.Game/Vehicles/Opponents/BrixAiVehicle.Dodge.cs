@@ -54,9 +54,8 @@ public sealed partial class BrixAiVehicle
         if (speed < 2f) return false;
         Vector3 ahead = v / speed;
         float range = skill.dodge * speed;
-        if (wallMask == -1) wallMask = Layers.GetMask(MatchLayers.PlayerTrail, MatchLayers.OpponentTrail);
         Vector3 eye = Transform.Position + Vector3.UnitY * EyeHeight;
-        if (!Physics.Raycast(eye, ahead, out _, range, wallMask)) return false;
+        if (!wallInSight(eye, ahead, range)) return false;
         // The side the course bends to first: toward where the agent was going.
         Vector3 toGoal = agent.Destination - Transform.Position;
         float side = ahead.Z * toGoal.X - ahead.X * toGoal.Z >= 0f ? 1f : -1f;
@@ -66,13 +65,29 @@ public sealed partial class BrixAiVehicle
             foreach (float sign in new[] { side, -side })
             {
                 Vector3 way = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, sign * angle * MathF.PI / 180f));
-                if (Physics.Raycast(eye, way, out _, range, wallMask)) continue;
+                if (wallInSight(eye, way, range)) continue;
                 planned = true;
                 if (startDetour(agent, Transform.Position + way * MathF.Max(range, 4f))) return true;
             }
         }
         // Walls on every side, or no way round on the ground: the course as before (the path was dropped to plan).
         if (planned) resumeCourse();
+        return false;
+    }
+
+    /// <summary>A wall that would kill this opponent within <paramref name="range"/>: its own wall and harmless walls are seen through.</summary>
+    private bool wallInSight(Vector3 eye, Vector3 dir, float range)
+    {
+        if (wallMask == -1) wallMask = Layers.GetMask(MatchLayers.PlayerTrail, MatchLayers.OpponentTrail);
+        for (int look = 0; look < 4 && range > 0f; look++)
+        {
+            if (!Physics.Raycast(eye, dir, out RaycastHit hit, range, wallMask)) return false;
+            SmallTrailBlock? block = hit.Collider.GetComponent<SmallTrailBlock>();
+            if (!ReferenceEquals(block?.brixAiVehicle, this) && WallRules.killsOpponent(hit.Collider)) return true;
+            const float past = 0.6f;
+            eye = hit.Point + dir * past;
+            range -= hit.Distance + past;
+        }
         return false;
     }
 
