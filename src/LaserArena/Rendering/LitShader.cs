@@ -99,15 +99,15 @@ internal sealed unsafe class LitShader : IDisposable
         Set(fog, new Vector4(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity, (float)settings.FogMode));
     }
 
-    /// <summary>What a batch shares: picture tiling, flags and pattern (colour and emission come per item).</summary>
-    public void SetMaterial(EngineMaterial m)
+    /// <summary>What a batch shares: picture tiling, flags and pattern, with the grid lines' own halo (colour and emission come per item).</summary>
+    public void SetMaterial(EngineMaterial m, float gridHalo)
     {
         if (texST >= 0) Set(texST, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
         Set(flags, new Vector4(m.Unlit ? 1f : 0f, m.Fog ? 1f : 0f, (float)m.BlendMode, m.Pattern == MaterialPattern.Grid ? 1f : 0f));
         if (m.Pattern == MaterialPattern.Grid && pattern >= 0)
         {
             Set(patternColor, m.PatternColor.ToVector4());
-            Set(pattern, new Vector4(MathF.Max(0.01f, m.PatternScale), Math.Clamp(m.PatternWidth, 0.001f, 0.5f), 0, 0));
+            Set(pattern, new Vector4(MathF.Max(0.01f, m.PatternScale), Math.Clamp(m.PatternWidth, 0.001f, 0.5f), gridHalo, 0));
         }
     }
 

@@ -93,7 +93,7 @@ internal static class Shaders
         uniform vec4 uTexST;         // uv scale (xy) and offset (zw)
         uniform vec4 uFlags;         // z blend (0 opaque, 1 transparent, 2 additive)
         uniform vec4 uPatternColor;
-        uniform vec4 uPattern;       // x cell size, y line width (fraction of a cell)
+        uniform vec4 uPattern;       // x cell size, y line width, z the lines' own halo (fractions of a cell; 0 none)
         uniform vec3 uLightDir;      // where the light travels
         uniform vec3 uLightColor;
         uniform vec3 uAmbSky;
@@ -160,6 +160,16 @@ internal static class Shaders
             emission += uPatternColor.rgb * lines;
             // The grid glows softly: its lines feed the bloom at half weight.
             glow += lines * 0.5 * max(uPatternColor.r, max(uPatternColor.g, uPatternColor.b));
+            if (uPattern.z > 0.0)
+            {
+                // Without a glow pass the lines carry their own soft halo, spread over part of a cell.
+                vec2 dm = abs(fract(cells - 0.5) - 0.5);
+                float near = 1.0 - smoothstep(uPattern.y, uPattern.y + uPattern.z, min(dm.x, dm.y));
+                vec2 dM = abs(fract(cells * 0.2 - 0.5) - 0.5);
+                float nearMajor = 1.0 - smoothstep(uPattern.y * 0.6, uPattern.y * 0.6 + uPattern.z * 0.4, min(dM.x, dM.y));
+                float haloFade = 1.0 - clamp(max(fw.x, fw.y) * 1.2 - 0.2, 0.0, 1.0);
+                emission += uPatternColor.rgb * ((near * near * 0.22 + nearMajor * nearMajor * 0.35) * haloFade);
+            }
         #endif
             colour += emission;
             glow = clamp(glow, 0.0, 1.0);
@@ -335,6 +345,56 @@ internal static class Shaders
             vec2 q = fragTexCoord - 0.5;
             c *= 1.0 - dot(q, q) * 0.55;
             finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>The halo box: its corners in world space for the fragment stage.</summary>
+    public const string HaloVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        out vec3 fragWorld;
+        void main()
+        {
+            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A bright item's halo: how close the view ray through this pixel passes to the item's box (in the box's
+    /// frame, by alternating projections between the ray and the box, which meet at the closest points of the
+    /// two convex sets), faded over the halo's width.
+    /// </summary>
+    public const string HaloFragment = """
+        #version 330
+        in vec3 fragWorld;
+        uniform vec3 uCentre;
+        uniform vec3 uAxisX;
+        uniform vec3 uAxisY;
+        uniform vec3 uAxisZ;
+        uniform vec4 uHalf;          // xyz the box's half sizes, w the halo's width (world units)
+        uniform vec3 uColour;        // the glow at its brightest, already scaled
+        uniform vec3 uEye;
+        out vec4 finalColor;
+        void main()
+        {
+            mat3 r = mat3(uAxisX, uAxisY, uAxisZ);
+            vec3 e = (uEye - uCentre) * r;
+            vec3 d = (fragWorld - uEye) * r;
+            float dd = max(dot(d, d), 1e-8);
+            float t = max(-dot(e, d) / dd, 0.0);
+            vec3 x = e + d * t;
+            vec3 b = clamp(x, -uHalf.xyz, uHalf.xyz);
+            t = max(dot(b - e, d) / dd, 0.0);
+            x = e + d * t;
+            b = clamp(x, -uHalf.xyz, uHalf.xyz);
+            t = max(dot(b - e, d) / dd, 0.0);
+            x = e + d * t;
+            b = clamp(x, -uHalf.xyz, uHalf.xyz);
+            float a = clamp(1.0 - length(x - b) / uHalf.w, 0.0, 1.0);
+            finalColor = vec4(uColour * (a * a), 0.0);
         }
         """;
 }
