@@ -10,7 +10,7 @@ namespace LaserArena.Desktop.Rendering;
 /// The glow around bright things without a full-screen pass: each opaque item that glows brightly enough gets a
 /// box around its bounds, a little larger, drawn additively; per pixel the shader finds how close the view ray
 /// passes to the item's box and fades the glow with that distance. Only the pixels near bright things are
-/// shaded, so the cost follows what glows rather than the window's size. The halo's width grows with distance,
+/// shaded, so the cost follows what glows rather than the window's size; all halos go in one instanced call. The halo's width grows with distance,
 /// as a halo made on the screen would. Grid floors glow in their own shader and are left out.
 /// </summary>
 internal sealed class HaloPass : IDisposable
@@ -22,36 +22,33 @@ internal sealed class HaloPass : IDisposable
 
     private readonly Shader shader;
     private readonly bool valid;
-    private readonly int centreLoc, axisXLoc, axisYLoc, axisZLoc, halfLoc, colourLoc, eyeLoc;
+    private readonly int eyeLoc;
     private Raylib_cs.Material material;
     private readonly EngineMesh box = EngineMesh.Box();
+    private Matrix4x4[] instances = new Matrix4x4[256];
 
     public HaloPass()
     {
         shader = Raylib.LoadShaderFromMemory(Shaders.HaloVertex, Shaders.HaloFragment);
         valid = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
         if (!valid) Engine.Diagnostics.Log.Warning("The halo shader did not compile; bright things draw without halos");
-        centreLoc = Raylib.GetShaderLocation(shader, "uCentre");
-        axisXLoc = Raylib.GetShaderLocation(shader, "uAxisX");
-        axisYLoc = Raylib.GetShaderLocation(shader, "uAxisY");
-        axisZLoc = Raylib.GetShaderLocation(shader, "uAxisZ");
-        halfLoc = Raylib.GetShaderLocation(shader, "uHalf");
-        colourLoc = Raylib.GetShaderLocation(shader, "uColour");
         eyeLoc = Raylib.GetShaderLocation(shader, "uEye");
         material = Raylib.LoadMaterialDefault();
-        if (valid) material.Shader = shader;
+        if (valid)
+        {
+            unsafe { shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform"); }
+            material.Shader = shader;
+        }
     }
 
     /// <summary>
-    /// Draws the halos of the queue's bright items (additive blending, depth test on and depth writes off already
-    /// set). Answers the draw calls made.
+    /// Draws the halos of the queue's bright items in one call (additive blending, depth test on and depth writes
+    /// off already set). Answers the draw calls made.
     /// </summary>
     public int Draw(RenderList.Queue opaque, GpuMeshes meshes, Vector3 eye, RenderSettings settings)
     {
         if (!valid) return 0;
-        ref Raylib_cs.Mesh unit = ref meshes.Get(box);
-        Raylib.SetShaderValue(shader, eyeLoc, eye, ShaderUniformDataType.Vec3);
-        int calls = 0;
+        int count = 0;
         ReadOnlySpan<DrawItem> items = opaque.Items;
         for (int i = 0; i < items.Length; i++)
         {
@@ -64,18 +61,16 @@ internal sealed class HaloPass : IDisposable
             float fade = FogFade(settings, item.Distance);
             if (fade <= 0.02f) continue;
             float width = Math.Clamp(item.Distance * WidthPerMetre, MinWidth, MaxWidth);
-            if (!Shell(item, width, out Matrix4x4 model, out Vector3 centre, out Vector3 ax, out Vector3 ay, out Vector3 az, out Vector3 half)) continue;
-            Raylib.SetShaderValue(shader, centreLoc, centre, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, axisXLoc, ax, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, axisYLoc, ay, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, axisZLoc, az, ShaderUniformDataType.Vec3);
-            Raylib.SetShaderValue(shader, halfLoc, new Vector4(half, width), ShaderUniformDataType.Vec4);
-            Vector3 c = Vector3.Min(glow, new Vector3(1.2f)) * (Strength * fade);
-            Raylib.SetShaderValue(shader, colourLoc, c, ShaderUniformDataType.Vec3);
-            Raylib.DrawMesh(unit, material, model.ToRaylib());
-            calls++;
+            if (!Shell(item, width, out Matrix4x4 model)) continue;
+            Vector3 colour = Vector3.Min(glow, new Vector3(1.2f)) * (Strength * fade);
+            if (count == instances.Length) Array.Resize(ref instances, count * 2);
+            // The bottom row carries the width and the colour (the surface shader's packing: no base colour, width as its alpha).
+            instances[count++] = LitShader.Pack(model, new Vector4(0f, 0f, 0f, width), colour).ToRaylib();
         }
-        return calls;
+        if (count == 0) return 0;
+        Raylib.SetShaderValue(shader, eyeLoc, eye, ShaderUniformDataType.Vec3);
+        Raylib.DrawMeshInstanced(meshes.Get(box), material, instances, count);
+        return 1;
     }
 
     /// <summary>How much of an item's glow the fog leaves at this distance (the surface shader's fog, on the item's centre).</summary>
@@ -91,29 +86,21 @@ internal sealed class HaloPass : IDisposable
         return 1f - f;
     }
 
-    /// <summary>
-    /// The item's bounds as a box in world space (centre, unit axes, half sizes) and the transform of the unit box
-    /// that holds it with <paramref name="width"/> to spare on every side (row-vector form).
-    /// </summary>
-    private static bool Shell(in DrawItem item, float width, out Matrix4x4 model, out Vector3 centre,
-        out Vector3 ax, out Vector3 ay, out Vector3 az, out Vector3 half)
+    /// <summary>The transform of the unit box holding the item's bounds with <paramref name="width"/> to spare on every side (row-vector form).</summary>
+    private static bool Shell(in DrawItem item, float width, out Matrix4x4 model)
     {
         Matrix4x4 w = item.World;
         Vector3 size = item.Mesh.BoundsMax - item.Mesh.BoundsMin;
-        centre = Vector3.Transform(item.Mesh.BoundsCenter, w);
+        Vector3 centre = Vector3.Transform(item.Mesh.BoundsCenter, w);
         Vector3 x = new Vector3(w.M11, w.M12, w.M13) * (size.X * 0.5f);
         Vector3 y = new Vector3(w.M21, w.M22, w.M23) * (size.Y * 0.5f);
         Vector3 z = new Vector3(w.M31, w.M32, w.M33) * (size.Z * 0.5f);
-        half = new Vector3(x.Length(), y.Length(), z.Length());
+        Vector3 half = new(x.Length(), y.Length(), z.Length());
         model = default;
-        ax = ay = az = default;
         // Flat meshes have no extent along one axis: that axis is the other two's cross product.
         Vector3 ux = Unit(x, y, z), uy = Unit(y, z, x), uz = Unit(z, x, y);
         if (ux == Vector3.Zero || uy == Vector3.Zero || uz == Vector3.Zero) return false;
         if (Vector3.Dot(Vector3.Cross(ux, uy), uz) < 0f) uz = -uz; // a mirrored item: keep the box's faces outward
-        ax = ux;
-        ay = uy;
-        az = uz;
         Vector3 full = (half + new Vector3(width)) * 2f;
         model = new Matrix4x4(
             ux.X * full.X, ux.Y * full.X, ux.Z * full.X, 0f,

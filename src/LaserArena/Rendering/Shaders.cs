@@ -348,53 +348,74 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>The halo box: its corners in world space for the fragment stage.</summary>
+    /// <summary>
+    /// The halo boxes, all in one instanced draw. An instance's transform takes the unit box to the halo's box
+    /// (its columns the box's axes times its full sizes); the bottom row carries the halo's width, its colour
+    /// (rgb packed as whole numbers, relative to the brightest channel) and that channel. Everything reaches the
+    /// fragment stage in the box's own frame, in world units.
+    /// </summary>
     public const string HaloVertex = """
         #version 330
         in vec3 vertexPosition;
+        in mat4 instanceTransform;
         uniform mat4 mvp;
-        uniform mat4 matModel;
-        out vec3 fragWorld;
+        uniform vec3 uEye;
+        out vec3 fragLocal;
+        flat out vec3 fragEye;
+        flat out vec4 fragHalf;
+        flat out vec3 fragColour;
+
+        vec3 unpack8(float v)
+        {
+            return vec3(mod(v, 256.0), mod(floor(v / 256.0), 256.0), floor(v / 65536.0)) / 255.0;
+        }
+
         void main()
         {
-            fragWorld = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            mat4 m = instanceTransform;
+            vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            m[3][3] = 1.0;
+            vec3 size = max(vec3(length(m[0].xyz), length(m[1].xyz), length(m[2].xyz)), vec3(1e-6));
+            mat3 r = mat3(m[0].xyz / size.x, m[1].xyz / size.y, m[2].xyz / size.z);
+            fragLocal = vertexPosition * size;
+            fragEye = (uEye - m[3].xyz) * r;
+            fragHalf = vec4(max(size * 0.5 - extra.y, vec3(0.0)), max(extra.y, 1e-4));
+            fragColour = unpack8(extra.z) * extra.w;
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
         }
         """;
 
     /// <summary>
-    /// A bright item's halo: how close the view ray through this pixel passes to the item's box (in the box's
-    /// frame, by alternating projections between the ray and the box, which meet at the closest points of the
-    /// two convex sets), faded over the halo's width.
+    /// A bright item's halo: how close the view ray through this pixel passes to the item's box (alternating
+    /// projections between the ray and the box, which meet at the closest points of the two convex sets), faded
+    /// over the halo's width.
     /// </summary>
     public const string HaloFragment = """
         #version 330
-        in vec3 fragWorld;
-        uniform vec3 uCentre;
-        uniform vec3 uAxisX;
-        uniform vec3 uAxisY;
-        uniform vec3 uAxisZ;
-        uniform vec4 uHalf;          // xyz the box's half sizes, w the halo's width (world units)
-        uniform vec3 uColour;        // the glow at its brightest, already scaled
-        uniform vec3 uEye;
+        in vec3 fragLocal;
+        flat in vec3 fragEye;
+        flat in vec4 fragHalf;       // xyz the box's half sizes, w the halo's width
+        flat in vec3 fragColour;
         out vec4 finalColor;
         void main()
         {
-            mat3 r = mat3(uAxisX, uAxisY, uAxisZ);
-            vec3 e = (uEye - uCentre) * r;
-            vec3 d = (fragWorld - uEye) * r;
+            vec3 e = fragEye;
+            vec3 d = fragLocal - e;
             float dd = max(dot(d, d), 1e-8);
             float t = max(-dot(e, d) / dd, 0.0);
             vec3 x = e + d * t;
-            vec3 b = clamp(x, -uHalf.xyz, uHalf.xyz);
+            vec3 b = clamp(x, -fragHalf.xyz, fragHalf.xyz);
             t = max(dot(b - e, d) / dd, 0.0);
             x = e + d * t;
-            b = clamp(x, -uHalf.xyz, uHalf.xyz);
+            b = clamp(x, -fragHalf.xyz, fragHalf.xyz);
             t = max(dot(b - e, d) / dd, 0.0);
             x = e + d * t;
-            b = clamp(x, -uHalf.xyz, uHalf.xyz);
-            float a = clamp(1.0 - length(x - b) / uHalf.w, 0.0, 1.0);
-            finalColor = vec4(uColour * (a * a), 0.0);
+            b = clamp(x, -fragHalf.xyz, fragHalf.xyz);
+            float a = clamp(1.0 - length(x - b) / fragHalf.w, 0.0, 1.0);
+            finalColor = vec4(fragColour * (a * a), 0.0);
         }
         """;
 }
