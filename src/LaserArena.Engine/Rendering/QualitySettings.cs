@@ -37,6 +37,9 @@ public sealed record QualitySettings
     /// </summary>
     public bool GeometryHalos { get; init; }
 
+    /// <summary>Lit surfaces get the light's highlight and a rim of ambient light at grazing angles (off: diffuse and ambient only).</summary>
+    public bool SurfaceHighlights { get; init; } = true;
+
     /// <summary>The near halo is made at the window's size divided by this (4: a quarter of each side).</summary>
     public int GlowDivisor { get; init; } = 4;
 
@@ -63,10 +66,11 @@ public sealed record QualitySettings
         GlowLevels = 0, GeometryHalos = true, BlurTaps = 5, Particles = 0.6f, MiniMap = MiniMapDetail.Simple, DrawDistance = 0.8f,
     };
 
-    /// <summary>For the slowest machines: the halos of medium, few particles, a shorter view.</summary>
+    /// <summary>For the slowest machines: the halos of medium, surfaces without highlights, few particles, a shorter view.</summary>
     public static QualitySettings Low { get; } = new()
     {
-        GlowLevels = 0, GeometryHalos = true, GlowDivisor = 8, BlurTaps = 5, Particles = 0.3f, MiniMap = MiniMapDetail.Simple, DrawDistance = 0.6f,
+        GlowLevels = 0, GeometryHalos = true, SurfaceHighlights = false, GlowDivisor = 8, BlurTaps = 5, Particles = 0.3f,
+        MiniMap = MiniMapDetail.Simple, DrawDistance = 0.6f,
     };
 
     public static QualitySettings Preset(QualityLevel level) => level switch

@@ -18,7 +18,8 @@ internal enum LitFeatures
     Lit = 8,
     Grid = 16,
     Fog = 32,
-    All = 63,
+    Highlights = 64,
+    All = 127,
 }
 
 /// <summary>The surface shader in one variant (single or instanced draws, and its features), with its uniform locations.</summary>
@@ -32,7 +33,8 @@ internal sealed unsafe class LitShader : IDisposable
         Features = features;
         string defines = "#version 330\n" + Define(features, LitFeatures.Instanced, "INSTANCED") + Define(features, LitFeatures.Textured, "TEXTURED")
             + Define(features, LitFeatures.VertexColor, "VERTEX_COLOR") + Define(features, LitFeatures.Lit, "LIT")
-            + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG");
+            + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG")
+            + Define(features, LitFeatures.Highlights, "HIGHLIGHTS");
         Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;
         if (!Valid) Log.Warning($"The surface shader variant {features} did not compile");

@@ -61,6 +61,7 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableDepthMask();
 
         list.Build(camera, world);
+        highlights = quality.SurfaceHighlights;
         scene = (world.Settings, world.MainLight, camera.Transform.Position);
         sceneStamp++;
         cull = -1;
@@ -127,6 +128,9 @@ internal sealed partial class SceneRenderer
     /// <summary>The light, fog and eye of the camera being drawn (set on a variant when it is first used for it).</summary>
     private (RenderSettings Settings, Light? Light, Vector3 Eye) scene;
 
+    /// <summary>Whether lit surfaces of this frame get their highlight and rim (the quality's choice).</summary>
+    private bool highlights = true;
+
     /// <summary>The leanest variant that draws this batch, with this camera's light and fog set on it.</summary>
     private LitShader ShaderFor(Engine.Rendering.Material material, Engine.Rendering.Mesh mesh, bool many)
     {
@@ -135,6 +139,7 @@ internal sealed partial class SceneRenderer
         if (material.Texture != null) f |= LitFeatures.Textured;
         if (mesh.Colors != null) f |= LitFeatures.VertexColor;
         if (!material.Unlit) f |= LitFeatures.Lit;
+        if (!material.Unlit && highlights) f |= LitFeatures.Highlights;
         if (material.Pattern == MaterialPattern.Grid) f |= LitFeatures.Grid;
         if (material.Fog && scene.Settings.Fog) f |= LitFeatures.Fog;
         LitShader s = Variant(f);

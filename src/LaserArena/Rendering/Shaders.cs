@@ -138,6 +138,8 @@ internal static class Shaders
             vec3 l = -uLightDir;
             float diffuse = max(dot(n, l), 0.0);
             vec3 amb = n.y >= 0.0 ? mix(uAmbEquator, uAmbSky, n.y) : mix(uAmbEquator, uAmbGround, -n.y);
+            vec3 colour = base.rgb * (amb + uLightColor * diffuse);
+        #ifdef HIGHLIGHTS
             vec3 v = toEye / max(dist, 1e-4);
             vec3 h = normalize(l + v);
             // Powers by multiplication: pow() is dear on the software renderer.
@@ -146,7 +148,8 @@ internal static class Shaders
             float spec = s * 0.35;
             float r = 1.0 - max(dot(n, v), 0.0);
             float rim = r * r * r * 0.25;
-            vec3 colour = base.rgb * (amb + uLightColor * diffuse) + uLightColor * spec + amb * rim;
+            colour += uLightColor * spec + amb * rim;
+        #endif
         #else
             vec3 colour = base.rgb;
         #endif

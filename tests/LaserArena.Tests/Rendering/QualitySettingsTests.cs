@@ -13,6 +13,7 @@ public sealed class QualitySettingsTests
         QualitySettings h = QualitySettings.High;
         Assert.Equal((2, 4, 9, 1f, 1f, MiniMapDetail.Full, 1f), (h.GlowLevels, h.GlowDivisor, h.BlurTaps, h.RenderScale, h.Particles, h.MiniMap, h.DrawDistance));
         Assert.False(h.GeometryHalos);
+        Assert.True(h.SurfaceHighlights);
     }
 
     [Fact]
@@ -37,5 +38,6 @@ public sealed class QualitySettingsTests
         Assert.True(q.GlowLevels <= above.GlowLevels && q.GlowDivisor >= above.GlowDivisor && q.BlurTaps <= above.BlurTaps);
         Assert.True(q.RenderScale <= above.RenderScale && q.Particles <= above.Particles && q.DrawDistance <= above.DrawDistance);
         Assert.True(q.MiniMap >= above.MiniMap);
+        Assert.True(!q.SurfaceHighlights || above.SurfaceHighlights);
     }
 }
