@@ -1,4 +1,6 @@
+using System.Globalization;
 using LaserArena.Engine.Diagnostics;
+using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Core;
 
@@ -47,6 +49,43 @@ public sealed class LevelModelController
 
     /// <summary>Five minutes: the time limit of a level that names none.</summary>
     public const int DefaultTimeLimit = 300;
+
+    /// <summary>The level's keys of its opponents' skill (decimal text such as "0.85", or a real element).</summary>
+    public const string AiSpeedKey = "aiSpeed", AiReactionKey = "aiReaction", AiAggressionKey = "aiAggression",
+        AiDodgeKey = "aiDodge", AiCarrierLeadKey = "aiCarrierLead";
+
+    /// <summary>
+    /// How well this level's opponents ride. Each field is optional: absent, it is the rules' number
+    /// (<see cref="OpponentSkill.Rules"/>); malformed, it is the rules' number and a warning; out of its range, clamped.
+    /// </summary>
+    public OpponentSkill getOpponentSkill()
+    {
+        OpponentSkill r = OpponentSkill.Rules;
+        return new OpponentSkill(
+            SkillNumber(AiSpeedKey, r.speed, OpponentSkill.SpeedRange),
+            SkillNumber(AiReactionKey, r.reaction, OpponentSkill.ReactionRange),
+            SkillNumber(AiAggressionKey, r.aggression, OpponentSkill.AggressionRange),
+            SkillNumber(AiDodgeKey, r.dodge, OpponentSkill.DodgeRange),
+            SkillNumber(AiCarrierLeadKey, r.carrierLead, OpponentSkill.CarrierLeadRange));
+    }
+
+    private float SkillNumber(string key, float rule, (float min, float max) range)
+    {
+        if (model.hashtable == null || !model.hashtable.TryGetValue(key, out object? v)) return rule;
+        float? value = v switch
+        {
+            float f => f,
+            int i => i,
+            string s when float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) => f,
+            _ => null,
+        };
+        if (value is not { } x || !float.IsFinite(x))
+        {
+            Log.Warning($"{Owner}: \"{key}\" is not a number; the rules' {rule.ToString(CultureInfo.InvariantCulture)} holds");
+            return rule;
+        }
+        return Math.Clamp(x, range.min, range.max);
+    }
 
     /// <summary>The full key of the level a win unlocks ("levelNextUnlock").</summary>
     public string getLevelToUnlock() => Text("levelNextUnlock");

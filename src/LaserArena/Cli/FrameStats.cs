@@ -2,15 +2,21 @@ namespace LaserArena.Desktop.Cli;
 
 /// <summary>
 /// Wall-clock frame times of the run, for the report (median, 99th percentile, maximum), and the process's
-/// processor time per frame (all threads: the software renderer's workers included) after a warm-up.
+/// processor time per frame (all threads: the software renderer's workers included) after a warm-up. Frame times
+/// go into a fixed histogram of logarithmic bins (about 0.5 % wide), so a run of any length (a soak of many
+/// matches) keeps a constant few kilobytes and allocates nothing; the maximum is kept exactly.
 /// </summary>
 public sealed class FrameStats
 {
     /// <summary>Frames left out of the processor time per frame (code still compiling, atlases being made).</summary>
     public const int CpuWarmUpFrames = 60;
 
-    private double[] samples = new double[1 << 16]; // room for long runs: growing mid-run shows up as allocation
+    private const double MinMs = 0.001, MaxMs = 100_000;
+    private const int Bins = 4096;
+    private static readonly double BinsPerLog = Bins / Math.Log(MaxMs / MinMs);
+    private readonly int[] bins = new int[Bins];
     private int count;
+    private double max;
     private TimeSpan cpuAtWarmUp, cpuLast;
     private int cpuFrames;
 
@@ -18,8 +24,9 @@ public sealed class FrameStats
 
     public void Add(double milliseconds)
     {
-        if (count == samples.Length) Array.Resize(ref samples, samples.Length * 2);
-        samples[count++] = milliseconds;
+        bins[Bin(milliseconds)]++;
+        count++;
+        if (milliseconds > max) max = milliseconds;
         if (count < CpuWarmUpFrames) return;
         cpuLast = ProcessorTime();
         if (count == CpuWarmUpFrames) cpuAtWarmUp = cpuLast;
@@ -35,14 +42,25 @@ public sealed class FrameStats
     public (double Median, double P99, double Max) Summary()
     {
         if (count == 0) return (0, 0, 0);
-        double[] sorted = samples[..count];
-        Array.Sort(sorted);
-        return (Percentile(sorted, 0.5), Percentile(sorted, 0.99), sorted[^1]);
+        return (Math.Min(Percentile(0.5), max), Math.Min(Percentile(0.99), max), max);
     }
 
-    private static double Percentile(double[] sorted, double p)
+    private static int Bin(double ms)
     {
-        int index = (int)Math.Ceiling(p * sorted.Length) - 1;
-        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
+        if (!(ms > MinMs)) return 0;
+        return Math.Min(Bins - 1, (int)(Math.Log(ms / MinMs) * BinsPerLog));
+    }
+
+    /// <summary>The middle of the bin that holds the p-th frame time (as the sorted sample's ceil(p·n)-th).</summary>
+    private double Percentile(double p)
+    {
+        long rank = Math.Max(1, (long)Math.Ceiling(p * count));
+        long seen = 0;
+        for (int i = 0; i < Bins; i++)
+        {
+            seen += bins[i];
+            if (seen >= rank) return MinMs * Math.Exp((i + 0.5) / BinsPerLog);
+        }
+        return max;
     }
 }

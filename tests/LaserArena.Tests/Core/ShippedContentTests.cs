@@ -107,7 +107,8 @@ public sealed class ShippedContentTests
                 if (level.TryGetValue(k, out object? optional)) Assert.IsType<string>(optional);
             int ai = IntText(level, "levelAiNumber", key), goal = IntText(level, "levelScoreRequired", key);
             Assert.InRange(ai, Math.Max(1, lastAi), 7);
-            Assert.InRange(goal, 1, 5);
+            // Six goals at most: the final boss is the one level that asks for six.
+            Assert.InRange(goal, 1, 6);
             Assert.True(goal >= lastGoal - 1, $"{key}: the target drops by more than one");
             (lastAi, lastGoal) = (ai, goal);
             foreach (string k in new[] { "levelCost", "levelReward", "levelLivesReward", "levelNitroReward" }) IntText(level, k, key);

@@ -21,6 +21,9 @@ public sealed partial class BrixAiManager : Behaviour
     public int totalCleanKills;
     public BrixPlayerScript? playerScript;
 
+    /// <summary>The skill every opponent of this match rides with: the level's, or the rules' in the tutorial and without a level.</summary>
+    public OpponentSkill skill = OpponentSkill.Rules;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -33,6 +36,7 @@ public sealed partial class BrixAiManager : Behaviour
     {
         playerScript = BrixGameManager.instance?.player?.GetComponent<BrixPlayerScript>() ?? PlayerSpawnManager.instance?.player;
         previousNumberOfPlayerLives = playerScript?.livesRemaining ?? 0;
+        skill = MatchServices.isTutorialLevel ? OpponentSkill.Rules : BrixGameManager.instance?.levelModelController?.getOpponentSkill() ?? OpponentSkill.Rules;
         StartCoroutine(aiSoundStuff());
         for (int i = 0; i < lvl; i++) spawnAi(true);
     }
@@ -47,6 +51,7 @@ public sealed partial class BrixAiManager : Behaviour
         BrixAiVehicle? ai = go.GetComponent<BrixAiVehicle>();
         if (ai == null) return;
         giveNameTagTheCamera(ai);
+        ai.skill = skill;
         allSpawnedVehicles.Add(ai);
         ai.currentState = onWp ? AIState.Waypoints : AIState.ChasingPlayer;
     }
@@ -86,14 +91,28 @@ public sealed partial class BrixAiManager : Behaviour
             if (!ai.IsDestroyed) Destroy(ai.GameObject);
     }
 
-    /// <summary>Every living opponent takes the state, except the carrier unless <paramref name="evenIfCarryingFlag"/>. The dead stay dead.</summary>
+    /// <summary>
+    /// Every living opponent takes the state, except the carrier unless <paramref name="evenIfCarryingFlag"/>. The dead
+    /// stay dead. Sent to hunt the player, only the level's share of the living (the first in spawn order) hunts; the
+    /// others ride their paths (by the rules all of them hunt).
+    /// </summary>
     public void setAllAiToState(AIState toState, bool evenIfCarryingFlag)
     {
+        int hunters = toState == AIState.ChasingPlayer ? skill.huntersOf(livingCount()) : int.MaxValue;
         foreach (BrixAiVehicle ai in allSpawnedVehicles)
         {
             if (ai == null || (ai.isFlagCarrier && !evenIfCarryingFlag)) continue;
-            if (ai.currentState != AIState.Dead) ai.currentState = toState;
+            if (ai.currentState == AIState.Dead) continue;
+            ai.currentState = hunters-- > 0 ? toState : AIState.Waypoints;
         }
+    }
+
+    private int livingCount()
+    {
+        int living = 0;
+        foreach (BrixAiVehicle ai in allSpawnedVehicles)
+            if (ai != null && ai.currentState != AIState.Dead) living++;
+        return living;
     }
 
     public BrixAiVehicle? getVehicleWithFlag()

@@ -10,13 +10,14 @@ namespace LaserArena.Game.Vehicles.Opponents;
 
 public sealed partial class BrixAiVehicle
 {
-    /// <summary>Seconds between two state checks.</summary>
+    /// <summary>The rules' seconds between two state checks; a level's <see cref="OpponentSkill.reaction"/> replaces it.</summary>
     public const float StateCheckInterval = 0.1f;
 
-    /// <summary>How far ahead of the player a hunter aims, to cut across the player's way.</summary>
+    /// <summary>The rules' distance a hunter aims ahead of the player, to cut across the player's way; a level's <see cref="OpponentSkill.carrierLead"/> replaces it.</summary>
     public const float LeadDistance = 30f;
 
-    private static readonly WaitForSeconds stateWait = new(StateCheckInterval);
+    private static readonly WaitForSeconds rulesStateWait = new(StateCheckInterval);
+    private WaitForSeconds? stateWait;
     private static readonly WaitForSeconds readyWait = new(2f);
     private bool stateLoopRunning;
 
@@ -28,12 +29,20 @@ public sealed partial class BrixAiVehicle
         StartCoroutine(stateDependantAction());
     }
 
-    /// <summary>Every 0.1 s: on a change of state, the state's agent settings and entry actions. Between changes one comparison.</summary>
+    /// <summary>The wait between two state checks: the rules' 0.1 s, or the level's reaction time.</summary>
+    private WaitForSeconds stateCheckWait()
+    {
+        if (skill.reaction == StateCheckInterval) return rulesStateWait;
+        if (stateWait == null || stateWait.Seconds != skill.reaction) stateWait = new WaitForSeconds(skill.reaction);
+        return stateWait;
+    }
+
+    /// <summary>Every reaction time (0.1 s by the rules): on a change of state, the state's agent settings and entry actions. Between changes one comparison.</summary>
     private IEnumerator stateDependantAction()
     {
         while (true)
         {
-            yield return stateWait;
+            yield return stateCheckWait();
             scoreIfAlreadyInTheGoal();
             if (previousState == currentState) continue;
             setNavAgentProperties();
@@ -59,6 +68,7 @@ public sealed partial class BrixAiVehicle
 
     private void enterState(AIState state)
     {
+        endDetour(resume: false);
         switch (state)
         {
             case AIState.Idle:
@@ -101,8 +111,17 @@ public sealed partial class BrixAiVehicle
         tlc?.stopDrawingTrails(false);
     }
 
-    /// <summary>Hunting: aim 30 units ahead of the player along the player's forward direction, every physics step.</summary>
+    /// <summary>
+    /// Every physics step: round a laser wall ahead (on a level whose opponents dodge), else, hunting, aim the
+    /// level's lead (30 units by the rules) ahead of the player along the player's forward direction.
+    /// </summary>
     protected override void FixedUpdate()
+    {
+        if (steerRoundWalls()) return;
+        huntThePlayer();
+    }
+
+    private void huntThePlayer()
     {
         if (currentState != AIState.ChasingPlayer || navMeshAgent == null || !navMeshAgent.IsOnNavMesh) return;
         Transform? player = BrixGameManager.instance?.player?.Transform;
@@ -110,7 +129,7 @@ public sealed partial class BrixAiVehicle
         Vector3 f = player.Forward;
         float len = f.Length();
         Vector3 dir = len > 0.00001f ? f / len : Vector3.Zero;
-        navMeshAgent.SetDestination(player.Position + LeadDistance * dir);
+        navMeshAgent.SetDestination(player.Position + skill.carrierLead * dir);
     }
 
     private IEnumerator makeAiReady()
@@ -158,6 +177,7 @@ public sealed partial class BrixAiVehicle
             deathRoutine = null;
         }
         isAiReady = false;
+        detouring = false;
         deadParticles?.SetActive(false);
         flagObject?.SetActive(false);
         if (navMeshAgent != null) navMeshAgent.Enabled = true;

@@ -34,6 +34,9 @@ public sealed partial class BrixAiVehicle : Behaviour
     public string[] names = OpponentNames.All;
     public bool isAiReady;
 
+    /// <summary>How well this opponent rides; the manager gives it the level's skill before its first frame.</summary>
+    public OpponentSkill skill = OpponentSkill.Rules;
+
     /// <summary>The avatar resource shown in the name tag ("Avatars/0".."Avatars/8").</summary>
     public string avatarPath { get; private set; } = "";
 
@@ -75,15 +78,16 @@ public sealed partial class BrixAiVehicle : Behaviour
         navMove?.Stop();
     }
 
-    /// <summary>Agent speed and stopping distance by state.</summary>
+    /// <summary>Agent speed (the rules' speed by state, times the level's speed factor) and stopping distance.</summary>
     public void setNavAgentProperties()
     {
         if (navMeshAgent == null) return;
         (float speed, float stop) = agentSettings(currentState);
-        navMeshAgent.Speed = speed;
+        navMeshAgent.Speed = speed * skill.speed;
         navMeshAgent.StoppingDistance = stop;
     }
 
+    /// <summary>The rules' agent speed and stopping distance by state, before a level's speed factor.</summary>
     public static (float speed, float stoppingDistance) agentSettings(AIState state) => state switch
     {
         AIState.ChasingPlayer => (40f, 5f),
