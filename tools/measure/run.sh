@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Side by side, in the same minutes: the game before a change, after it (full look, then the "low" preset),
+# Side by side, in the same minutes: the game before a change, after it in each preset (PRESETS, default
+# "high medium low"),
 # and the peer (armagetronad, 9 AI riders), quiet and then with the machine loaded by busy processes; ROUNDS
 # rounds, interleaved. Other work on the machine shows in the load figure printed with each line.
 # Usage: run.sh BEFORE_BUILD AFTER_BUILD [SECONDS] [ROUNDS] [LOAD]   (builds: folders with laser-arena.dll)
@@ -15,8 +16,9 @@ for state in quiet loaded; do
   if [ "$state" = loaded ]; then for _ in $(seq "$load"); do yes > /dev/null & busy+=($!); done; fi
   for r in $(seq "$rounds"); do
     echo "$state round $r $(cut -d' ' -f1 /proc/loadavg) before: $("$here/ours.sh" "$before" "$secs" "$out/$state-$r-before")"
-    echo "$state round $r $(cut -d' ' -f1 /proc/loadavg) after:  $("$here/ours.sh" "$after" "$secs" "$out/$state-$r-after")"
-    echo "$state round $r $(cut -d' ' -f1 /proc/loadavg) low:    $(LASER_ARENA_QUALITY=low "$here/ours.sh" "$after" "$secs" "$out/$state-$r-low")"
+    for q in ${PRESETS:-high medium low}; do
+      echo "$state round $r $(cut -d' ' -f1 /proc/loadavg) after $q: $(LASER_ARENA_QUALITY=$q "$here/ours.sh" "$after" "$secs" "$out/$state-$r-$q")"
+    done
     echo "$state round $r $(cut -d' ' -f1 /proc/loadavg) peer:   $("$here/peer.sh" "$secs" "$out/$state-$r-peer")"
   done
   stop_load

@@ -25,8 +25,20 @@ public sealed record QualitySettings
     /// <summary>What the renderer draws with now (the full look until the game sets another).</summary>
     public static QualitySettings Current { get; set; } = new();
 
-    /// <summary>Halo levels around bright things: 0 none, 1 the near halo, 2 the near and the wide halo.</summary>
+    /// <summary>
+    /// Halo levels of the glow pass over the finished picture: 0 none, 1 the near halo, 2 the near and the wide halo.
+    /// With none (and the scene at full size) the scene is drawn straight into the window: no full-screen pass at all.
+    /// </summary>
     public int GlowLevels { get; init; } = 2;
+
+    /// <summary>
+    /// Halos drawn with the scene instead of a glow pass: a soft box around each bright item and a soft spread around
+    /// the floor grid's lines. Their cost follows what glows, not the window's size.
+    /// </summary>
+    public bool GeometryHalos { get; init; }
+
+    /// <summary>Lit surfaces get the light's highlight and a rim of ambient light at grazing angles (off: diffuse and ambient only).</summary>
+    public bool SurfaceHighlights { get; init; } = true;
 
     /// <summary>The near halo is made at the window's size divided by this (4: a quarter of each side).</summary>
     public int GlowDivisor { get; init; } = 4;
@@ -48,13 +60,17 @@ public sealed record QualitySettings
     /// <summary>The game's full look.</summary>
     public static QualitySettings High { get; } = new();
 
-    /// <summary>The same halo at lower cost (fewer blur taps), fewer particles.</summary>
-    public static QualitySettings Medium { get; } = new() { BlurTaps = 5, Particles = 0.6f, MiniMap = MiniMapDetail.Simple, DrawDistance = 0.8f };
+    /// <summary>The glow drawn with the scene (halos on bright things) and the scene straight into the window; fewer particles.</summary>
+    public static QualitySettings Medium { get; } = new()
+    {
+        GlowLevels = 0, GeometryHalos = true, BlurTaps = 5, Particles = 0.6f, MiniMap = MiniMapDetail.Simple, DrawDistance = 0.8f,
+    };
 
-    /// <summary>For the slowest machines: one small halo, the scene at 75 %, few particles, a shorter view.</summary>
+    /// <summary>For the slowest machines: the halos of medium, surfaces without highlights, few particles, a shorter view.</summary>
     public static QualitySettings Low { get; } = new()
     {
-        GlowLevels = 1, GlowDivisor = 8, BlurTaps = 5, RenderScale = 0.75f, Particles = 0.3f, MiniMap = MiniMapDetail.Simple, DrawDistance = 0.6f,
+        GlowLevels = 0, GeometryHalos = true, SurfaceHighlights = false, GlowDivisor = 8, BlurTaps = 5, Particles = 0.3f,
+        MiniMap = MiniMapDetail.Simple, DrawDistance = 0.6f,
     };
 
     public static QualitySettings Preset(QualityLevel level) => level switch

@@ -71,6 +71,9 @@ internal sealed class BloomPass : IDisposable
         return t;
     }
 
+    /// <summary>True when a frame with these settings gets the glow pass (and so needs the scene as a picture).</summary>
+    public bool WillRun(bool enabled, QualitySettings quality) => enabled && valid && quality.GlowLevels > 0;
+
     public void Run(RenderTexture2D scene, bool enabled, QualitySettings quality, FrameProfiler profiler)
     {
         levels = Math.Clamp(quality.GlowLevels, 0, 2);

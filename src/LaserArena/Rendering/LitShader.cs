@@ -18,7 +18,8 @@ internal enum LitFeatures
     Lit = 8,
     Grid = 16,
     Fog = 32,
-    All = 63,
+    Highlights = 64,
+    All = 127,
 }
 
 /// <summary>The surface shader in one variant (single or instanced draws, and its features), with its uniform locations.</summary>
@@ -32,7 +33,8 @@ internal sealed unsafe class LitShader : IDisposable
         Features = features;
         string defines = "#version 330\n" + Define(features, LitFeatures.Instanced, "INSTANCED") + Define(features, LitFeatures.Textured, "TEXTURED")
             + Define(features, LitFeatures.VertexColor, "VERTEX_COLOR") + Define(features, LitFeatures.Lit, "LIT")
-            + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG");
+            + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG")
+            + Define(features, LitFeatures.Highlights, "HIGHLIGHTS");
         Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;
         if (!Valid) Log.Warning($"The surface shader variant {features} did not compile");
@@ -99,15 +101,15 @@ internal sealed unsafe class LitShader : IDisposable
         Set(fog, new Vector4(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity, (float)settings.FogMode));
     }
 
-    /// <summary>What a batch shares: picture tiling, flags and pattern (colour and emission come per item).</summary>
-    public void SetMaterial(EngineMaterial m)
+    /// <summary>What a batch shares: picture tiling, flags and pattern, with the grid lines' own halo (colour and emission come per item).</summary>
+    public void SetMaterial(EngineMaterial m, float gridHalo)
     {
         if (texST >= 0) Set(texST, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
         Set(flags, new Vector4(m.Unlit ? 1f : 0f, m.Fog ? 1f : 0f, (float)m.BlendMode, m.Pattern == MaterialPattern.Grid ? 1f : 0f));
         if (m.Pattern == MaterialPattern.Grid && pattern >= 0)
         {
             Set(patternColor, m.PatternColor.ToVector4());
-            Set(pattern, new Vector4(MathF.Max(0.01f, m.PatternScale), Math.Clamp(m.PatternWidth, 0.001f, 0.5f), 0, 0));
+            Set(pattern, new Vector4(MathF.Max(0.01f, m.PatternScale), Math.Clamp(m.PatternWidth, 0.001f, 0.5f), gridHalo, 0));
         }
     }
 

@@ -10,7 +10,9 @@ internal sealed partial class SceneRenderer
 {
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    private const string OpaquePass = "  opaque", SkyPassName = "  sky", BlendedPass = "  blended", ParticlesPass = "  particles";
+    private const string OpaquePass = "  opaque", SkyPassName = "  sky", BlendedPass = "  blended", ParticlesPass = "  particles", HalosPass = "  halos";
+    private const float GridHaloSpread = 0.12f; // of a cell, beyond each line's own width
+
     private int cull = -1; // culling as last set: -1 unknown, 0 off, 1 on (setting it again is a state change for nothing)
 
     private void DrawCamera(Camera camera, RenderWorld world, int targetW, int targetH, bool first, QualitySettings quality)
@@ -59,12 +61,13 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableDepthMask();
 
         list.Build(camera, world);
+        highlights = quality.SurfaceHighlights;
         scene = (world.Settings, world.MainLight, camera.Transform.Position);
         sceneStamp++;
         cull = -1;
 
         Rlgl.DisableColorBlend();
-        DrawQueue(list.Opaque);
+        DrawQueue(list.Opaque, quality);
         Profiler.Mark(OpaquePass);
         // The sky goes behind what was drawn: with the depth test it shades only the pixels left uncovered.
         if (camera.ClearFlags == CameraClearFlags.Skybox)
@@ -78,11 +81,18 @@ internal sealed partial class SceneRenderer
 
         Rlgl.DisableDepthMask();
         SetBlend(GlSrcAlpha, GlOneMinusSrcAlpha, GlZero, GlOne);
-        DrawQueue(list.Transparent);
+        DrawQueue(list.Transparent, quality);
         SetBlend(GlOne, GlOne, GlOne, GlOne);
-        DrawQueue(list.Additive);
+        DrawQueue(list.Additive, quality);
         StateChanges += 2;
         Profiler.Mark(BlendedPass);
+        if (quality.GeometryHalos)
+        {
+            SetCulling(true);
+            DrawCalls += halos.Draw(list.Opaque, meshes, camera.Transform.Position, settings);
+            StateChanges++;
+            Profiler.Mark(HalosPass);
+        }
         StateChanges += particles.Draw(list.ParticleSystems, camera, textures, targets, quality.Particles);
         Raylib.EndBlendMode();
         Rlgl.EnableDepthMask();
@@ -118,6 +128,9 @@ internal sealed partial class SceneRenderer
     /// <summary>The light, fog and eye of the camera being drawn (set on a variant when it is first used for it).</summary>
     private (RenderSettings Settings, Light? Light, Vector3 Eye) scene;
 
+    /// <summary>Whether lit surfaces of this frame get their highlight and rim (the quality's choice).</summary>
+    private bool highlights = true;
+
     /// <summary>The leanest variant that draws this batch, with this camera's light and fog set on it.</summary>
     private LitShader ShaderFor(Engine.Rendering.Material material, Engine.Rendering.Mesh mesh, bool many)
     {
@@ -126,6 +139,7 @@ internal sealed partial class SceneRenderer
         if (material.Texture != null) f |= LitFeatures.Textured;
         if (mesh.Colors != null) f |= LitFeatures.VertexColor;
         if (!material.Unlit) f |= LitFeatures.Lit;
+        if (!material.Unlit && highlights) f |= LitFeatures.Highlights;
         if (material.Pattern == MaterialPattern.Grid) f |= LitFeatures.Grid;
         if (material.Fog && scene.Settings.Fog) f |= LitFeatures.Fog;
         LitShader s = Variant(f);
@@ -147,7 +161,7 @@ internal sealed partial class SceneRenderer
         else Rlgl.DisableBackfaceCulling();
     }
 
-    private unsafe void DrawQueue(RenderList.Queue queue)
+    private unsafe void DrawQueue(RenderList.Queue queue, QualitySettings quality)
     {
         IReadOnlyList<DrawBatch> batches = queue.Batches;
         for (int b = 0; b < batches.Count; b++)
@@ -157,12 +171,13 @@ internal sealed partial class SceneRenderer
             Engine.Rendering.Material material = head.Material;
             ref Raylib_cs.Mesh mesh = ref meshes.Get(head.Mesh);
             SetCulling(!material.DoubleSided);
+            float gridHalo = quality.GeometryHalos ? GridHaloSpread : 0f;
             Raylib_cs.Texture2D tex = textures.Get(material.Texture, targets);
             StateChanges++; // a batch: its shader, material uniforms and texture
             if (batch.Count > 1 && instanced.Valid)
             {
                 LitShader shader = ShaderFor(material, head.Mesh, many: true);
-                shader.SetMaterial(material);
+                shader.SetMaterial(material, gridHalo);
                 shader.Material.Maps[0].Texture = tex;
                 if (instanceMatrices.Length < batch.Count) instanceMatrices = new Matrix4x4[Math.Max(batch.Count, instanceMatrices.Length * 2)];
                 for (int i = 0; i < batch.Count; i++)
@@ -177,7 +192,7 @@ internal sealed partial class SceneRenderer
             else
             {
                 LitShader shader = ShaderFor(material, head.Mesh, many: false);
-                shader.SetMaterial(material);
+                shader.SetMaterial(material, gridHalo);
                 shader.Material.Maps[0].Texture = tex;
                 for (int i = 0; i < batch.Count; i++)
                 {

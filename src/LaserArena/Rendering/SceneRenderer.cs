@@ -8,8 +8,9 @@ namespace LaserArena.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D world of a frame: every enabled camera in depth order, off-screen cameras into their render
-/// textures, window cameras into one scene target, then bloom and the composite onto the window. Per camera:
-/// sky or clear, opaque (instanced by mesh and material), transparent (back to front), additive, particles.
+/// textures, window cameras into one scene target, then bloom and the composite onto the window, or, when no glow
+/// pass runs and the scene is drawn at full size, straight into the window (no full-screen pass at all). Per camera:
+/// clear, opaque (instanced by mesh and material), sky behind it, transparent (back to front), additive, halos, particles.
 /// Each batch draws with the leanest surface shader variant its material and mesh need.
 /// Nothing here allocates in steady state: lists, matrices and targets are reused.
 /// </summary>
@@ -23,12 +24,14 @@ internal sealed partial class SceneRenderer : IDisposable
     private int sceneStamp;
     private readonly SkyPass sky;
     private readonly BloomPass bloom;
+    private readonly HaloPass halos;
     private readonly ParticlePass particles;
     private readonly RenderList list = new();
     private Matrix4x4[] instanceMatrices = new Matrix4x4[1024]; // a match's trail pool in one call without growing
     private RenderTexture2D sceneTarget;
     private int targetWidth, targetHeight;
     private bool targetScaled;
+    private bool direct;
 
     public SceneRenderer()
     {
@@ -38,6 +41,7 @@ internal sealed partial class SceneRenderer : IDisposable
         instanced = Variant(LitFeatures.All);
         sky = new SkyPass();
         bloom = new BloomPass();
+        halos = new HaloPass();
         particles = new ParticlePass();
     }
 
@@ -57,12 +61,15 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>Draw calls of the last frame (for the bench report).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>True when the last frame's scene went straight into the window (no scene target, no composite).</summary>
+    public bool Direct => direct;
+
     /// <summary>Mesh instances drawn in the last frame.</summary>
     public int Instances { get; private set; }
 
     /// <summary>
-    /// Renders the cameras into the scene target. Answers false when no window camera is enabled (the window then
-    /// shows the backdrop). Call outside BeginDrawing.
+    /// Renders the cameras into the scene target, or into the window when nothing needs the scene as a picture.
+    /// Answers false when no window camera is enabled (the window then shows the backdrop). Call outside BeginDrawing.
     /// </summary>
     public bool RenderCameras(GameHost host)
     {
@@ -74,9 +81,23 @@ internal sealed partial class SceneRenderer : IDisposable
         targets.Sweep();
         QualitySettings quality = QualitySettings.Current;
         float scale = Math.Clamp(quality.RenderScale, 0.25f, 1f);
-        int w = Math.Max(1, (int)(Raylib.GetRenderWidth() * scale)), h = Math.Max(1, (int)(Raylib.GetRenderHeight() * scale));
-        EnsureSceneTarget(w, h, scale < 1f);
-        bool any = false, wantBloom = false;
+        bool wantBloom = false;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].TargetTexture == null) wantBloom |= cameras[i].Bloom;
+        direct = scale >= 1f && !bloom.WillRun(wantBloom, quality);
+        int w, h;
+        if (direct)
+        {
+            w = Math.Max(1, Raylib.GetRenderWidth());
+            h = Math.Max(1, Raylib.GetRenderHeight());
+        }
+        else
+        {
+            w = Math.Max(1, (int)(Raylib.GetRenderWidth() * scale));
+            h = Math.Max(1, (int)(Raylib.GetRenderHeight() * scale));
+            EnsureSceneTarget(w, h, scale < 1f);
+        }
+        bool any = false;
         // Off-screen cameras first: a window camera may show their pictures.
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -89,26 +110,45 @@ internal sealed partial class SceneRenderer : IDisposable
             Raylib.EndTextureMode();
             Profiler.Mark(Profiler.CameraLabel(c, c.GameObject.Name));
         }
-        Raylib.BeginTextureMode(sceneTarget);
+        // Straight into the window: its frame buffer is bound here (the frame's drawing has not begun; nothing clears it).
+        if (!direct) Raylib.BeginTextureMode(sceneTarget);
         for (int i = 0; i < cameras.Count; i++)
         {
             Camera c = cameras[i];
             if (c.TargetTexture != null) continue;
             DrawCamera(c, world, w, h, first: !any, quality);
             any = true;
-            wantBloom |= c.Bloom;
             Profiler.Mark(Profiler.CameraLabel(c, c.GameObject.Name));
         }
-        Raylib.EndTextureMode();
-        if (any) bloom.Run(sceneTarget, wantBloom, quality, Profiler);
+        if (!direct)
+        {
+            Raylib.EndTextureMode();
+            if (any) bloom.Run(sceneTarget, wantBloom, quality, Profiler);
+        }
+        else ScreenSpace();
         meshes.EndFrame();
         Profiler.DrawCalls = DrawCalls;
         Profiler.StateChanges = StateChanges;
         return any;
     }
 
-    /// <summary>Draws the composed scene (with bloom) over the whole window. Call inside BeginDrawing.</summary>
-    public void Present() => bloom.Composite(sceneTarget, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    /// <summary>Draws the composed scene (with bloom) over the whole window, unless it is there already. Call inside BeginDrawing.</summary>
+    public void Present()
+    {
+        if (!direct) bloom.Composite(sceneTarget, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The window's 2D drawing space again (what leaving a render target sets up): for the layers drawn over the scene.</summary>
+    private static void ScreenSpace()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
 
     /// <summary>The surface shader variant with these features, compiled on first use; a fuller one if it fails.</summary>
     private LitShader Variant(LitFeatures features)
@@ -153,6 +193,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        halos.Dispose();
         bloom.Dispose();
         sky.Dispose();
         foreach (LitShader? v in variants.Distinct()) v?.Dispose();

@@ -93,7 +93,7 @@ internal static class Shaders
         uniform vec4 uTexST;         // uv scale (xy) and offset (zw)
         uniform vec4 uFlags;         // z blend (0 opaque, 1 transparent, 2 additive)
         uniform vec4 uPatternColor;
-        uniform vec4 uPattern;       // x cell size, y line width (fraction of a cell)
+        uniform vec4 uPattern;       // x cell size, y line width, z the lines' own halo (fractions of a cell; 0 none)
         uniform vec3 uLightDir;      // where the light travels
         uniform vec3 uLightColor;
         uniform vec3 uAmbSky;
@@ -138,6 +138,8 @@ internal static class Shaders
             vec3 l = -uLightDir;
             float diffuse = max(dot(n, l), 0.0);
             vec3 amb = n.y >= 0.0 ? mix(uAmbEquator, uAmbSky, n.y) : mix(uAmbEquator, uAmbGround, -n.y);
+            vec3 colour = base.rgb * (amb + uLightColor * diffuse);
+        #ifdef HIGHLIGHTS
             vec3 v = toEye / max(dist, 1e-4);
             vec3 h = normalize(l + v);
             // Powers by multiplication: pow() is dear on the software renderer.
@@ -146,7 +148,8 @@ internal static class Shaders
             float spec = s * 0.35;
             float r = 1.0 - max(dot(n, v), 0.0);
             float rim = r * r * r * 0.25;
-            vec3 colour = base.rgb * (amb + uLightColor * diffuse) + uLightColor * spec + amb * rim;
+            colour += uLightColor * spec + amb * rim;
+        #endif
         #else
             vec3 colour = base.rgb;
         #endif
@@ -160,6 +163,16 @@ internal static class Shaders
             emission += uPatternColor.rgb * lines;
             // The grid glows softly: its lines feed the bloom at half weight.
             glow += lines * 0.5 * max(uPatternColor.r, max(uPatternColor.g, uPatternColor.b));
+            if (uPattern.z > 0.0)
+            {
+                // Without a glow pass the lines carry their own soft halo, spread over part of a cell.
+                vec2 dm = abs(fract(cells - 0.5) - 0.5);
+                float near = 1.0 - smoothstep(uPattern.y, uPattern.y + uPattern.z, min(dm.x, dm.y));
+                vec2 dM = abs(fract(cells * 0.2 - 0.5) - 0.5);
+                float nearMajor = 1.0 - smoothstep(uPattern.y * 0.6, uPattern.y * 0.6 + uPattern.z * 0.4, min(dM.x, dM.y));
+                float haloFade = 1.0 - clamp(max(fw.x, fw.y) * 1.2 - 0.2, 0.0, 1.0);
+                emission += uPatternColor.rgb * ((near * near * 0.22 + nearMajor * nearMajor * 0.35) * haloFade);
+            }
         #endif
             colour += emission;
             glow = clamp(glow, 0.0, 1.0);
@@ -335,6 +348,77 @@ internal static class Shaders
             vec2 q = fragTexCoord - 0.5;
             c *= 1.0 - dot(q, q) * 0.55;
             finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The halo boxes, all in one instanced draw. An instance's transform takes the unit box to the halo's box
+    /// (its columns the box's axes times its full sizes); the bottom row carries the halo's width, its colour
+    /// (rgb packed as whole numbers, relative to the brightest channel) and that channel. Everything reaches the
+    /// fragment stage in the box's own frame, in world units.
+    /// </summary>
+    public const string HaloVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 uEye;
+        out vec3 fragLocal;
+        flat out vec3 fragEye;
+        flat out vec4 fragHalf;
+        flat out vec3 fragColour;
+
+        vec3 unpack8(float v)
+        {
+            return vec3(mod(v, 256.0), mod(floor(v / 256.0), 256.0), floor(v / 65536.0)) / 255.0;
+        }
+
+        void main()
+        {
+            mat4 m = instanceTransform;
+            vec4 extra = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0;
+            m[1][3] = 0.0;
+            m[2][3] = 0.0;
+            m[3][3] = 1.0;
+            vec3 size = max(vec3(length(m[0].xyz), length(m[1].xyz), length(m[2].xyz)), vec3(1e-6));
+            mat3 r = mat3(m[0].xyz / size.x, m[1].xyz / size.y, m[2].xyz / size.z);
+            fragLocal = vertexPosition * size;
+            fragEye = (uEye - m[3].xyz) * r;
+            fragHalf = vec4(max(size * 0.5 - extra.y, vec3(0.0)), max(extra.y, 1e-4));
+            fragColour = unpack8(extra.z) * extra.w;
+            gl_Position = mvp * m * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// A bright item's halo: how close the view ray through this pixel passes to the item's box (alternating
+    /// projections between the ray and the box, which meet at the closest points of the two convex sets), faded
+    /// over the halo's width.
+    /// </summary>
+    public const string HaloFragment = """
+        #version 330
+        in vec3 fragLocal;
+        flat in vec3 fragEye;
+        flat in vec4 fragHalf;       // xyz the box's half sizes, w the halo's width
+        flat in vec3 fragColour;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 e = fragEye;
+            vec3 d = fragLocal - e;
+            float dd = max(dot(d, d), 1e-8);
+            float t = max(-dot(e, d) / dd, 0.0);
+            vec3 x = e + d * t;
+            vec3 b = clamp(x, -fragHalf.xyz, fragHalf.xyz);
+            t = max(dot(b - e, d) / dd, 0.0);
+            x = e + d * t;
+            b = clamp(x, -fragHalf.xyz, fragHalf.xyz);
+            t = max(dot(b - e, d) / dd, 0.0);
+            x = e + d * t;
+            b = clamp(x, -fragHalf.xyz, fragHalf.xyz);
+            float a = clamp(1.0 - length(x - b) / fragHalf.w, 0.0, 1.0);
+            finalColor = vec4(fragColour * (a * a), 0.0);
         }
         """;
 }

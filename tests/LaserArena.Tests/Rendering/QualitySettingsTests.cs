@@ -12,6 +12,15 @@ public sealed class QualitySettingsTests
         Assert.Equal(QualitySettings.High, QualitySettings.Current);
         QualitySettings h = QualitySettings.High;
         Assert.Equal((2, 4, 9, 1f, 1f, MiniMapDetail.Full, 1f), (h.GlowLevels, h.GlowDivisor, h.BlurTaps, h.RenderScale, h.Particles, h.MiniMap, h.DrawDistance));
+        Assert.False(h.GeometryHalos);
+        Assert.True(h.SurfaceHighlights);
+    }
+
+    [Fact]
+    public void Medium_and_low_need_no_full_screen_pass()
+    {
+        foreach (QualitySettings q in new[] { QualitySettings.Medium, QualitySettings.Low })
+            Assert.True(q.GlowLevels == 0 && q.RenderScale >= 1f && q.GeometryHalos);
     }
 
     [Theory]
@@ -22,10 +31,13 @@ public sealed class QualitySettingsTests
     {
         QualitySettings q = QualitySettings.Preset(level);
         Assert.Same(level switch { QualityLevel.Low => QualitySettings.Low, QualityLevel.Medium => QualitySettings.Medium, _ => QualitySettings.High }, q);
+        // Every level keeps a glow around bright things: the glow pass, or the halos drawn with the scene.
+        Assert.True(q.GlowLevels > 0 || q.GeometryHalos);
         if (level == QualityLevel.High) return;
         QualitySettings above = QualitySettings.Preset(level + 1);
         Assert.True(q.GlowLevels <= above.GlowLevels && q.GlowDivisor >= above.GlowDivisor && q.BlurTaps <= above.BlurTaps);
         Assert.True(q.RenderScale <= above.RenderScale && q.Particles <= above.Particles && q.DrawDistance <= above.DrawDistance);
         Assert.True(q.MiniMap >= above.MiniMap);
+        Assert.True(!q.SurfaceHighlights || above.SurfaceHighlights);
     }
 }
