@@ -55,14 +55,12 @@ public sealed record ArenaPalette
     /// <summary>Limits every palette keeps to, a night and not a day: the brightest channel of each ambient colour, and the key light.</summary>
     public const float MaxAmbient = 0.35f, MaxLightIntensity = 0.6f;
 
-    public static ArenaPalette? For(string key) => key switch
+    public static ArenaPalette? For(string key)
     {
-        "grid" => Grid,
-        "dome" => Dome,
-        "canyon" => Canyon,
-        "city" => City,
-        _ => null,
-    };
+        foreach (ArenaPalette p in All)
+            if (p.Key == key) return p;
+        return null;
+    }
 
     public static IReadOnlyList<ArenaPalette> All => [Grid, Dome, Canyon, City];
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.UI;
+using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Menus;
 
@@ -34,18 +35,7 @@ public static class MenuSprites
         return Cover(MathF.Sqrt(qx * qx + qy * qy) - r);
     }
 
-    private static float Cover(float d) => Math.Clamp(0.5f - d, 0f, 1f);
+    private static float Cover(float d) => HudSprites.Coverage(d);
 
-    private static Texture2D Make(string name, int size, Func<float, float, float> alpha)
-    {
-        var rgba = new byte[size * size * 4];
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                int i = (y * size + x) * 4;
-                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-                rgba[i + 3] = (byte)(Math.Clamp(alpha(x + 0.5f, y + 0.5f), 0f, 1f) * 255f);
-            }
-        return new Texture2D(name, size, size, null, rgba);
-    }
+    private static Texture2D Make(string name, int size, Func<float, float, float> alpha) => HudSprites.Make(name, size, alpha);
 }

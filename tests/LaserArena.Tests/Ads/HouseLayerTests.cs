@@ -9,17 +9,23 @@ namespace LaserArena.Tests.Ads;
 
 public sealed class HouseLayerTests
 {
+    /// <summary>The ad bridge on the desktop's house layer, in an empty scene.</summary>
+    private static (ADManager Bridge, HouseAdvertisingLayer House) Bridge(TestHost t)
+    {
+        SingletonRuns.ResetAll();
+        t.Host.Scenes.Register("Test", () => { });
+        t.Host.LoadSceneNow("Test");
+        var bridge = new GameObject("ADManager").AddComponent<ADManager>();
+        return (bridge, (HouseAdvertisingLayer)bridge.layer);
+    }
+
     [Theory]
     [InlineData(4.9, false)]
     [InlineData(5.1, true)]
     public void Closing_the_video_answers_success_only_after_its_countdown_even_in_a_paused_match(double watched, bool rewarded)
     {
         using var t = new TestHost();
-        SingletonRuns.ResetAll();
-        t.Host.Scenes.Register("Test", () => { });
-        t.Host.LoadSceneNow("Test");
-        var bridge = new GameObject("ADManager").AddComponent<ADManager>();
-        var house = (HouseAdvertisingLayer)bridge.layer;
+        (ADManager bridge, HouseAdvertisingLayer house) = Bridge(t);
         Time.TimeScale = 0.001f; // the pause menu asks for a video while the match is slowed down
         var answers = new List<string>();
         bridge.ShowVideo(() => answers.Add("success"), () => answers.Add("fail"), blackAD: false);
@@ -34,11 +40,7 @@ public sealed class HouseLayerTests
     public void A_second_request_while_a_video_runs_is_answered_as_not_watched_and_the_video_goes_on()
     {
         using var t = new TestHost();
-        SingletonRuns.ResetAll();
-        t.Host.Scenes.Register("Test", () => { });
-        t.Host.LoadSceneNow("Test");
-        var bridge = new GameObject("ADManager").AddComponent<ADManager>();
-        var house = (HouseAdvertisingLayer)bridge.layer;
+        (ADManager bridge, HouseAdvertisingLayer house) = Bridge(t);
         var answers = new List<string>();
         bridge.ShowVideo(() => answers.Add("first ok"), () => answers.Add("first failed"), blackAD: false);
         t.StepSeconds(3);
@@ -53,11 +55,7 @@ public sealed class HouseLayerTests
     public void A_video_without_a_reward_shows_the_small_card_and_never_holds_up_play()
     {
         using var t = new TestHost();
-        SingletonRuns.ResetAll();
-        t.Host.Scenes.Register("Test", () => { });
-        t.Host.LoadSceneNow("Test");
-        var bridge = new GameObject("ADManager").AddComponent<ADManager>();
-        var house = (HouseAdvertisingLayer)bridge.layer;
+        (ADManager bridge, HouseAdvertisingLayer house) = Bridge(t);
         bridge.ShowVideo(null, null, blackAD: false);
         Assert.False(house.videoShowing);
         Assert.False(house.IsModalOpen);
@@ -68,11 +66,7 @@ public sealed class HouseLayerTests
     public void Exit_ends_the_run_and_the_policy_shows_the_shipped_privacy_text()
     {
         using var t = new TestHost();
-        SingletonRuns.ResetAll();
-        t.Host.Scenes.Register("Test", () => { });
-        t.Host.LoadSceneNow("Test");
-        var bridge = new GameObject("ADManager").AddComponent<ADManager>();
-        var house = (HouseAdvertisingLayer)bridge.layer;
+        (ADManager bridge, HouseAdvertisingLayer house) = Bridge(t);
         bridge.showPrivacy();
         Assert.StartsWith("隐私政策", house.policyText);
         house.closePolicy();

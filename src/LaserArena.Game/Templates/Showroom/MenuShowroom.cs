@@ -49,7 +49,7 @@ public sealed class MenuShowroom
         rim.Color = new Color(0.4f, 0.8f, 1f);
 
         Material floor = new("showroom floor") { Color = new Color(0.04f, 0.05f, 0.08f) };
-        Disc(root.Transform, "Floor", floor, 14f, 0.05f, -0.12f);
+        ShowroomTemplates.Disc(root.Transform, "Floor", floor, 14f, 0.05f, -0.12f);
         Material pillarGlow = new("showroom pillar") { Color = new Color(0.2f, 0.8f, 1f), EmissionColor = new Color(0.2f, 0.8f, 1f), EmissionStrength = 1.2f };
         for (int i = 0; i < 6; i++)
         {
@@ -64,8 +64,8 @@ public sealed class MenuShowroom
         var plate = new GameObject("Plate", root.Transform);
         Material top = new("showroom plate") { Color = new Color(0.08f, 0.09f, 0.13f) };
         Material edge = new("showroom plate rim") { Color = new Color(0.2f, 0.85f, 1f), EmissionColor = new Color(0.2f, 0.85f, 1f), EmissionStrength = 1.1f };
-        Disc(plate.Transform, "Top", top, 2.3f, 0.16f, 0f);
-        Disc(plate.Transform, "Rim", edge, 2.45f, 0.08f, -0.04f);
+        ShowroomTemplates.Disc(plate.Transform, "Top", top, 2.3f, 0.16f, 0f);
+        ShowroomTemplates.Disc(plate.Transform, "Rim", edge, 2.45f, 0.08f, -0.04f);
         plate.AddComponent<Turntable>().degreesPerSecond = 14f;
         s.Plate = plate;
 
@@ -118,13 +118,4 @@ public sealed class MenuShowroom
     }
 
     private static Quaternion Look((Vector3 Position, Vector3 LookAt) view) => Rotation.LookRotation(view.LookAt - view.Position);
-
-    private static void Disc(Transform parent, string name, Material material, float radius, float height, float y)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = new Vector3(0f, y, 0f);
-        go.Transform.LocalScale = new Vector3(radius * 2f, height / 2f, radius * 2f);
-        go.AddComponent<MeshFilter>().SharedMesh = Mesh.Cylinder(0.5f, 2f, 48);
-        go.AddComponent<MeshRenderer>().SharedMaterial = material;
-    }
 }

@@ -149,4 +149,14 @@ public static class ShowroomTemplates
         go.AddComponent<MeshFilter>().SharedMesh = mesh;
         go.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
+
+    /// <summary>A flat round slab (a showroom plate or floor) centred on the parent, <paramref name="y"/> above it.</summary>
+    internal static void Disc(Transform parent, string name, Material material, float radius, float height, float y)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        go.Transform.LocalScale = new Vector3(radius * 2f, height / 2f, radius * 2f);
+        go.AddComponent<MeshFilter>().SharedMesh = Mesh.Cylinder(0.5f, 2f, 48);
+        go.AddComponent<MeshRenderer>().SharedMaterial = material;
+    }
 }

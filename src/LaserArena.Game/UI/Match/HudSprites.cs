@@ -49,9 +49,10 @@ public static class HudSprites
     }
 
     /// <summary>Anti-aliased coverage of a pixel at signed distance d from an edge.</summary>
-    private static float Coverage(float d) => Math.Clamp(0.5f - d, 0f, 1f);
+    internal static float Coverage(float d) => Math.Clamp(0.5f - d, 0f, 1f);
 
-    private static Texture2D Make(string name, int size, Func<float, float, float> alpha)
+    /// <summary>A white picture of <paramref name="size"/>² whose alpha is the coverage the function gives at each pixel centre.</summary>
+    internal static Texture2D Make(string name, int size, Func<float, float, float> alpha)
     {
         var rgba = new byte[size * size * 4];
         for (int y = 0; y < size; y++)

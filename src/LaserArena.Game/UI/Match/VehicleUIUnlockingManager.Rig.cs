@@ -20,8 +20,8 @@ public sealed partial class VehicleUIUnlockingManager
         var plateObject = new GameObject("Plate", root.Transform);
         Material top = new("showroom plate") { Color = new Color(0.08f, 0.09f, 0.13f) };
         Material rim = new("showroom plate rim") { Color = new Color(1f, 0.8f, 0.25f), EmissionColor = new Color(1f, 0.8f, 0.25f), EmissionStrength = 1.1f };
-        Disc(plateObject.Transform, "Top", top, 2.3f, 0.16f, 0f);
-        Disc(plateObject.Transform, "Rim", rim, 2.45f, 0.08f, -0.04f);
+        ShowroomTemplates.Disc(plateObject.Transform, "Top", top, 2.3f, 0.16f, 0f);
+        ShowroomTemplates.Disc(plateObject.Transform, "Rim", rim, 2.45f, 0.08f, -0.04f);
         plateObject.AddComponent<Turntable>();
         plate = plateObject;
         plate.SetActive(false);
@@ -41,15 +41,6 @@ public sealed partial class VehicleUIUnlockingManager
         // Aimed to the left of the plate, so the bike stands in the right half of the picture.
         cameraObject.Transform.LookAt(ShowroomPosition + new Vector3(-0.9f, 0.9f, 0f));
         demoCamera = cam;
-    }
-
-    private static void Disc(Transform parent, string name, Material material, float radius, float height, float y)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = new Vector3(0f, y, 0f);
-        go.Transform.LocalScale = new Vector3(radius * 2f, height / 2f, radius * 2f);
-        go.AddComponent<MeshFilter>().SharedMesh = Mesh.Cylinder(0.5f, 2f, 48);
-        go.AddComponent<MeshRenderer>().SharedMaterial = material;
     }
 }
 
