@@ -112,7 +112,7 @@ internal static class Shaders
         uniform vec3 uAmbGround;
         uniform vec3 uCameraPos;
         uniform vec4 uFogColor;
-        uniform vec4 uFog;           // x start, y end, z density, w mode (0 linear, 1 exp, 2 exp2)
+        uniform vec4 uFog;           // linear: x 1 / (end - start), y -start / (end - start); z density; w mode (0 linear, 1 exp, 2 exp2)
         out vec4 finalColor;
 
         float gridLines(vec2 p, vec2 fw, float width)
@@ -189,7 +189,7 @@ internal static class Shaders
             glow = clamp(glow, 0.0, 1.0);
         #ifdef FOG
             float f;
-            if (uFog.w < 0.5) f = clamp((dist - uFog.x) / max(uFog.y - uFog.x, 1e-3), 0.0, 1.0);
+            if (uFog.w < 0.5) f = clamp(dist * uFog.x + uFog.y, 0.0, 1.0);
             else if (uFog.w < 1.5) f = 1.0 - exp(-uFog.z * dist);
             else f = 1.0 - exp(-(uFog.z * dist) * (uFog.z * dist));
             colour = mix(colour, uFogColor.rgb * (uFlags.z > 1.5 ? 0.0 : 1.0), f);
