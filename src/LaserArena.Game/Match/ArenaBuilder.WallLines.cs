@@ -8,7 +8,7 @@ namespace LaserArena.Game.Match;
 // The walls' grid as geometry: a wall whose palette material has a grid gets thin glowing strips standing on its
 // faces instead of the grid drawn per pixel. On an upright face the floor-style grid only ever draws upright lines,
 // and drawing them per pixel cost the software renderer its work on every pixel of every wall (the dome's ring wall
-// fills a band of the whole view); the strips cost only the few pixels they cover, in one batch each.
+// fills a band of the whole view); the strips cost only the few pixels they cover, in one batch.
 public static partial class ArenaBuilder
 {
     /// <summary>Name of the group that holds the walls' upright lines (looks only: no collider, no navigation).</summary>
@@ -18,7 +18,7 @@ public static partial class ArenaBuilder
     public const int MajorLineEvery = 5;
 
     private const float LineDepth = 0.04f, LineLift = 0.03f, MinLineWidth = 0.2f;
-    private const float MinorBrightness = 1.4f, MajorBrightness = 2f;
+    private const float MinorBrightness = 1.4f, MajorBrightness = 2f, MinorGlow = 0.35f, MajorGlow = 0.85f;
 
     /// <summary>True when a piece of this kind draws its material's grid as strips: walls (upright faces) only.</summary>
     private static bool GridAsLines(ArenaPieceKind kind, ArenaMaterialDef m) => kind == ArenaPieceKind.Wall && m.GridColour != null;
@@ -40,8 +40,8 @@ public static partial class ArenaBuilder
             if (p.Material == null || !looks.TryGetValue(p.Material, out ArenaMaterialDef? look) || !GridAsLines(p.Kind, look)) continue;
             group ??= new GameObject(WallLinesGroup, root.Transform).Transform;
             Color grid = look.GridColour!.Value;
-            minor ??= LineMaterial("wallLine", grid, MinorBrightness);
-            major ??= LineMaterial("wallLineMajor", grid, MajorBrightness);
+            minor ??= LineMaterial("wallLine", grid, MinorBrightness, MinorGlow);
+            major ??= LineMaterial("wallLineMajor", grid, MajorBrightness, MajorGlow);
             Quaternion turn = Rotation.Euler(0f, p.Yaw, 0f);
             bool thinX = p.Size.X <= p.Size.Z;
             Vector3 across = Vector3.Transform(thinX ? Vector3.UnitX : Vector3.UnitZ, turn);
@@ -70,12 +70,14 @@ public static partial class ArenaBuilder
     }
 
     /// <summary>
-    /// A line of the grid: unlit, half its brightness as colour and half as glow, so it shows as bright as the grid's
-    /// line did and feeds the glow as much (the grid's lines glowed at half their brightness).
+    /// A line of the grid: unlit, as bright as the grid's line was, and glowing as much as it did (the grid fed the
+    /// glow with half its lines' brightness: 0.35 of its colour on a line, 0.85 on a major line). Without a glow pass
+    /// the lines get no halo boxes of their own, as the grid's lines had none.
     /// </summary>
-    private static Material LineMaterial(string name, Color grid, float brightness)
+    private static Material LineMaterial(string name, Color grid, float brightness, float glow)
     {
-        Color half = (grid * (brightness * 0.5f)) with { A = 1f };
-        return new Material(name) { Color = half, EmissionColor = half, EmissionStrength = 1f, Unlit = true };
+        Color emission = (grid * glow) with { A = 1f };
+        Color colour = (grid * MathF.Max(0f, brightness - glow)) with { A = 1f };
+        return new Material(name) { Color = colour, EmissionColor = emission, EmissionStrength = 1f, Unlit = true, Halo = false };
     }
 }
