@@ -75,7 +75,6 @@ public sealed class RenderList
         private DrawItem[] items = new DrawItem[1024];
         private ulong[] keys = new ulong[1024];
         private readonly List<DrawBatch> batches = new();
-        private DrawBatch[] ordered = new DrawBatch[256];
 
         public int Count { get; private set; }
 
@@ -127,29 +126,6 @@ public sealed class RenderList
                 batches.Add(new DrawBatch(start, i - start));
                 start = i;
             }
-            if (grouped) NearestBatchFirst();
-        }
-
-        /// <summary>
-        /// Batches in the order of their nearest item (a batch's items are nearest first): what is near is drawn
-        /// before what it hides, so the depth test rejects hidden pixels before they are shaded.
-        /// </summary>
-        private void NearestBatchFirst()
-        {
-            int n = batches.Count;
-            if (n < 2) return;
-            if (ordered.Length < n)
-            {
-                ordered = new DrawBatch[Math.Max(n, ordered.Length * 2)];
-            }
-            for (int b = 0; b < n; b++)
-            {
-                ordered[b] = batches[b];
-                keys[b] = ((ulong)DistanceKey(items[batches[b].Start].Distance) << 32) | (uint)b;
-            }
-            Array.Sort(keys, 0, n);
-            batches.Clear();
-            for (int b = 0; b < n; b++) batches.Add(ordered[(int)(keys[b] & 0xFFFFFFFF)]);
         }
 
         /// <summary>A non-negative float's bits keep its order as an unsigned number.</summary>

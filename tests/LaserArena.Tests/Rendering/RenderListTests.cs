@@ -116,27 +116,6 @@ public sealed class RenderListTests
     }
 
     [Fact]
-    public void Opaque_batches_are_drawn_nearest_first_so_what_they_hide_is_not_shaded()
-    {
-        using var t = new TestHost();
-        Camera cam = MakeCamera();
-        Mesh box = Mesh.Box();
-        var floor = new Material("floor") { Pattern = MaterialPattern.Grid };
-        var wall = new Material("wall");
-        var bike = new Material("bike") { DoubleSided = true };
-        Place("floor", box, floor, new Vector3(0, -1, 40));
-        Place("wall far", box, wall, new Vector3(0, 0, 60));
-        Place("wall near", box, wall, new Vector3(0, 0, 15));
-        Place("bike", box, bike, new Vector3(0, 0, 4));
-        var list = new RenderList();
-        list.Build(cam, RenderWorld.Current);
-
-        string[] firstOfEach = list.Opaque.Batches.Select(b => list.Opaque[b.Start].Renderer.GameObject.Name).ToArray();
-        Assert.Equal(new[] { "bike", "wall near", "floor" }, firstOfEach);
-        Assert.Equal(2, list.Opaque.Batches[1].Count);
-    }
-
-    [Fact]
     public void Moving_an_object_or_its_parent_moves_what_is_drawn()
     {
         using var t = new TestHost();
