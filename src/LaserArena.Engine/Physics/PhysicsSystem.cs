@@ -52,7 +52,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         EvictParked();
         for (int i = 0; i < statics.Count; i++) SyncStatic(statics[i]);
         for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
-        beforeStep?.Invoke(dt);
+        BeforeStep?.Invoke(dt);
         World.Step(dt, false);
         for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i]);
         DetectKinematicOverlaps();
@@ -61,7 +61,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
     }
 
     /// <summary>Runs after forces are queued and before the world steps (the wheel contacts add their forces here).</summary>
-    internal event Action<float>? beforeStep;
+    internal event Action<float>? BeforeStep;
 
     /// <summary>The wheel contacts of this world, made when the first wheel arrives.</summary>
     internal Wheels.WheelSystem? wheels;
