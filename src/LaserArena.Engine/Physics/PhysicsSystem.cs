@@ -36,14 +36,11 @@ internal sealed partial class PhysicsSystem : EngineSystem
 
     public int StaticColliderCount => statics.Count;
 
-    /// <summary>The physics system of the running host, added on first use.</summary>
-    public static PhysicsSystem Get()
-    {
-        GameHost host = GameHost.Current;
-        return host.GetSystem<PhysicsSystem>() ?? host.AddSystem(new PhysicsSystem());
-    }
+    /// <summary>The physics system of the running host.</summary>
+    public static PhysicsSystem Get() => GameHost.Current.Physics;
 
-    public static PhysicsSystem? Find() => GameHost.HasCurrent ? GameHost.Current.GetSystem<PhysicsSystem>() : null;
+    /// <summary>The running host's physics system, or null when no host runs (an object torn down after it).</summary>
+    public static PhysicsSystem? Find() => GameHost.HasCurrent ? GameHost.Current.Physics : null;
 
     public override void FixedStep(float dt)
     {

@@ -4,8 +4,7 @@ using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Menus;
 using LaserArena.Game.UI.Match;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 
 namespace LaserArena.Tests.Hud;
 

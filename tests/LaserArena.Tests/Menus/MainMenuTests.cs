@@ -2,7 +2,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
-using LaserArena.Tests.Core;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Menus;
