@@ -149,6 +149,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Opens a scene at once (the first scene of a run, or a test's scene).</summary>
     public void LoadSceneNow(string name) => Scenes.Switch(this, name);
 
+    /// <summary>
+    /// Plays a script of timed key, pad and pointer events into the input, on the unscaled run clock, through the
+    /// same held states a person's input fills (the window's and the headless host alike).
+    /// </summary>
+    public void FeedInput(InputScript script) => Input.AddFeed(new InputScriptPlayer(script, () => Clock.UnscaledTime));
+
     /// <summary>Asks the run to end after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 

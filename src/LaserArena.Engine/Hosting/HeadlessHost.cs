@@ -1,3 +1,4 @@
+using System.Numerics;
 using LaserArena.Engine.Audio;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Input;
@@ -100,7 +101,9 @@ public class HeadlessHost : IDisposable
     /// </summary>
     public void Click(RectTransform element)
     {
-        Input.MousePosition = element.ScreenRect.Center;
+        // Layout works in canvas pixels (y up); the pointer in window pixels (y down).
+        Vector2 centre = element.ScreenRect.Center;
+        Input.MousePosition = new Vector2(centre.X, Input.ScreenSize.Y - centre.Y);
         Step();
         Input.SetMouseButton(0, true);
         Step();
