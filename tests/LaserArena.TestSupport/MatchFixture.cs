@@ -14,12 +14,13 @@ using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.TestSupport;
 
+/// <summary>A message the match asked for: its panel, heading and content as the caller gave them.</summary>
+internal sealed record Shown(string panel, string? header, string? content);
+
 /// <summary>
 /// A match in the headless host: the persistent managers with a small record and catalogue, a flat test arena
 /// (the grid), a test bike, and the real match scene. Contacts are delivered as the physics would.
 /// </summary>
-internal sealed record Shown(string panel, string? header, string? content);
-
 internal sealed class MatchFixture
 {
     /// <summary>The grid arena's path "0", the outer lane.</summary>

@@ -38,7 +38,7 @@ public class FrameLoopBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
         host = run.Host;
         for (int i = 0; i < 200; i++)
         {

@@ -22,7 +22,7 @@ public class HudBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
         host = run.Host;
         SingletonRuns.ResetAll();
         host.Input.ScreenSize = new Vector2(1280, 720);

@@ -31,7 +31,7 @@ public class PhysicsStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
         host = run.Host;
         BikeTemplates.RegisterAll(host);
         var floor = new GameObject("Floor");

@@ -24,7 +24,7 @@ public class RenderListBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
         host = run.Host;
         var cam = new GameObject("Camera");
         cam.Transform.Position = new Vector3(0, 25, -60);

@@ -31,7 +31,7 @@ public class UiFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
         host = run.Host;
         SingletonRuns.ResetAll();
         host.Input.ScreenSize = new Vector2(1280, 720);

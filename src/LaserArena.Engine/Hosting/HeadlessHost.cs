@@ -35,7 +35,7 @@ public class HeadlessHost : IDisposable
         Host = new GameHost(new HostOptions
         {
             DataFolder = DataFolder,
-            ContentFolder = options.ContentFolder ?? ContentFolder.Find(),
+            ContentFolder = options.WithoutContent ? DataFolder : options.ContentFolder ?? ContentFolder.Find(),
             Seed = options.Seed,
             Headless = true,
             LogToConsole = options.LogToConsole,

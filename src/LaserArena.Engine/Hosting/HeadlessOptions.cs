@@ -19,6 +19,9 @@ public sealed class HeadlessOptions
     /// <summary>The shipped resources; null finds them (<see cref="ContentFolder.Find"/>).</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>Serve nothing of the shipped content (a benchmark of the engine alone): the loader looks in the run's own data folder.</summary>
+    public bool WithoutContent { get; init; }
+
     /// <summary>Capture the log in memory so the run can assert its lines.</summary>
     public bool CaptureLog { get; init; } = true;
 

@@ -47,6 +47,8 @@ internal sealed partial class PhysicsSystem : EngineSystem
         if (dt <= 0f) return;
         stepCount++;
         EvictParked();
+        // A scene without colliders (the boot screen, the menus) has nothing to step; the host always holds this system.
+        if (bodies.Count == 0 && statics.Count == 0 && parked.Count == 0 && pairs.Count == 0 && events.Count == 0) return;
         for (int i = 0; i < statics.Count; i++) SyncStatic(statics[i]);
         for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
         BeforeStep?.Invoke(dt);
