@@ -3,6 +3,7 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Scenes;
 
 namespace LaserArena.Game.Ads;
@@ -134,7 +135,7 @@ public sealed partial class HouseAdvertisingLayer : Behaviour, IAdvertisingLayer
     private void OpenPolicy()
     {
         TextAsset? text = Resources.Load<TextAsset>(PrivacyResource);
-        policyText = text?.Text ?? "隐私政策暂时无法显示。";
+        policyText = text?.Text ?? GameText.Get("ads.policy_unavailable");
         autoCloseDelay = 1.5f;
     }
 

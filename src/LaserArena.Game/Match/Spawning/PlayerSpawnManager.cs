@@ -6,6 +6,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.UI.Match;
@@ -30,7 +31,7 @@ public sealed class PlayerSpawnManager : Behaviour
 
     public static PlayerSpawnManager? instance;
 
-    public const string SpeedUnit = " Kmh";
+    public static string SpeedUnit => GameText.Get("hud.speed_unit");
 
     protected override void Awake() => instance = this;
 

@@ -12,7 +12,7 @@ namespace LaserArena.Game.UI.Match;
 
 /// <summary>
 /// Presents a bike the match has just won: the screens switch to the showroom camera, the turntable plate
-/// arrives with the bike's showroom model and the caption "name 解锁", and the unlock sounds play.
+/// arrives with the bike's showroom model and the caption "name unlocked", and the unlock sounds play.
 /// Changes no saved state (the match has already booked the bike).
 /// </summary>
 public sealed partial class VehicleUIUnlockingManager : Behaviour

@@ -5,6 +5,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.UI.Messages;
@@ -17,7 +18,7 @@ namespace LaserArena.Game.UI.Messages;
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
-    public const string Text = "进度无法保存";
+    public static string Text => GameText.Get("msg.save_problem");
 
     /// <summary>Over every screen, the loading screen included.</summary>
     public const int SortingOrder = 950;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Game.Vehicles.ProvingGround;
 
@@ -17,7 +18,7 @@ public sealed class ProvingGroundHud : Behaviour
     {
         if (bike == null || !bike.IsReady) return;
         var inv = CultureInfo.InvariantCulture;
-        if (speedText != null) speedText.Value = bike.speed.ToString("F0", inv) + " Kmh";
+        if (speedText != null) speedText.Value = bike.speed.ToString("F0", inv) + GameText.Get("hud.speed_unit");
         if (detailText == null) return;
         string gear = bike.currentGear == 0 ? (bike.NeutralGear ? "N" : "R") : bike.currentGear.ToString(inv);
         string stage = rider != null ? "  programme: " + rider.stage : "";
