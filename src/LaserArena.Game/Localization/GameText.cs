@@ -103,6 +103,12 @@ public static class GameText
         return lines.ToArray();
     }
 
+    /// <summary>
+    /// The name of a content document in the current language: the Chinese one is the base name ("Privacy"),
+    /// another language's carries its code ("Privacy.en"). Callers fall back to the base name when it is missing.
+    /// </summary>
+    public static string DocumentName(string baseName) => Language == GameLanguage.Chinese ? baseName : baseName + "." + Code(Language);
+
     private static void EnsureLoaded()
     {
         if (!loaded && GameHost.HasCurrent) Load(GameHost.Current.Resources.ContentRoot, Language);
