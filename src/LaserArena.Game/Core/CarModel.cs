@@ -1,3 +1,5 @@
+using LaserArena.Game.Localization;
+
 namespace LaserArena.Game.Core;
 
 /// <summary>One bike of the catalogue. Price, ratings and rider are read from <see cref="myHash"/> when asked for.</summary>
@@ -15,8 +17,8 @@ public sealed class CarModel
     public void initWithDic(Dictionary<string, object> inputHash)
     {
         myHash = inputHash;
-        carName = HashTableDB.getValueForKey(inputHash, "name") as string ?? "";
         carKey = HashTableDB.getValueForKey(inputHash, "carKey") as string ?? "";
+        carName = GameText.DataName(GameText.DataNamePrefix + "bike." + carKey, HashTableDB.getValueForKey(inputHash, "name") as string ?? "");
         allUpgradeModelGroups = new List<GenericUpgradeGroupModel>();
         if (inputHash.TryGetValue("Upgrades", out object? upgrades) && upgrades is Dictionary<string, object> groups)
         {

@@ -104,6 +104,20 @@ public static class GameText
     }
 
     /// <summary>
+    /// A name that the game data gives in Chinese (a bike's, a level's, a section's): another language's table may
+    /// carry it under <paramref name="key"/> (the <c>data.</c> keys); without one the data's own name shows.
+    /// </summary>
+    public static string DataName(string key, string dataText)
+    {
+        if (Language == GameLanguage.Chinese) return dataText;
+        EnsureLoaded();
+        return texts.TryGetValue(key, out string? text) ? text : dataText;
+    }
+
+    /// <summary>The prefix of the keys that translate names of the game data (only the other languages carry them).</summary>
+    public const string DataNamePrefix = "data.";
+
+    /// <summary>
     /// The name of a content document in the current language: the Chinese one is the base name ("Privacy"),
     /// another language's carries its code ("Privacy.en"). Callers fall back to the base name when it is missing.
     /// </summary>

@@ -11,7 +11,7 @@ using LaserArena.Game.UI.Kit;
 namespace LaserArena.Game.UI.Messages;
 
 /// <summary>
-/// A small strip at the bottom of every screen that says "进度无法保存" when the settings store cannot be written,
+/// A small strip at the bottom of every screen that says progress cannot be saved when the settings store cannot be written,
 /// so the player knows before progress is lost. It shows for a few seconds when saving starts to fail (and again
 /// after a while if it keeps failing), never catches the pointer, and goes as soon as a save gets through.
 /// It lives on a persistent object, so the menu and the match both show it.
