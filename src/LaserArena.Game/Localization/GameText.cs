@@ -17,6 +17,9 @@ public static class GameText
     private static readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private static bool loaded;
 
+    // The data's own (Chinese) names met so far, by their data. key: what the screens show in Chinese.
+    private static readonly Dictionary<string, string> dataNames = new(StringComparer.Ordinal);
+
     /// <summary>The language the tables were last loaded for.</summary>
     public static GameLanguage Language { get; private set; } = GameLanguage.Chinese;
 
@@ -44,15 +47,20 @@ public static class GameText
         return false;
     }
 
-    /// <summary>Loads the tables of <paramref name="language"/> from the content folder.</summary>
+    /// <summary>
+    /// Loads the tables of <paramref name="language"/> from the content folder; a change of language also puts the
+    /// texts on screen into the new one (<see cref="ShownTexts"/>).
+    /// </summary>
     public static void Load(string contentFolder, GameLanguage language)
     {
+        Dictionary<string, string>? before = loaded && language != Language ? Shown() : null;
         texts.Clear();
         warned.Clear();
         foreach (var (key, text) in ReadTables(contentFolder, language))
             if (!texts.TryAdd(key, text)) Log.Error($"text key \"{key}\" is given twice in the {Code(language)} tables");
         Language = language;
         loaded = true;
+        if (before != null) ShownTexts.Relabel(before, Shown());
         ReportSections.Register("language", static () => Code(Language));
         LanguageChanged?.Invoke();
     }
@@ -109,6 +117,7 @@ public static class GameText
     /// </summary>
     public static string DataName(string key, string dataText)
     {
+        if (dataText.Length > 0) dataNames[key] = dataText;
         if (Language == GameLanguage.Chinese) return dataText;
         EnsureLoaded();
         return texts.TryGetValue(key, out string? text) ? text : dataText;
@@ -122,6 +131,14 @@ public static class GameText
     /// another language's carries its code ("Privacy.en"). Callers fall back to the base name when it is missing.
     /// </summary>
     public static string DocumentName(string baseName) => Language == GameLanguage.Chinese ? baseName : baseName + "." + Code(Language);
+
+    /// <summary>Every key's text as the current language shows it, the data's names included.</summary>
+    private static Dictionary<string, string> Shown()
+    {
+        var shown = new Dictionary<string, string>(texts, StringComparer.Ordinal);
+        foreach (var (key, name) in dataNames) shown.TryAdd(key, name);
+        return shown;
+    }
 
     private static void EnsureLoaded()
     {

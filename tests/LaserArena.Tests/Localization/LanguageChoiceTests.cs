@@ -67,6 +67,39 @@ public sealed class LanguageChoiceTests
         }
     }
 
+    [Fact]
+    public void A_change_of_language_puts_the_open_screens_into_it_and_back()
+    {
+        using var f = new Menus.MenuFixture();
+        try
+        {
+            f.Open(PanelType.garagePanel);
+            List<string> Shown() => GameObject.FindObjectsOfType<Text>().Select(t => t.Value).ToList();
+            Assert.Contains("车库", Shown());
+            Assert.Contains("流光", Shown());
+
+            GameText.Load(TestHost.ContentFolder, GameLanguage.English);
+            f.T.Step(2);
+            List<string> english = Shown();
+            Assert.Contains("Garage", english);
+            Assert.Contains("Streamer", english);
+            Assert.Contains("Lives", english);
+            Assert.Empty(english.Where(SourceScan.HasCjk).Distinct());
+            Assert.Equal("Streamer", f.Garage.currentBikeModel!.carModel.carName);
+
+            GameText.Load(TestHost.ContentFolder, GameLanguage.Chinese);
+            f.T.Step(2);
+            // The two keys that read "车库"/"车  库" in Chinese both say "Garage" in English; each gets its own back.
+            Assert.Contains("车库", Shown());
+            Assert.Contains("流光", Shown());
+            Assert.DoesNotContain(Shown(), s => s is "Garage" or "Streamer" or "Lives");
+        }
+        finally
+        {
+            GameText.Load(TestHost.ContentFolder, GameLanguage.Chinese);
+        }
+    }
+
     [Theory]
     [InlineData("en", GameLanguage.English)]
     [InlineData("zh", GameLanguage.Chinese)]
