@@ -65,8 +65,8 @@ public sealed class TextTableTests
         Assert.True(keys.Count > 100, "the scan found the code's keys");
         // A numbered list ("banter.boss_lost") is named by its prefix: its first line must be there.
         var missing = keys.Where(l => !(zh.ContainsKey(l.Text) || zh.ContainsKey(l.Text + ".1")) || !(en.ContainsKey(l.Text) || en.ContainsKey(l.Text + ".1")))
-            .Select(l => $"{l.File}:{l.Line} \"{l.Text}\"");
-        Assert.Empty(missing);
+            .Select(l => $"{l.File}:{l.Line} \"{l.Text}\"").ToList();
+        Assert.True(missing.Count == 0, "keys missing from a table:\n" + string.Join("\n", missing));
     }
 
     /// <summary>
