@@ -97,6 +97,9 @@ public sealed class TextTableTests
         ("MatchServices.show", new[] { 1, 2 }), ("showPanel", new[] { 2, 3 }), ("showPanelWithFallBack", new[] { 2, 3 }), ("TweenText", new[] { 0 }),
     };
 
+    /// <summary>The frame-rate overlay of the debug build reads the same in every language.</summary>
+    private static readonly string[] FormatAllowed = { "\"{0:F2} FPS\"" };
+
     [Fact]
     public void No_text_reaches_the_screen_without_the_tables()
     {
@@ -116,6 +119,9 @@ public sealed class TextTableTests
             }
             foreach (System.Text.RegularExpressions.Match m in Regex.Matches(src, @"\.Value\s*=\s*(\$?""[^""\n]*"")"))
                 if (IsWordyLiteral(m.Groups[1].Value)) found.Add($"{rel}: .Value = {m.Groups[1].Value}");
+            // A format of words built in code (a read-out's "gear {1}") bypasses the tables as surely as a literal.
+            foreach (System.Text.RegularExpressions.Match m in Regex.Matches(src, @"string\.Format\([^,""]*,\s*(""[^""\n]*"")"))
+                if (IsWordyLiteral(m.Groups[1].Value) && !FormatAllowed.Contains(m.Groups[1].Value)) found.Add($"{rel}: string.Format({m.Groups[1].Value}");
         }
         Assert.True(found.Count == 0, "texts outside the tables:\n" + string.Join("\n", found));
     }
