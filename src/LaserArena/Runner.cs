@@ -76,7 +76,7 @@ internal static class Runner
             RenderingResources.Register(host.Resources);
             AudioResources.Register(host.Resources);
             LaunchOptions.Reset();
-            if (cl.Language is { } language) LaunchOptions.Language = language;
+            LaunchOptions.LanguageOverride = cl.Language;
             GameScenes.RegisterAll(host);
             if (cl.Scene != null)
             {

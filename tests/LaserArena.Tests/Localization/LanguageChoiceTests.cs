@@ -43,12 +43,15 @@ public sealed class LanguageChoiceTests
     {
         using var t = new TestHost();
         LaunchOptions.Reset();
-        LaunchOptions.Language = GameLanguage.English;
+        // --lang en over a stored choice of Chinese: the run speaks English.
+        LaunchOptions.Language = GameLanguage.Chinese;
+        LaunchOptions.LanguageOverride = GameLanguage.English;
         try
         {
             GameScenes.Start(t.Host);
             t.StepUntil(() => SceneManager.ActiveScene.Name == SceneNames.MainMenu, 20);
             t.Step(5);
+            Assert.Equal(GameLanguage.English, GameText.Language);
             MainMenuUIHandler menu = MainMenuUIHandler.instance!;
             var seen = new List<string>();
             foreach (PanelType panel in new[] { PanelType.mainPanel, PanelType.garagePanel, PanelType.arenaPanel, PanelType.sectionPanel })
