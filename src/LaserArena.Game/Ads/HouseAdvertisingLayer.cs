@@ -134,7 +134,7 @@ public sealed partial class HouseAdvertisingLayer : Behaviour, IAdvertisingLayer
 
     private void OpenPolicy()
     {
-        TextAsset? text = Resources.Load<TextAsset>(GameText.DocumentName(PrivacyResource)) ?? Resources.Load<TextAsset>(PrivacyResource);
+        TextAsset? text = Resources.TryLoad<TextAsset>(GameText.DocumentName(PrivacyResource)) ?? Resources.Load<TextAsset>(PrivacyResource);
         policyText = text?.Text ?? GameText.Get("ads.policy_unavailable");
         autoCloseDelay = 1.5f;
     }

@@ -73,7 +73,7 @@ public partial class PrivacyManager : Behaviour
     private void fillText()
     {
         if (body == null || body.Value.Length > 0) return;
-        TextAsset? text = Resources.Load<TextAsset>(GameText.DocumentName(TextResource)) ?? Resources.Load<TextAsset>(TextResource);
+        TextAsset? text = Resources.TryLoad<TextAsset>(GameText.DocumentName(TextResource)) ?? Resources.Load<TextAsset>(TextResource);
         body.Value = string.IsNullOrWhiteSpace(text?.Text) ? FallbackText : text!.Text.Trim();
     }
 

@@ -70,6 +70,21 @@ public sealed class LanguageChoiceTests
         }
     }
 
+    [Theory]
+    [InlineData(GameLanguage.Chinese, "Video/tutorial_1", "隐私政策")]
+    [InlineData(GameLanguage.English, "Video/tutorial_1.en", "Privacy policy")]
+    public void The_video_tutorial_and_the_privacy_text_come_in_the_chosen_language(GameLanguage language, string firstClip, string privacyStart)
+    {
+        using var speaking = new Speaking(language);
+        using var t = new TestHost();
+        Canvas canvas = Ui.Canvas("Menu");
+        Game.UI.Tutorial.TutorialUIManager tutorial = Game.UI.Tutorial.TutorialPanelBuilder.Build(canvas.Transform);
+        Assert.Equal(firstClip, tutorial.firstClip!.Name);
+        Game.Ads.PrivacyManager privacy = Game.Ads.PrivacyPanelBuilder.Build(canvas.Transform);
+        privacy.show();
+        Assert.StartsWith(privacyStart, privacy.body!.Value, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_change_of_language_puts_the_open_screens_into_it_and_back()
     {

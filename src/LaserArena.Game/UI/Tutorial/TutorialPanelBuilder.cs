@@ -78,8 +78,9 @@ public static class TutorialPanelBuilder
         manager.tipsPanel = tips.GameObject;
         manager.tipsText = tipsText;
         manager.standIn = standIn.GameObject;
-        manager.firstClip = Resources.Load<VideoClip>(FirstClipPath);
-        manager.secondClip = Resources.Load<VideoClip>(SecondClipPath);
+        // The clips are recordings of the game, so each language has its own (its HUD in that language).
+        manager.firstClip = Resources.TryLoad<VideoClip>(GameText.DocumentName(FirstClipPath)) ?? Resources.Load<VideoClip>(FirstClipPath);
+        manager.secondClip = Resources.TryLoad<VideoClip>(GameText.DocumentName(SecondClipPath)) ?? Resources.Load<VideoClip>(SecondClipPath);
         panel.GameObject.SetActive(false);
         return manager;
     }
