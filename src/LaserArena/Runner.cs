@@ -66,6 +66,7 @@ internal static class Runner
             if (window != null) window.Profile = cl.Profile;
             if (cl.Bench) bench = BenchMatch.Recorder(host, cl.BenchScene);
             LaunchOptions.Reset();
+            LaunchOptions.LanguageOverride = cl.Language;
             GameScenes.RegisterAll(host);
             if (cl.Scene != null)
             {

@@ -4,6 +4,7 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Scenes;
 
 namespace LaserArena.Game.Core;
@@ -30,21 +31,21 @@ public sealed class Splash : Behaviour
     private IEnumerator LoadGame(string sceneName)
     {
         Time.TimeScale = 1f;
-        showLine("加载数据");
+        showLine(GameText.Get("loading.data"));
         GlobalGameManager? manager = GlobalGameManager.Instance;
         if (manager == null) Log.Error("The boot scene has no GlobalGameManager; the game starts without its data.");
         else yield return StartCoroutine(manager.loadAllGameData());
         if (!ApplyLevelOverride(manager)) yield break;
 
-        showLine("启动引擎");
+        showLine(GameText.Get("loading.engine"));
         yield return new WaitForSeconds(1f);
 
-        showLine("点火");
+        showLine(GameText.Get("loading.ignition"));
         yield return new WaitForSeconds(0.5f);
         if (waitForPrivacy && !privacyPassed) yield return new WaitUntil(() => privacyPassed);
 
         SceneManager.LoadSceneAsync(sceneName);
-        showLine("进入");
+        showLine(GameText.Get("loading.enter"));
         yield return new WaitForSeconds(0.5f);
     }
 
