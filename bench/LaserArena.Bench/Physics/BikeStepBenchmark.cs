@@ -38,7 +38,7 @@ public class BikeStepBenchmark
         for (int i = 0; i < Bikes; i++)
         {
             var at = new Vector3(-300f + i * 200f, 0f, 0f);
-            GameObject bike = Resources.Load<Prefab>(BikeTemplates.PathPrefix + "vehicle_" + (i * 3)).Instantiate(at, Quaternion.Identity);
+            GameObject bike = Resources.Load<Prefab>(BikeTemplates.PathPrefix + "vehicle_" + (i * 3))!.Instantiate(at, Quaternion.Identity);
             BikeControl control = bike.GetComponent<BikeControl>()!;
             control.accelFwd = 0.8f;
             control.steerAmount = 0.4f;
