@@ -27,7 +27,7 @@ public sealed class PlayerSpawnTests
     [InlineData(-12.5f, "-13 Kmh")]
     [InlineData(199.96f, "200 Kmh")]
     public void The_speed_read_out_is_a_whole_number_and_Kmh(float speed, string shown)
-        => Assert.Equal(shown, PlayerSpawnManager.speedReadout(speed));
+        => Assert.Equal(shown, SpeedReadout.text(speed));
 
     private sealed class Spawn
     {
@@ -35,6 +35,7 @@ public sealed class PlayerSpawnTests
         public BikeCamera camera = null!;
         public Text telemetry = null!;
         public Text speed = null!;
+        public BrixGamePlayUIManager hud = null!;
     }
 
     private static Spawn Setup(TestHost t, string car = "vehicle_3", int nitro = 37)
@@ -57,6 +58,7 @@ public sealed class PlayerSpawnTests
             camera = cam.AddComponent<BikeCamera>(),
             telemetry = Ui.Text(canvas.Transform, "Telemetry", "", 20, LaserArena.Engine.Maths.Color.White),
             speed = hud.speedNumber!,
+            hud = hud,
         };
         s.spawner = new GameObject("Spawner").AddComponent<PlayerSpawnManager>();
         s.spawner.bikeCamera = s.camera;
@@ -103,10 +105,11 @@ public sealed class PlayerSpawnTests
     }
 
     [Fact]
-    public void The_speed_shows_every_physics_step_once_a_bike_is_there()
+    public void The_HUD_shows_the_speed_every_frame_once_a_bike_is_there()
     {
         using var t = new TestHost();
         Spawn s = Setup(t);
+        s.hud.startUI();
         s.speed.Value = "before";
         t.Step(3);
         Assert.Equal("before", s.speed.Value); // no bike yet: nothing to show

@@ -1,0 +1,27 @@
+using System.Globalization;
+
+namespace LaserArena.Game.UI.Match;
+
+/// <summary>The HUD's speed text: the bike's display speed rounded to a whole number (halves away from zero), then " Kmh".</summary>
+public static class SpeedReadout
+{
+    public const string Unit = " Kmh";
+
+    private const int Cached = 1000;
+
+    // Shown every frame: one string per speed ever shown, so a steady ride allocates nothing and the text keeps its
+    // layout while the speed holds.
+    private static readonly string?[] texts = new string?[2 * Cached + 1];
+
+    public static string text(float speed)
+    {
+        double whole = Math.Round(speed, MidpointRounding.AwayFromZero);
+        if (whole == 0) whole = 0; // no "-0" for a bike creeping backwards
+        if (Math.Abs(whole) <= Cached)
+        {
+            int i = (int)whole + Cached;
+            return texts[i] ??= whole.ToString("0", CultureInfo.InvariantCulture) + Unit;
+        }
+        return whole.ToString("0", CultureInfo.InvariantCulture) + Unit;
+    }
+}
