@@ -8,64 +8,64 @@ public sealed partial class BikeControl
 {
     public int currentGear
     {
-        get => drive.currentGear;
-        set => drive.currentGear = value;
+        get => driveTrain.currentGear;
+        set => driveTrain.currentGear = value;
     }
 
     public bool NeutralGear
     {
-        get => drive.NeutralGear;
-        set => drive.NeutralGear = value;
+        get => driveTrain.NeutralGear;
+        set => driveTrain.NeutralGear = value;
     }
 
     public float shiftDelay
     {
-        get => drive.shiftDelay;
-        set => drive.shiftDelay = value;
+        get => driveTrain.shiftDelay;
+        set => driveTrain.shiftDelay = value;
     }
 
     public float shiftTime
     {
-        get => drive.shiftTime;
-        set => drive.shiftTime = value;
+        get => driveTrain.shiftTime;
+        set => driveTrain.shiftTime = value;
     }
 
     public float motorRPM
     {
-        get => drive.motorRPM;
-        set => drive.motorRPM = value;
+        get => driveTrain.motorRPM;
+        set => driveTrain.motorRPM = value;
     }
 
     /// <summary>The nitro charge: set from the stored nitro by the spawner and the rider state, read by the HUD.</summary>
     public float powerShift
     {
-        get => drive.powerShift;
-        set => drive.powerShift = value;
+        get => driveTrain.powerShift;
+        set => driveTrain.powerShift = value;
     }
 
-    public float curTorque => drive.curTorque;
+    public float curTorque => driveTrain.curTorque;
 
     /// <summary>Boosting in this step.</summary>
-    public bool shifting => drive.shifting;
+    public bool shifting => driveTrain.shifting;
 
     public void ShiftUp()
     {
-        if (drive.ShiftUp(Time.TimeSinceLevelLoad)) feedback?.gearShifted();
+        if (driveTrain.ShiftUp(Time.TimeSinceLevelLoad)) feedback?.gearShifted();
     }
 
     public void ShiftDown()
     {
-        if (drive.ShiftDown(Time.TimeSinceLevelLoad)) feedback?.gearShifted();
+        if (driveTrain.ShiftDown(Time.TimeSinceLevelLoad)) feedback?.gearShifted();
     }
 
     private void automaticGear()
     {
-        if (drive.automaticGear(accel, speed, brake, Time.TimeSinceLevelLoad)) feedback?.gearShifted();
+        if (driveTrain.automaticGear(accel, speed, brake, Time.TimeSinceLevelLoad)) feedback?.gearShifted();
     }
 
     /// <summary>Moves the engine toward the driven wheels' revolutions (times the gear), with the limiter.</summary>
-    internal void revolutionsFrom(float avg) => drive.revolutionsFrom(avg);
+    internal void revolutionsFrom(float avg) => driveTrain.revolutionsFrom(avg);
 
     /// <summary>The efficiency table's entry for some revolutions, the index held inside the table.</summary>
-    public float efficiencyAt(float rpm) => drive.efficiencyAt(rpm);
+    public float efficiencyAt(float rpm) => driveTrain.efficiencyAt(rpm);
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
-using LaserArena.Engine.Timing;
 using LaserArena.Engine.Wheels;
 
 namespace LaserArena.Game.Vehicles;
@@ -29,12 +28,12 @@ public sealed partial class BikeControl
         feedback?.showBrakeLights();
         if (bikeSetting.automaticGear) automaticGear();
         reverseLatch();
-        drive.wantRevolutions(accel);
-        drive.beginWheelSamples();
+        driveTrain.wantRevolutions(accel);
+        driveTrain.beginWheelSamples();
         for (int i = 0; i < wheels.Length; i++) wheelPass(wheels[i], i);
-        drive.engineRevolutions();
+        driveTrain.engineRevolutions();
         for (int i = 0; i < wheels.Length; i++) torqueAndSteering(wheels[i]);
-        drive.settleShiftTime();
+        driveTrain.settleShiftTime();
         feedback?.playEngine();
     }
 
@@ -86,9 +85,9 @@ public sealed partial class BikeControl
         WheelCollider col = w.collider;
         if (w.drive)
         {
-            if (MathF.Abs(col.Rpm) > MathF.Abs(drive.wantedRPM)) col.MotorTorque = 0f;
-            else if (brake || accel == 0f || drive.NeutralGear) col.MotorTorque = 0f;
-            else if (drive.underSpeedLimit(speed)) col.MotorTorque = drive.driveTorque(col.MotorTorque);
+            if (MathF.Abs(col.Rpm) > MathF.Abs(driveTrain.wantedRPM)) col.MotorTorque = 0f;
+            else if (brake || accel == 0f || driveTrain.NeutralGear) col.MotorTorque = 0f;
+            else if (driveTrain.underSpeedLimit(speed)) col.MotorTorque = driveTrain.driveTorque(col.MotorTorque);
             else
             {
                 col.MotorTorque = 0f;

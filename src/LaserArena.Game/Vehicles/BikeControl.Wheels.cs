@@ -16,7 +16,7 @@ public sealed partial class BikeControl
         float dt = Time.DeltaTime;
 
         // 1. Drive sample for the engine revolutions.
-        if (w.drive) drive.sampleDrivenWheel(accel, brake, col.Rpm);
+        if (w.drive) driveTrain.sampleDrivenWheel(accel, brake, col.Rpm);
 
         // 2. Screech and skid marks, before a crash switches the wheel contact off.
         feedback?.checkAndMakeWheelSound(w);
@@ -38,14 +38,14 @@ public sealed partial class BikeControl
         else if (a < 0f || (brake && a == 0f && back))
         {
             slip = Mathf.LerpUnclamped(slip, 1f, speed > 1f ? 0.002f : 0.02f);
-            drive.wantedRPM = 0f;
+            driveTrain.wantedRPM = 0f;
             col.BrakeTorque = bikeSetting.brakePower;
             w.rotation = w_rotate;
         }
         else if (brake && a > 0f && back)
         {
             slip = Mathf.LerpUnclamped(slip, bikeSetting.slipBrake, Math.Clamp(a * 0.01f, 0f, 1f));
-            drive.wantedRPM = 0f;
+            driveTrain.wantedRPM = 0f;
             col.BrakeTorque = bikeSetting.brakePower;
             w.rotation = w_rotate;
         }
@@ -62,7 +62,7 @@ public sealed partial class BikeControl
         }
 
         // 6. Nitro, once per wheel pass.
-        drive.nitroPass(shift, speed, dt);
+        driveTrain.nitroPass(shift, speed, dt);
         feedback?.nitroEffect(dt);
 
         // 7. Wheel spin.

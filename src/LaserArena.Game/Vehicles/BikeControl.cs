@@ -1,7 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Physics;
-using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Engine.Wheels;
@@ -29,8 +28,8 @@ public sealed partial class BikeControl : Behaviour
     /// <summary>The tuning record; the drive train reads the same one.</summary>
     public BikeSetting bikeSetting
     {
-        get => drive.setting;
-        set => drive.setting = value;
+        get => driveTrain.setting;
+        set => driveTrain.setting = value;
     }
 
     public Quaternion SteerRotation = Quaternion.Identity;
@@ -63,7 +62,7 @@ public sealed partial class BikeControl : Behaviour
     public float stability = 1f;
 
     /// <summary>The engine model; its tuning is <see cref="bikeSetting"/>.</summary>
-    public readonly DriveTrain drive = new(new BikeSetting());
+    public readonly DriveTrain driveTrain = new(new BikeSetting());
 
     /// <summary>The presentation on this object, or null for a bare ride (which then shows and sounds nothing).</summary>
     private BikeFeedback? feedback;
@@ -76,7 +75,7 @@ public sealed partial class BikeControl : Behaviour
     protected override void Awake()
     {
         feedback ??= GetComponent<BikeFeedback>();
-        drive.start();
+        driveTrain.setUp();
         myRigidbody = GetComponent<Rigidbody>();
         string? missing = MissingReference();
         if (missing != null)
@@ -140,7 +139,7 @@ public sealed partial class BikeControl : Behaviour
         if (bikeSetting.bikeSteer == null) return "bikeSetting.bikeSteer";
         if (com == null) return "com";
         if (bikeSetting.gears.Length < 2) return "bikeSetting.gears";
-        if (drive.efficiencyTable.Length == 0) return "drive.efficiencyTable";
+        if (driveTrain.efficiencyTable.Length == 0) return "driveTrain.efficiencyTable";
         return null;
     }
 

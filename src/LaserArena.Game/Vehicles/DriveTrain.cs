@@ -52,7 +52,7 @@ public sealed class DriveTrain
     public float gearRatio => setting.gears[Math.Clamp(currentGear, 0, setting.gears.Length - 1)];
 
     /// <summary>Set-up: an automatic gearbox never uses neutral.</summary>
-    public void start()
+    public void setUp()
     {
         if (setting.automaticGear) NeutralGear = false;
     }

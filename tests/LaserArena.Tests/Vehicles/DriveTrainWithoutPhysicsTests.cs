@@ -9,7 +9,7 @@ public sealed class DriveTrainWithoutPhysicsTests
     private static DriveTrain Automatic(int gear = 1)
     {
         var d = new DriveTrain(new BikeSetting());
-        d.start();
+        d.setUp();
         d.currentGear = gear;
         return d;
     }
