@@ -199,6 +199,8 @@ public sealed partial class BikeControl : Behaviour
         }
     }
 
+    internal void attach(BikeFeedback presentation) => feedback ??= presentation;
+
     private BikeFeedback? Presentation(bool create = false)
     {
         feedback ??= GetComponent<BikeFeedback>();

@@ -46,6 +46,7 @@ public sealed partial class BikeFeedback : Behaviour
     protected override void Awake()
     {
         ride = GetComponent<BikeControl>();
+        ride?.attach(this);   // also when added after the ride woke
         brixPlayerScript = GetComponent<IRiderEffects>();
     }
 
