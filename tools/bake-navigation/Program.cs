@@ -1,5 +1,5 @@
 using LaserArena.Engine.Navigation;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 
 // Bakes the navigation data of every arena (or of the arenas named) from its arena file:
 //   dotnet run --project tools/bake-navigation [-- [--content DIR] [--check] [KEY ...]]

@@ -1,15 +1,11 @@
 using System.Globalization;
-using System.Numerics;
 using LaserArena.Engine.Data;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
-using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
-using LaserArena.Engine.Timing;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
-using LaserArena.Game.Vehicles;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.Vehicles.Opponents;
 

@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 
 namespace LaserArena.Bench.Navigation;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using LaserArena.Engine.Navigation;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 
 namespace LaserArena.Bench.Navigation;
 

@@ -4,7 +4,6 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
-using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LaserArena.Engine.Scene;
 
 namespace LaserArena.Engine.Physics;
 

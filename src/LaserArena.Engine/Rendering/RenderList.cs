@@ -1,5 +1,4 @@
 using System.Numerics;
-using LaserArena.Engine.Maths;
 
 namespace LaserArena.Engine.Rendering;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaserArena.Engine.Hosting;
-using LaserArena.Engine.Maths;
 
 namespace LaserArena.Engine.Scene;
 

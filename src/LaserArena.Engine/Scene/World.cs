@@ -1,4 +1,3 @@
-using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Timing;
 
 namespace LaserArena.Engine.Scene;

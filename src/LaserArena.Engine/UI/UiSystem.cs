@@ -1,4 +1,3 @@
-using System.Numerics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;

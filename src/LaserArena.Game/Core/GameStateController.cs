@@ -1,5 +1,5 @@
-using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Data;
+using LaserArena.Engine.Diagnostics;
 
 namespace LaserArena.Game.Core;
 

@@ -1,6 +1,7 @@
 using LaserArena.Engine.Diagnostics;
-using LaserArena.Game.Core;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Core;
+using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Match;

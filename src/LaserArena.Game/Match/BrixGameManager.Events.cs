@@ -1,4 +1,5 @@
 using LaserArena.Game.Audio;
+using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles.Opponents;
 

@@ -3,12 +3,14 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Vehicles;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Match.Arena;
+using LaserArena.Game.Match.Scoring;
+using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match;
+using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.Match;
 

@@ -1,8 +1,9 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
-using LaserArena.Game.UI.Match.Indicators;
+using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Spawning;
+using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Match;
 

@@ -1,4 +1,6 @@
 using LaserArena.Engine.Diagnostics;
+using LaserArena.Game.Match.Riders;
+using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;

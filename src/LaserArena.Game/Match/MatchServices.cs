@@ -1,10 +1,11 @@
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Core;
 using LaserArena.Game.Audio;
-using LaserArena.Game.Vehicles;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Core;
+using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Spawning;
+using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Match;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Match.Trails;
 
 namespace LaserArena.Game.Match;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaserArena.Engine.Hosting;
-using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.UI.Match;

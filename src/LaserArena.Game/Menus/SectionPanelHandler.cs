@@ -1,6 +1,5 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Messages;

@@ -1,5 +1,4 @@
 using LaserArena.Engine.Hosting;
-using LaserArena.Engine.Scene;
 
 namespace LaserArena.Game.Scenes;
 
@@ -16,7 +15,7 @@ public static class GameScenes
         Templates.Showroom.ShowroomTemplates.Register(host.Resources);
         host.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
         Templates.Bikes.BikeTemplates.RegisterAll(host);
-        host.Scenes.Register("ArenaPreview", Match.ArenaPreviewScene.Build);
+        host.Scenes.Register("ArenaPreview", Match.Arena.ArenaPreviewScene.Build);
         host.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
         host.Scenes.Register(UI.Match.HudPreviewScene.Name, UI.Match.HudPreviewScene.Build);
         host.Scenes.Register(SaveDrillScene.Name, SaveDrillScene.Build);

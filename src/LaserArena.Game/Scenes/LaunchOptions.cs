@@ -24,8 +24,12 @@ public static class LaunchOptions
     /// </summary>
     public static bool PrivacyGate { get; set; }
 
+    /// <summary>The language of this run's texts (the settings' choice, or the command line's for one run).</summary>
+    public static Localization.GameLanguage Language { get; set; }
+
     public static void Reset()
     {
+        Language = Localization.GameLanguage.Chinese;
         Refusal = null;
         PrivacyGate = false;
         Matches = 0;

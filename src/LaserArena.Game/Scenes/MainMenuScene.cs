@@ -8,7 +8,6 @@ using LaserArena.Game.Menus;
 using LaserArena.Game.Templates.Showroom;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Tutorial;
-using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Scenes;
 

@@ -1,15 +1,10 @@
-using System.Collections;
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
-using LaserArena.Engine.Timing;
-using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Kit.Gallery;
-using LaserArena.Game.UI.Messages;
-using LaserArena.Game.Util;
 
 namespace LaserArena.Game.Scenes;
 

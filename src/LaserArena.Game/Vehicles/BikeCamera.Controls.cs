@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
-using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LaserArena.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = LaserArena.Engine.Rendering.Mesh;
 using RMesh = Raylib_cs.Mesh;

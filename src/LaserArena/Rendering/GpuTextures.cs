@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using LaserArena.Engine.Diagnostics;
 using Raylib_cs;
 using EngineTexture = LaserArena.Engine.Rendering.Texture2D;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Rendering;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace LaserArena.Desktop.Rendering;
 

@@ -1,11 +1,10 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
-using LaserArena.Game.Core;
+using LaserArena.Game.Menus;
 using LaserArena.Tests.Hud;
 using LaserArena.Tests.Match;
 using LaserArena.Tests.Menus;
-using LaserArena.Game.Menus;
 using LaserArena.Tests.Support;
 using Xunit;
 

@@ -5,7 +5,7 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 using LaserArena.Tests.Support;
 using Xunit;
 

@@ -3,7 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 using LaserArena.Tests.Support;
 using Xunit;
 

@@ -1,7 +1,6 @@
-using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 using LaserArena.Tests.Support;
 using Xunit;
 

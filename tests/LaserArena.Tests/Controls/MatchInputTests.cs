@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Maths;
-using LaserArena.Engine.Physics;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Match;

@@ -1,6 +1,5 @@
 using LaserArena.Engine.Data;
 using LaserArena.Engine.Scene;
-using LaserArena.Engine.Storage;
 using LaserArena.Game.Core;
 using LaserArena.Game.Scenes;
 using LaserArena.Tests.Support;

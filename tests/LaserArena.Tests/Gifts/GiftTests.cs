@@ -1,4 +1,3 @@
-using LaserArena.Engine.Scene;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Menus;

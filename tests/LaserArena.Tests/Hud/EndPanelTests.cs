@@ -3,7 +3,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Templates.Showroom;
 using LaserArena.Game.UI.Match;
 using LaserArena.Tests.Support;

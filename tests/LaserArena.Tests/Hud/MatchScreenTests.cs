@@ -3,7 +3,6 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
-using LaserArena.Game.Match;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match;
 using LaserArena.Tests.Match;

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Trails;
 using LaserArena.Game.UI.Match.Indicators;
 using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Tests.Match;

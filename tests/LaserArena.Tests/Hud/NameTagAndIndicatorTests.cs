@@ -5,7 +5,6 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match.Indicators;
-using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Tests.Match;
 using LaserArena.Tests.Support;

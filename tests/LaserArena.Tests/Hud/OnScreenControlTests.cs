@@ -1,4 +1,3 @@
-using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.UI.Match;

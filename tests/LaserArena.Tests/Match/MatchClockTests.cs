@@ -2,7 +2,6 @@ using LaserArena.Engine.Data;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
 using LaserArena.Game.UI.Match;
-using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Tests.Support;
 using Xunit;
 using static LaserArena.Tests.Match.MatchFixture;

@@ -6,12 +6,14 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
-using LaserArena.Game.Vehicles;
+using LaserArena.Game.Match.Riders;
+using LaserArena.Game.Match.Scoring;
+using LaserArena.Game.Match.Spawning;
+using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Tests.Support;
-using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Tests.Match;
 

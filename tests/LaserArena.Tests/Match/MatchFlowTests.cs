@@ -1,5 +1,4 @@
 using LaserArena.Engine.Diagnostics;
-using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Vehicles.Opponents;
@@ -46,7 +45,7 @@ public sealed class MatchFlowTests
         Assert.True(f.game.isGameOver);
         Assert.True(f.game.isSuccess);
         // Two flag touches count 50 each on top of the level's money.
-        Assert.Equal(350, f.game.GetComponent<Game.Match.BrixScoreManager>()!.endGameScore.totalScore);
+        Assert.Equal(350, f.game.GetComponent<Game.Match.Scoring.BrixScoreManager>()!.endGameScore.totalScore);
         Assert.Equal(new[] { "gold 1350 car False unlocked False won False" }, f.goldWrites);
         Assert.True(f.progress.isCarBought("vehicle_2"));
         Assert.True(f.global.levelFactory.isLevelUnlocked("0_2"));
@@ -235,7 +234,7 @@ public sealed class RiderAndScoreTests
         using var t = new TestHost();
         MatchFixture f = MatchFixture.Start(t);
         (f.game.positionScore, f.game.livesUsed, f.game.driftsDone, f.game.enemiesKilled, f.game.stuntsDone) = (money, deaths, touches, kills, stunts);
-        Game.Match.BrixScoreManager scores = Game.Match.BrixScoreManager.instance!;
+        Game.Match.Scoring.BrixScoreManager scores = Game.Match.Scoring.BrixScoreManager.instance!;
         scores.calculateScores();
         Assert.Equal(total, scores.endGameScore.totalScore);
     }

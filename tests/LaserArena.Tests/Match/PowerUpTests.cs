@@ -1,6 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.PowerUps;
 using LaserArena.Game.Templates.Match;
 using LaserArena.Tests.Support;
 using Xunit;

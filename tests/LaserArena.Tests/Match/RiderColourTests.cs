@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using LaserArena.Engine.Maths;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Trails;
 using LaserArena.Tests.Support;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.UI.Messages;

@@ -2,7 +2,6 @@ using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Kit.Gallery;
 using LaserArena.Game.UI.Messages;
 using LaserArena.Tests.Support;
 using Xunit;

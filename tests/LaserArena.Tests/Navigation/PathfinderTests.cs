@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Navigation;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 using LaserArena.Tests.Support;
 using Xunit;
 

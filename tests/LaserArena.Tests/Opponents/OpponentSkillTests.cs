@@ -1,7 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Data;
 using LaserArena.Engine.Physics;
-using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
 using LaserArena.Game.Vehicles.Opponents;

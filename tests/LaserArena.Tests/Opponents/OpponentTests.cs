@@ -1,8 +1,6 @@
 using System.Numerics;
-using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
-using LaserArena.Game.Match;
 using LaserArena.Game.Templates.Match;
 using LaserArena.Game.UI.Match.Indicators;
 using LaserArena.Game.Vehicles.Opponents;

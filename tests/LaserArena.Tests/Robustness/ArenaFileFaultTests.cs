@@ -1,5 +1,5 @@
 using LaserArena.Engine.Storage;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 using LaserArena.Tests.Match;
 using LaserArena.Tests.Support;
 using Xunit;

@@ -2,7 +2,7 @@ using System.Text;
 using LaserArena.Engine.Data;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Storage;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 using LaserArena.Tests.Support;
 using Xunit;
 using static LaserArena.Tests.Navigation.NavFixtures;

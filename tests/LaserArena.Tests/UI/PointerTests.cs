@@ -1,7 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
-using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Tests.Support;
 using Xunit;

@@ -1,5 +1,4 @@
 using LaserArena.Engine.Diagnostics;
-using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;

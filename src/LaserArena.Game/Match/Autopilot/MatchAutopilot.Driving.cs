@@ -2,10 +2,10 @@ using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Vehicles;
 using LaserArena.Game.Match.Spawning;
+using LaserArena.Game.Vehicles;
+using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match.Autopilot;
 

@@ -1,5 +1,4 @@
 using LaserArena.Engine.Hosting;
-using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Scenes;

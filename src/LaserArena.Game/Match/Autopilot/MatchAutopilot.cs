@@ -2,10 +2,12 @@ using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Vehicles;
-using LaserArena.Game.UI.Match;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Riders;
+using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
+using LaserArena.Game.UI.Match;
+using LaserArena.Game.Vehicles;
+using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match.Autopilot;
 

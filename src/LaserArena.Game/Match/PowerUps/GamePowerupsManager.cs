@@ -3,7 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 
-namespace LaserArena.Game.Match;
+namespace LaserArena.Game.Match.PowerUps;
 
 /// <summary>Drops pick-ups on the arena's default path at a fixed rhythm, at most one per waypoint.</summary>
 public sealed class GamePowerupsManager : Behaviour

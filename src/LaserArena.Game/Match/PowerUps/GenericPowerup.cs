@@ -1,8 +1,9 @@
 using System.Numerics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Match.Riders;
 
-namespace LaserArena.Game.Match;
+namespace LaserArena.Game.Match.PowerUps;
 
 /// <summary>
 /// A pick-up lying in the arena. The player's bike driving through it takes it and gets its effect

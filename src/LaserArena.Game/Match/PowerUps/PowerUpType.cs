@@ -1,4 +1,4 @@
-namespace LaserArena.Game.Match;
+namespace LaserArena.Game.Match.PowerUps;
 
 /// <summary>What a pick-up carries. Only shield and life have an effect.</summary>
 public enum PowerUpType

@@ -5,7 +5,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 
-namespace LaserArena.Game.Match;
+namespace LaserArena.Game.Match.Trails;
 
 /// <summary>A point of a wall's centre line: a block's centre, or a free end of a run of blocks.</summary>
 /// <param name="Centre">Mid-height of the wall, in world space.</param>

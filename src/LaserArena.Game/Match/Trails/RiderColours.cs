@@ -1,7 +1,7 @@
 using LaserArena.Engine.Maths;
 using LaserArena.Game.Vehicles.Opponents;
 
-namespace LaserArena.Game.Match;
+namespace LaserArena.Game.Match.Trails;
 
 /// <summary>
 /// The riders' colours: slot 0 is the player's, slots 1 to 7 go to the opponents in the order they were spawned

@@ -4,9 +4,10 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Vehicles.Opponents;
 
-namespace LaserArena.Game.Match;
+namespace LaserArena.Game.Match.Trails;
 
 /// <summary>
 /// Lays a bike's deadly wall: pooled blocks placed behind it while it moves faster than 4 units a second,

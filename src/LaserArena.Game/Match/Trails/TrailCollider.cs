@@ -1,6 +1,6 @@
 using LaserArena.Engine.Scene;
 
-namespace LaserArena.Game.Match;
+namespace LaserArena.Game.Match.Trails;
 
 /// <summary>A trail block's lifetime: each time it becomes active in the scene it goes back to the pool <see cref="destroyAfter"/> game seconds later.</summary>
 public sealed class TrailCollider : Behaviour

@@ -4,8 +4,9 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Riders;
 
-namespace LaserArena.Game.Match;
+namespace LaserArena.Game.Match.Trails;
 
 /// <summary>A wall emitter that is not pooled: a new block between each two dots, every <see cref="colliderResolution"/> seconds.</summary>
 public sealed class UnbreakableCollider : Behaviour

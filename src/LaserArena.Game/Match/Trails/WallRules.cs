@@ -1,6 +1,7 @@
 using LaserArena.Engine.Physics;
+using LaserArena.Game.Match.Riders;
 
-namespace LaserArena.Game.Match;
+namespace LaserArena.Game.Match.Trails;
 
 /// <summary>Which contacts kill a rider. After the decision nothing in the match kills.</summary>
 public static class WallRules

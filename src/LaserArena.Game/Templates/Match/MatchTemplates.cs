@@ -1,12 +1,15 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Navigation;
-using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Physics;
+using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
+using LaserArena.Game.Match.PowerUps;
+using LaserArena.Game.Match.Scoring;
+using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
 

@@ -3,6 +3,8 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Match;
+using LaserArena.Game.Match.Riders;
+using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Templates.Match;

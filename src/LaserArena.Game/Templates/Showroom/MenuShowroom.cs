@@ -5,7 +5,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Tweening;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Templates.Showroom;

@@ -5,10 +5,10 @@ using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
-using LaserArena.Game.Vehicles;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match.Indicators;
+using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.UI.Match;

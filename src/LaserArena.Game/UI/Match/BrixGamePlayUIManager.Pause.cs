@@ -2,7 +2,6 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
-using LaserArena.Game.Match;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
 

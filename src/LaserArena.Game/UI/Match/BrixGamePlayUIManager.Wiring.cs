@@ -1,5 +1,5 @@
-using LaserArena.Game.Vehicles;
 using LaserArena.Game.Match.Spawning;
+using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.UI.Match;
 

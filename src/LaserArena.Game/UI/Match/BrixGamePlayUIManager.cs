@@ -1,13 +1,15 @@
 using System.Collections;
 using System.Globalization;
+using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Match;
-using LaserArena.Engine.Maths;
+using LaserArena.Game.Match.Riders;
+using LaserArena.Game.Match.Scoring;
+using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.UI.Match;
 

@@ -7,7 +7,7 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Menus;
 using LaserArena.Game.UI.Tutorial;
 

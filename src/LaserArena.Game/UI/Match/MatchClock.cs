@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match;

@@ -2,7 +2,7 @@ using System.Globalization;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Scoring;
 
 namespace LaserArena.Game.UI.Match;
 

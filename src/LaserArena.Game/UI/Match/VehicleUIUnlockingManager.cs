@@ -4,8 +4,8 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Core;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Core;
 using LaserArena.Game.Templates.Showroom;
 
 namespace LaserArena.Game.UI.Match;

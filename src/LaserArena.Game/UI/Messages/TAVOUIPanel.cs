@@ -1,5 +1,4 @@
 using System.Collections;
-using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 
 namespace LaserArena.Game.UI.Messages;

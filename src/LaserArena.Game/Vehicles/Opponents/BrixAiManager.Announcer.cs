@@ -1,7 +1,7 @@
 using System.Collections;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Match;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Match;
 
 namespace LaserArena.Game.Vehicles.Opponents;
 

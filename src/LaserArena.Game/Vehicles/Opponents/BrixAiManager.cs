@@ -1,9 +1,10 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
-using LaserArena.Engine.Scene;
 using LaserArena.Engine.Rendering;
-using LaserArena.Game.Match;
+using LaserArena.Engine.Scene;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Match;
+using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Spawning;
 
 namespace LaserArena.Game.Vehicles.Opponents;

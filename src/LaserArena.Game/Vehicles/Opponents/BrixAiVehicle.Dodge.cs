@@ -4,6 +4,8 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match;
+using LaserArena.Game.Match.Scoring;
+using LaserArena.Game.Match.Trails;
 
 namespace LaserArena.Game.Vehicles.Opponents;
 

@@ -4,6 +4,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match;
+using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Vehicles.Opponents;

@@ -1,12 +1,13 @@
 using System.Globalization;
 using LaserArena.Engine.Maths;
-using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Physics;
+using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match;
+using LaserArena.Game.Match.Trails;
 using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Vehicles.Opponents;

@@ -6,7 +6,6 @@ using LaserArena.Engine.Timing;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
-using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Util;
 
 namespace LaserArena.Game.UI.Kit.Gallery;

@@ -2,7 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
 
 namespace LaserArena.Game.UI.Match.Indicators;
 

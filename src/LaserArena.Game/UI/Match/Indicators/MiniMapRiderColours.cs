@@ -1,5 +1,6 @@
 using LaserArena.Engine.Maths;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Riders;
+using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.UI.Match.Indicators;

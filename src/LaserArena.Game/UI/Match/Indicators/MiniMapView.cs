@@ -2,7 +2,9 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Arena;
+using LaserArena.Game.Match.Riders;
+using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Templates.Match;
 using LaserArena.Game.Vehicles.Opponents;
 

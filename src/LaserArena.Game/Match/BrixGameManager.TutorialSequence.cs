@@ -1,0 +1,171 @@
+using System.Collections;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Scoring;
+using LaserArena.Game.UI.Match;
+using LaserArena.Game.UI.Tutorial;
+using LaserArena.Game.Vehicles.Opponents;
+
+namespace LaserArena.Game.Match;
+
+/// <summary>
+/// The guided first match: a chain of messages that introduces the flag, the goal and one opponent, then tours
+/// the HUD, and hands the single-goal win to the normal decision. Frozen steps hold the world at
+/// <see cref="FrozenTimeScale"/> while their message waits; any answer (OK or close) goes on. Waits are game time.
+/// </summary>
+public sealed partial class BrixGameManager
+{
+    public const string TutorialHeader = "教程";
+    public const string TutorialHintPanel = "EdgeMessageTutorial";
+
+    /// <summary>How far the guided chain has come, so a flag caught again does not replay its steps.</summary>
+    private bool tutorialGoalIntroduced;
+
+    // ---- branch points of the match ----
+
+    /// <summary>The welcome was answered: the bike goes to a random waypoint and is let loose; no flag yet.</summary>
+    private void tutorialWelcomeAnswered(bool ok)
+    {
+        if (phase != MatchPhase.Briefing) return;
+        Time.TimeScale = 1f;
+        phase = MatchPhase.Running;
+        playerScript?.relocatePlayer();
+        setPlayerKinematic(false);
+        StartCoroutine(showFlagMessageWithDelay());
+    }
+
+    /// <summary>The player took the flag: praise (not frozen), then the goal and its opponent.</summary>
+    private void tutorialFlagCaught()
+    {
+        if (tutorialGoalIntroduced)
+        {
+            // Taken again after a drop: the goal already stands, point at it as in any match.
+            MatchServices.setArrowTarget(BrixGoalManager.instance?.currentGoal?.Transform);
+            return;
+        }
+        tutorialGoalIntroduced = true;
+        MatchServices.show("EdgeMessageCenter", TutorialHeader, "干得漂亮!\n 你获得了旗子!", -1,
+            _ => StartCoroutine(spawnAiAndShowMessageForTutorial()));
+    }
+
+    /// <summary>The player scored: instead of the reset, the end of the guided chain.</summary>
+    private void tutorialGoalScored() => StartCoroutine(showTutorialLevelEndMechanics());
+
+    // ---- the guided steps ----
+
+    public IEnumerator showFlagMessageWithDelay()
+    {
+        yield return new WaitForSeconds(5f);
+        if (SkipTest()) yield break;
+        Time.TimeScale = FrozenTimeScale;
+        MatchServices.show("EdgeMessageCenterFlag", TutorialHeader, "一个旗帜已经生成，去捕获它.", -1, _ =>
+        {
+            Time.TimeScale = 1f;
+            BrixFlagManager.instance?.spawnFlag(false);
+            playerScript?.arrow?.GameObject.SetActive(true);
+            MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
+        });
+    }
+
+    public IEnumerator spawnAiAndShowMessageForTutorial()
+    {
+        yield return new WaitForSeconds(2f);
+        Time.TimeScale = FrozenTimeScale;
+        MatchServices.show("EdgeMessageCenterGoal", TutorialHeader, "将旗子射入球门得分.", -1, _ =>
+        {
+            Time.TimeScale = 1f;
+            BrixAiManager? ais = BrixAiManager.instance;
+            ais?.spawnAiForLevel(minNumberOfEnemies);
+            MatchServices.setArrowTarget(ais?.getRandomAi()?.Transform);
+            BrixGoalManager.instance?.spawnRandomGoal();
+            MatchServices.setArrowTarget(BrixGoalManager.instance?.currentGoal?.Transform);
+        });
+    }
+
+    public IEnumerator showTutorialLevelEndMechanics()
+    {
+        yield return new WaitForSeconds(2f);
+        Time.TimeScale = FrozenTimeScale;
+        MatchServices.show("EdgeMessageCenter", TutorialHeader, "干得漂亮!\n 你的分了 , 加快速度!", -1, _ =>
+        {
+            Time.TimeScale = 1f;
+            StartCoroutine(showUITutorial());
+        });
+    }
+
+    /// <summary>
+    /// The HUD tour at normal speed, 28 s without a skip. A skip press is noticed at the next skip test, so the
+    /// highlight on at that moment stays on; every wait ends with a test, so a skip during a hint keeps that
+    /// hint's highlight (a skip during the lives hint leaves the lives lit).
+    /// </summary>
+    public IEnumerator showUITutorial()
+    {
+        BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
+        hud?.skipTutorialButton?.SetActive(true);
+        yield return new WaitForSeconds(1f);
+
+        if (SkipTest()) yield break;
+        Highlight(livesTransform, true);
+        Hint("这是你的生命总数.\n当你触碰到敌人的轨迹时，你就失去了一条生命.", -1);
+        if (SkipTest()) yield break;
+        yield return new WaitForSeconds(5f);
+        if (SkipTest()) yield break;
+
+        Highlight(livesTransform, false);
+        Highlight(ownGoalsTransform, true);
+        Hint("这是你进的球数和赢球总数.", -1);
+        if (SkipTest()) yield break;
+        yield return new WaitForSeconds(5f);
+        if (SkipTest()) yield break;
+
+        Highlight(ownGoalsTransform, false);
+        Highlight(aiGoalsTransform, true);
+        Hint("这是敌人的进球数", -1);
+        if (SkipTest()) yield break;
+        yield return new WaitForSeconds(5f);
+        if (SkipTest()) yield break;
+
+        Highlight(aiGoalsTransform, false);
+        Highlight(nitroButtonTransform, true);
+        Highlight(jumpButtonTransform, true);
+        Hint("这是你的氮气和跳跃键。注意你的氮气是有限的.", 3);
+        if (SkipTest()) yield break;
+        yield return new WaitForSeconds(5f);
+        if (SkipTest()) yield break;
+
+        Highlight(nitroButtonTransform, false);
+        Highlight(jumpButtonTransform, false);
+        if (SkipTest()) yield break;
+        yield return new WaitForSeconds(1f);
+        if (SkipTest()) yield break;
+
+        Hint("你可以在这里改变你的相机角度.", 3);
+        Highlight(cameraButtonTransform, true);
+        if (SkipTest()) yield break;
+        yield return new WaitForSeconds(5f);
+
+        if (SkipTest()) yield break;
+        Highlight(cameraButtonTransform, false);
+        yield return new WaitForSeconds(1f);
+
+        completeTutorial();
+    }
+
+    /// <summary>The last message (not frozen); its answer decides the match, which the one goal has won.</summary>
+    public void completeTutorial()
+    {
+        BrixGamePlayUIManager.instance?.skipTutorialButton?.SetActive(false);
+        MatchServices.show("EdgeMessageCenter", TutorialHeader, "干得漂亮!\n 教程已经完成，您现在可以开始了!", -1, _ => checkWinningCondition());
+    }
+
+    private bool SkipTest()
+    {
+        if (BrixGamePlayUIManager.instance?.skipTutorialPressed != true) return false;
+        completeTutorial();
+        return true;
+    }
+
+    private static void Hint(string content, int turnOffTime) => MatchServices.show(TutorialHintPanel, TutorialHeader, content, turnOffTime);
+
+    private static void Highlight(Transform? element, bool on) => TutorialHighlight.Of(element)?.SetActive(on);
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using LaserArena.Engine.Navigation;
+using LaserArena.Engine.Scene;
+using LaserArena.Game.UI.Match.Indicators;
+
+namespace LaserArena.Game.Match.Scoring;
+
+/// <summary>Owns the one flag of the match: placing it, its pick-up, its drop where a carrier died, its removal after a goal.</summary>
+public sealed class BrixFlagManager : Behaviour
+{
+    public Prefab? flagPrefab;
+    public GameObject? currentFlag;
+    public bool isFlagCaught;
+    public static BrixFlagManager? instance;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    /// <summary>Places a new flag if there is none: the tutorial's on the first waypoint of the last path, else on a random path.</summary>
+    public void spawnFlag(bool randomPos)
+    {
+        if (currentFlag != null || flagPrefab == null) return;
+        WaypointPath? path = MatchServices.isTutorialLevel ? MatchServices.getPath(MatchServices.lastPathKey, false) : MatchServices.getPath("0", true);
+        if (path == null || path.Count == 0) return;
+        Vector3 point = randomPos ? MatchServices.randomPoint(path)!.Value : path.GetPosition(0);
+        isFlagCaught = false;
+        currentFlag = flagPrefab.Instantiate(point, Quaternion.Identity);
+        OffScreenIndicator.instance?.AddIndicator(currentFlag.Transform, OffScreenIndicator.FlagStyle);
+    }
+
+    /// <summary>A rider picked the flag up. A second rider in the same moment gets nothing.</summary>
+    public void flagCaught(bool isPlayer, string playerName)
+    {
+        if (isFlagCaught) return;
+        isFlagCaught = true;
+        if (currentFlag != null)
+        {
+            currentFlag.SetActive(false);
+            OffScreenIndicator.instance?.RemoveIndicator(currentFlag.Transform);
+        }
+        BrixGameManager.instance?.flagCaught(isPlayer);
+        MatchServices.show("OnScreenMessageCenter", null, (isPlayer ? "玩家" : "敌人") + " 获取旗子", 2);
+    }
+
+    /// <summary>The carrier died on a wall: the same flag lies again where it died.</summary>
+    public void flagDropped(Vector3 dropPosition, bool isPlayer, string playerName)
+    {
+        isFlagCaught = false;
+        if (currentFlag != null)
+        {
+            currentFlag.Transform.Position = dropPosition;
+            currentFlag.SetActive(true);
+            OffScreenIndicator.instance?.AddIndicator(currentFlag.Transform, OffScreenIndicator.FlagStyle);
+        }
+        MatchServices.show("EdgeMessageBottom", null, (isPlayer ? "玩家" : "敌人") + " 掉落旗子", 2);
+        BrixGameManager.instance?.flagDropped(isPlayer);
+    }
+
+    /// <summary>Removes the flag after a goal. <see cref="isFlagCaught"/> keeps its value until the next flag is placed.</summary>
+    public void goalScoredDestroyFlag()
+    {
+        if (currentFlag == null) return;
+        OffScreenIndicator.instance?.RemoveIndicator(currentFlag.Transform);
+        Destroy(currentFlag);
+        currentFlag = null;
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using LaserArena.Engine.Scene;
+using LaserArena.Game.UI.Match.Indicators;
+
+namespace LaserArena.Game.Match.Scoring;
+
+/// <summary>Owns the goal: placed when a flag is picked up, removed when it is scored.</summary>
+public sealed class BrixGoalManager : Behaviour
+{
+    public static BrixGoalManager? instance;
+    public Prefab? goalPrefab;
+    public GameObject? currentGoal;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void spawnRandomGoal()
+    {
+        if (currentGoal != null || goalPrefab == null) return;
+        Vector3? point = MatchServices.randomPoint(MatchServices.getPath("0", true));
+        if (point == null) return;
+        currentGoal = goalPrefab.Instantiate(point.Value, Quaternion.Identity);
+        OffScreenIndicator.instance?.AddIndicator(currentGoal.Transform, OffScreenIndicator.GoalStyle);
+    }
+
+    /// <summary>The carrier reached the goal. Once the match is decided a goal changes nothing.</summary>
+    public void goalScored(bool isPlayer, string playerName)
+    {
+        BrixGameManager? gm = BrixGameManager.instance;
+        if (gm != null && gm.isGameOver) return;
+        if (currentGoal != null)
+        {
+            OffScreenIndicator.instance?.RemoveIndicator(currentGoal.Transform);
+            Destroy(currentGoal);
+        }
+        currentGoal = null;
+        MatchServices.show("OnScreenMessageCenter" + (isPlayer ? "绿" : "红"), null, (isPlayer ? "玩家" : "敌人") + " 得分目标", 2);
+        gm?.goalCaught(isPlayer);
+    }
+}
