@@ -1,22 +1,30 @@
 using System.Globalization;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Game.UI.Match;
 
-/// <summary>The HUD's speed text: the bike's display speed rounded to a whole number (halves away from zero), then " Kmh".</summary>
+/// <summary>The HUD's speed text: the bike's display speed rounded to a whole number (halves away from zero), then the unit (" Kmh").</summary>
 public static class SpeedReadout
 {
-    public const string Unit = " Kmh";
+    /// <summary>The unit after the number, in the run's language.</summary>
+    public static string Unit => GameText.Get("hud.speed_unit");
 
     private const int Cached = 1000;
 
     // Shown every frame: one string per speed ever shown, so a steady ride allocates nothing and the text keeps its
-    // layout while the speed holds.
+    // layout while the speed holds. A change of language starts the cache again.
     private static readonly string?[] texts = new string?[2 * Cached + 1];
+    private static GameLanguage textsLanguage;
 
     public static string text(float speed)
     {
         double whole = Math.Round(speed, MidpointRounding.AwayFromZero);
         if (whole == 0) whole = 0; // no "-0" for a bike creeping backwards
+        if (textsLanguage != GameText.Language)
+        {
+            Array.Clear(texts);
+            textsLanguage = GameText.Language;
+        }
         if (Math.Abs(whole) <= Cached)
         {
             int i = (int)whole + Cached;
