@@ -5,6 +5,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Spawning;
@@ -28,7 +29,27 @@ public sealed class PlayerSpawnTests
     [InlineData(-12.5f, "-13 Kmh")]
     [InlineData(199.96f, "200 Kmh")]
     public void The_speed_read_out_is_a_whole_number_and_Kmh(float speed, string shown)
-        => Assert.Equal(shown, SpeedReadout.text(speed));
+    {
+        using var t = new TestHost();   // the unit comes from the language's table
+        Assert.Equal(shown, SpeedReadout.text(speed));
+    }
+
+    [Fact]
+    public void The_speed_read_out_follows_a_change_of_language()
+    {
+        using var t = new TestHost();
+        Assert.Equal("58 Kmh", SpeedReadout.text(57.6f));
+        try
+        {
+            GameText.Load(TestHost.ContentFolder, GameLanguage.English);
+            Assert.Equal("58 km/h", SpeedReadout.text(57.6f));
+        }
+        finally
+        {
+            GameText.Load(TestHost.ContentFolder, GameLanguage.Chinese);
+        }
+        Assert.Equal("58 Kmh", SpeedReadout.text(57.6f));
+    }
 
     private sealed class Spawn
     {

@@ -12,24 +12,25 @@ public static class SpeedReadout
     private const int Cached = 1000;
 
     // Shown every frame: one string per speed ever shown, so a steady ride allocates nothing and the text keeps its
-    // layout while the speed holds. A change of language starts the cache again.
+    // layout while the speed holds. A new unit (a change of language, the tables loaded) starts the cache again.
     private static readonly string?[] texts = new string?[2 * Cached + 1];
-    private static GameLanguage textsLanguage;
+    private static string? textsUnit;
 
     public static string text(float speed)
     {
         double whole = Math.Round(speed, MidpointRounding.AwayFromZero);
         if (whole == 0) whole = 0; // no "-0" for a bike creeping backwards
-        if (textsLanguage != GameText.Language)
+        string unit = Unit;
+        if (!ReferenceEquals(unit, textsUnit))
         {
             Array.Clear(texts);
-            textsLanguage = GameText.Language;
+            textsUnit = unit;
         }
         if (Math.Abs(whole) <= Cached)
         {
             int i = (int)whole + Cached;
-            return texts[i] ??= whole.ToString("0", CultureInfo.InvariantCulture) + Unit;
+            return texts[i] ??= whole.ToString("0", CultureInfo.InvariantCulture) + unit;
         }
-        return whole.ToString("0", CultureInfo.InvariantCulture) + Unit;
+        return whole.ToString("0", CultureInfo.InvariantCulture) + unit;
     }
 }
