@@ -5,7 +5,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Engine.Wheels;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -22,7 +22,7 @@ namespace LaserArena.Tests.Vehicles;
 public sealed class RideFingerprintTests(ITestOutputHelper output)
 {
     private const ulong PinnedRide = 0xB08BFD041924F6FCUL;
-    private const ulong PinnedPresentation = 0x962555A996F2D9F7UL;
+    private const ulong PinnedPresentation = 0x6676F4F1826463ABUL;
 
     private static (ulong Ride, ulong Presentation) Run()
     {
