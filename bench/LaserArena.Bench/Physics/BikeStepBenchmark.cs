@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
@@ -20,17 +19,16 @@ namespace LaserArena.Bench.PhysicsBench;
 public class BikeStepBenchmark
 {
     private const int Bikes = 4;
+    private HeadlessHost run = null!;
     private GameHost host = null!;
-    private string folder = null!;
     private readonly List<BikeControl> bikes = new();
     private int step;
 
     [GlobalSetup]
     public void Setup()
     {
-        Log.Reset();
-        folder = Path.Combine(Path.GetTempPath(), "laser-arena-bench", Guid.NewGuid().ToString("N"));
-        host = new GameHost(new HostOptions { DataFolder = folder, ContentFolder = folder, LogToConsole = false, LogToFile = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
+        host = run.Host;
         BikeTemplates.RegisterAll(host);
         var floor = new GameObject("Floor") { Tag = "sand" };
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -65,11 +63,6 @@ public class BikeStepBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException) { }
+        run.Dispose();
     }
 }
