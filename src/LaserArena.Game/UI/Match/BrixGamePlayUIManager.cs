@@ -25,7 +25,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
     public Text? aiScore;
     public Image? boostBar;
     public Text? livesRemaining;
-    /// <summary>The speed read-out; the player spawner writes it.</summary>
+    /// <summary>The speed read-out, refreshed every frame from the player's bike.</summary>
     public Text? speedNumber;
     public GameObject? skipTutorialButton;
     public List<string> bossBanter = new(BanterLines.bossBanter);
@@ -88,7 +88,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
         pauseButtonPressed();
     }
 
-    /// <summary>Starts the once-a-frame refresh of scores, lives and boost; it ends with the scene.</summary>
+    /// <summary>Starts the once-a-frame refresh of scores, lives, boost and speed; it ends with the scene.</summary>
     public void startUI()
     {
         playerScript = BrixGameManager.instance?.player?.GetComponent<BrixPlayerScript>();
@@ -116,6 +116,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
             livesRemaining.Value = playerScript.livesRemaining.ToString(CultureInfo.InvariantCulture);
         if (view != null) ShowObjective(view.objective, game);
         BikeCamera? camera = PlayerSpawnManager.instance?.bikeCamera;
+        if (speedNumber != null && camera?.bikeScript != null) speedNumber.Value = SpeedReadout.text(camera.bikeScript.speed);
         if (boostBar != null && camera?.target != null)
         {
             float boost = (playerScript?.bikeControl?.powerShift ?? 0f) / 100f;
