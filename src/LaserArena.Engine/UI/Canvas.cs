@@ -40,6 +40,9 @@ public sealed class Canvas : UIBehaviour
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>The player's UI scale (0.8..1.5) over every screen canvas's reference scaling; 1 draws at the reference.</summary>
+    public static float UiScale { get; set; } = 1f;
+
     public int SortingOrder { get; set; }
 
     /// <summary>Projects a world canvas (any projector; <see cref="RenderCamera"/> is used when this is not set).</summary>
@@ -93,7 +96,7 @@ public sealed class Canvas : UIBehaviour
         PixelRect area = RenderMode == RenderMode.ScreenSpaceCamera && RenderCamera != null && !RenderCamera.IsDestroyed
             ? RenderCamera.PixelRect
             : new PixelRect(0, 0, window.X, window.Y);
-        ScaleFactor = ScaleFor(area.Size, ReferenceResolution, MatchWidthOrHeight);
+        ScaleFactor = ScaleFor(area.Size, ReferenceResolution, MatchWidthOrHeight) * Math.Clamp(UiScale, 0.5f, 2f);
         float s = ScaleFactor;
         var rect = new RectF(-area.Width / s / 2f, -area.Height / s / 2f, area.Width / s, area.Height / s);
         Matrix3x2 m = Matrix3x2.CreateScale(s);

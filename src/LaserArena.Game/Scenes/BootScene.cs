@@ -24,6 +24,7 @@ public static class BootScene
         Manager<Menus.PermenentUIPanelHandler>("PermenentUIPanelHandler");
         Manager<Menus.GlobalGiftManager>("GlobalGiftManager");
         Audio.SoundManagerBuilder.Create();
+        Manager<Settings.SettingsManager>("SettingsManager");
         Audio.GameUIStyles.Create();
 
         var splash = new GameObject("Splash").AddComponent<Splash>();

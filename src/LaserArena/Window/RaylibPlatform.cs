@@ -11,7 +11,7 @@ namespace LaserArena.Desktop.Window;
 /// The desktop window: input from keyboard, mouse and gamepad, and the drawing of each frame (3D cameras with
 /// bloom, then the UI layer). Resizable; F11 switches to borderless full screen and back.
 /// </summary>
-internal sealed class RaylibPlatform : IPlatform, IDisposable
+internal sealed partial class RaylibPlatform : IPlatform, IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
