@@ -25,6 +25,7 @@ public static class BootScene
         Manager<Menus.GlobalGiftManager>("GlobalGiftManager");
         Audio.SoundManagerBuilder.Create();
         Manager<Settings.SettingsManager>("SettingsManager");
+        Menus.SettingsPanel.Build();
         Audio.GameUIStyles.Create();
 
         var splash = new GameObject("Splash").AddComponent<Splash>();
