@@ -26,6 +26,7 @@ public static class BootScene
         Audio.SoundManagerBuilder.Create();
         Manager<Settings.SettingsManager>("SettingsManager");
         Menus.SettingsPanel.Build();
+        Settings.AnnouncerCaptions.Build();
         Audio.GameUIStyles.Create();
 
         var splash = new GameObject("Splash").AddComponent<Splash>();

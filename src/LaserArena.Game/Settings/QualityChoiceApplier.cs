@@ -13,9 +13,16 @@ public sealed class QualityChoiceApplier
     /// <summary>The level drawn now (auto's own choice while auto is chosen).</summary>
     public QualityLevel InForce { get; private set; } = QualityLevel.High;
 
+    /// <summary>Glow levels drawn at most with reduced flashing.</summary>
+    public const int MaxGlowLevelsReduced = 1;
+
+    private bool reducedFlashing, autoRunning;
+
     public void Apply(GameSettings s)
     {
-        if (s.Quality == QualityChoice.Auto) Auto.Reset();
+        reducedFlashing = s.IsOn(SettingId.ReducedFlashing);
+        if (s.Quality == QualityChoice.Auto && !autoRunning) Auto.Reset();
+        autoRunning = s.Quality == QualityChoice.Auto;
         Use(s.Quality == QualityChoice.Auto ? Auto.Level : (QualityLevel)(int)s.Quality);
     }
 
@@ -30,6 +37,8 @@ public sealed class QualityChoiceApplier
     private void Use(QualityLevel level)
     {
         InForce = level;
-        QualitySettings.Current = QualitySettings.Preset(level);
+        QualitySettings preset = QualitySettings.Preset(level);
+        // Reduced flashing caps the glow at its near halo: no wide bloom flaring over the screen.
+        QualitySettings.Current = reducedFlashing && preset.GlowLevels > MaxGlowLevelsReduced ? preset with { GlowLevels = MaxGlowLevelsReduced } : preset;
     }
 }
