@@ -134,13 +134,13 @@ public sealed partial class SettingsPanel
         float y = 0;
         SettingRow(page, SettingId.SteeringSensitivity, ref y);
         Transform t = page.Root.Transform;
-        float top = y - 8;
+        float top = y + 4;
         BindingHeader(t, Get("settings.bikeActions"), 50, top);
         BindingHeader(t, Get("settings.menuActions"), 930, top);
         for (int a = 0; a < Enum.GetValues<RideAction>().Length; a++)
-            BindingRow(page, false, a, Get("settings.action." + (RideAction)a), 50, top - 44 - a * 40);
+            BindingRow(page, false, a, Get("settings.action." + (RideAction)a), 50, top - 40 - a * 38);
         for (int a = 0; a < Enum.GetValues<MenuAction>().Length; a++)
-            BindingRow(page, true, a, Get("settings.menuAction." + (MenuAction)a), 930, top - 44 - a * 40);
+            BindingRow(page, true, a, Get("settings.menuAction." + (MenuAction)a), 930, top - 40 - a * 38);
     }
 
     private static void BindingHeader(Transform t, string what, float x, float y)
@@ -169,14 +169,14 @@ public sealed partial class SettingsPanel
 
     private void BindingRow(Page page, bool menu, int action, string label, float x, float y)
     {
-        RectTransform r = Ui.Element("Bind_" + (menu ? "Menu" : "Ride") + action, page.Root.Transform, new Vector2(840, 38));
+        RectTransform r = Ui.Element("Bind_" + (menu ? "Menu" : "Ride") + action, page.Root.Transform, new Vector2(840, 36));
         r.Place(HudStyle.TopLeft, new Vector2(x, y));
         var row = new Row { Kind = RowKind.Binding, Menu = menu, Action = action, Rect = r };
         HudStyle.Label(r.Transform, "Label", label, 28, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(280, 38)).Place(HudStyle.Left, new Vector2(0, 0));
-        row.KeyCell = MenuLayout.MenuButton(r.Transform, "Keys", "", new Vector2(300, 36), HudStyle.GlassLight, () => StartListening(row, 0), 26, HudStyle.Muted.WithAlpha(0.5f));
+        row.KeyCell = MenuLayout.MenuButton(r.Transform, "Keys", "", new Vector2(300, 34), HudStyle.GlassLight, () => StartListening(row, 0), 28, HudStyle.Muted.WithAlpha(0.5f));
         row.KeyCell.Place(HudStyle.Left, new Vector2(290, 0));
         row.KeyText = row.KeyCell.GameObject.GetComponentInChildren<Text>();
-        row.PadCell = MenuLayout.MenuButton(r.Transform, "Pad", "", new Vector2(240, 36), HudStyle.GlassLight, () => StartListening(row, 1), 26, HudStyle.Muted.WithAlpha(0.5f));
+        row.PadCell = MenuLayout.MenuButton(r.Transform, "Pad", "", new Vector2(240, 34), HudStyle.GlassLight, () => StartListening(row, 1), 28, HudStyle.Muted.WithAlpha(0.5f));
         row.PadCell.Place(HudStyle.Left, new Vector2(600, 0));
         row.PadText = row.PadCell.GameObject.GetComponentInChildren<Text>();
         page.Focusable.Add(row);

@@ -17,7 +17,8 @@ namespace LaserArena.Game.Menus;
 /// </summary>
 public sealed partial class SettingsPanel : Behaviour
 {
-    public const int SortingOrder = 945;
+    /// <summary>Over everything, the house ads' banner (1000) included: the screen is the player's own business.</summary>
+    public const int SortingOrder = 1010;
 
     public static SettingsPanel? instance;
 
