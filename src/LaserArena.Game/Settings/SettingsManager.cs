@@ -14,6 +14,7 @@ namespace LaserArena.Game.Settings;
 public sealed class SettingsManager : Singleton<SettingsManager>
 {
     private bool focused = true;
+    private bool? windowWasBorderless;
 
     public QualityChoiceApplier Quality { get; } = new();
 
@@ -51,6 +52,19 @@ public sealed class SettingsManager : Singleton<SettingsManager>
             SoundSettings.Apply(Settings, focused);
         }
         Quality.Frame(Settings, Time.UnscaledDeltaTime);
+        FollowWindowMode();
+    }
+
+    /// <summary>
+    /// The window's own switch (F11) changes the mode the settings keep. Only a change seen after the start counts:
+    /// a window opened borderless by the command line (--fullscreen) is that run's choice, not the player's setting.
+    /// </summary>
+    private void FollowWindowMode()
+    {
+        if (DisplaySettings.Window is not { } w) return;
+        bool now = w.Borderless;
+        if (windowWasBorderless is bool before && before != now && now != Settings.Borderless) Settings.Set(SettingId.WindowMode, now ? 1 : 0);
+        windowWasBorderless = now;
     }
 
     private void OnChanged(SettingId id)

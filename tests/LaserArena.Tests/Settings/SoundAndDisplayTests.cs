@@ -126,6 +126,28 @@ public sealed class SoundAndDisplayTests
     }
 
     [Fact]
+    public void The_windows_own_switch_is_kept_but_a_window_opened_borderless_for_one_run_is_not()
+    {
+        using var scope = new SettingsScope();
+        using var t = new TestHost();
+        var window = new FakeWindow();
+        window.SetBorderless(true); // --fullscreen: borderless before the game starts
+        using var host = new GameHost(new HostOptions { DataFolder = t.DataFolder, ContentFolder = TestHost.ContentFolder, Headless = true, LogToConsole = false, LogToFile = false }, window);
+        SingletonRuns.ResetAll();
+        new GameObject("SettingsManager").AddComponent<SettingsManager>();
+        host.RunFrame(0.02);
+        host.RunFrame(0.02);
+        Assert.False(GameSettings.Current.Borderless);
+        Assert.False(host.Store.HasKey("settings.windowMode"));
+        window.SetBorderless(false); // F11
+        host.RunFrame(0.02);
+        window.SetBorderless(true);  // F11 again
+        host.RunFrame(0.02);
+        Assert.True(GameSettings.Current.Borderless);
+        Assert.Equal("borderless", host.Store.GetString("settings.windowMode"));
+    }
+
+    [Fact]
     public void A_window_size_larger_than_the_monitor_keeps_the_default_with_a_warning_and_the_store_untouched()
     {
         using var scope = new SettingsScope();
