@@ -23,8 +23,8 @@ public static class DisplaySettings
         Canvas.UiScale = s.UiScale;
         IWindowControl? w = Window;
         if (w == null) return;
-        if (s.Borderless) w.SetBorderless(true);
         if (s[SettingId.WindowSize] != SettingCatalogue.DefaultWindowSize) ApplySize(w, s);
+        if (s.Borderless) w.SetBorderless(true);
         if (!s.IsOn(SettingId.VSync)) w.SetVSync(false);
         if (s.FrameCap != 0) w.SetFrameCap(s.FrameCap);
     }
@@ -37,8 +37,14 @@ public static class DisplaySettings
         if (w == null) return;
         switch (id)
         {
-            case SettingId.WindowMode: w.SetBorderless(s.Borderless); break;
-            case SettingId.WindowSize: ApplySize(w, s); break;
+            case SettingId.WindowMode:
+                w.SetBorderless(s.Borderless);
+                // Back in a window: the chosen size again (borderless full screen covers the monitor whatever it is).
+                if (!s.Borderless) ApplySize(w, s);
+                break;
+            case SettingId.WindowSize:
+                if (!w.Borderless) ApplySize(w, s);
+                break;
             case SettingId.VSync: w.SetVSync(s.IsOn(SettingId.VSync)); break;
             case SettingId.FrameCap: w.SetFrameCap(s.FrameCap); break;
         }

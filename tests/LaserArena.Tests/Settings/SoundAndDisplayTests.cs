@@ -100,12 +100,15 @@ public sealed class SoundAndDisplayTests
                 new GameObject("SettingsManager").AddComponent<SettingsManager>();
                 Assert.Empty(window.calls);
                 GameSettings s = GameSettings.Current;
-                s.Set(SettingId.WindowMode, 1);
                 s.Set(SettingId.WindowSize, Game.Settings.WindowSizes.Pack(1600, 900));
+                s.Set(SettingId.WindowMode, 1);
+                s.Set(SettingId.WindowSize, Game.Settings.WindowSizes.Pack(1366, 768)); // kept for the way back, not applied borderless
+                s.Set(SettingId.WindowMode, 0);
+                s.Set(SettingId.WindowMode, 1);
                 s.Set(SettingId.VSync, 0);
                 s.Set(SettingId.FrameCap, 1);
                 s.Set(SettingId.UiScale, 120);
-                Assert.Equal(new[] { "borderless True", "size 1600x900", "vsync False", "cap 60" }, window.calls);
+                Assert.Equal(new[] { "size 1600x900", "borderless True", "borderless False", "size 1366x768", "borderless True", "vsync False", "cap 60" }, window.calls);
                 Assert.Equal(1.2f, Canvas.UiScale, 4);
             }
             var again = new FakeWindow();
@@ -115,7 +118,7 @@ public sealed class SoundAndDisplayTests
                 SingletonRuns.ResetAll();
                 Canvas.UiScale = 1f;
                 new GameObject("SettingsManager").AddComponent<SettingsManager>();
-                Assert.Equal(new[] { "borderless True", "size 1600x900", "vsync False", "cap 60" }, again.calls);
+                Assert.Equal(new[] { "size 1366x768", "borderless True", "vsync False", "cap 60" }, again.calls);
                 Assert.Equal(1.2f, Canvas.UiScale, 4);
             }
         }
