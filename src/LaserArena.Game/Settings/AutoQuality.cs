@@ -29,6 +29,9 @@ public sealed class AutoQuality
     /// <summary>The level auto has chosen now.</summary>
     public QualityLevel Level { get; private set; } = QualityLevel.High;
 
+    /// <summary>Level changes since the start (a measure of how settled auto is).</summary>
+    public int Steps { get; private set; }
+
     /// <summary>The median frame time of the last window, in seconds (0 before a full window).</summary>
     public float Median { get; private set; }
 
@@ -79,6 +82,7 @@ public sealed class AutoQuality
     private void Change(QualityLevel level)
     {
         Level = level;
+        Steps++;
         Restart();
     }
 

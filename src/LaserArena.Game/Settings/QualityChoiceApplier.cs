@@ -1,3 +1,4 @@
+using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Rendering;
 
 namespace LaserArena.Game.Settings;
@@ -31,7 +32,9 @@ public sealed class QualityChoiceApplier
     {
         if (s.Quality != QualityChoice.Auto) return;
         float target = 1f / (s.FrameCap > 0 ? s.FrameCap : 60);
-        if (Auto.Add(frameSeconds, target)) Use(Auto.Level);
+        if (!Auto.Add(frameSeconds, target)) return;
+        Log.Info($"Auto quality: {InForce} -> {Auto.Level} (median frame {Auto.Median * 1000f:0.0} ms, target {target * 1000f:0.0} ms)");
+        Use(Auto.Level);
     }
 
     private void Use(QualityLevel level)

@@ -82,6 +82,11 @@ public sealed class SettingsManager : Singleton<SettingsManager>
     {
         Dictionary<string, object> r = Settings.Report();
         r["qualityInForce"] = Quality.InForce.ToString().ToLowerInvariant();
+        if (Settings.Quality == QualityChoice.Auto)
+        {
+            r["autoQualitySteps"] = Quality.Auto.Steps;
+            r["autoQualityMedianMs"] = MathF.Round(Quality.Auto.Median * 1000f, 2);
+        }
         return r;
     }
 }
