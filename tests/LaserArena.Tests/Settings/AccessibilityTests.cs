@@ -41,6 +41,10 @@ public sealed class AccessibilityTests
         Assert.Equal(ColourBlindPalette.Riders[1], ai.GetComponentInChildren<TrailAndColliderScript>()!.trailColor);
         scope.Settings.Set(SettingId.ColourBlindPalette, 0);
         Assert.Equal(RiderColours.Standard[1], RiderColours.Of(ai));
+        // Switched in the match (from the pause menu): the walls follow at once.
+        RiderPaletteSwitch.RecolourWalls();
+        Assert.Equal(RiderColours.Standard[0], f.rider.GetComponentInChildren<TrailAndColliderScript>()!.trailColor);
+        Assert.Equal(RiderColours.Standard[1], ai.GetComponentInChildren<TrailAndColliderScript>()!.trailColor);
     }
 
     [Theory]
