@@ -70,8 +70,10 @@ public sealed class SoundAndDisplayTests
         s.Set(SettingId.MasterVolume, 40);
         Assert.Equal(SoundManagerBuilder.MusicLevel * 0.5f * 0.4f, backend.VolumeNow("menu-music")!.Value, 4);
         s.Set(SettingId.EffectsVolume, 25);
-        sound.sfxAudioSource!.PlayOneShot(new AudioClip("bang", 1f));
+        sound.sfxAudioSource!.PlayOneShot(new AudioClip("call", 2f));
         Assert.Equal(0.25f * 0.4f, backend.Played[^1].Volume, 4);
+        s.Set(SettingId.EffectsVolume, 50);                 // an announcer's call still sounding follows too
+        Assert.Equal(0.5f * 0.4f, backend.VolumeNow("call")!.Value, 4);
 
         t.Input.WindowFocused = false;
         t.Step();
