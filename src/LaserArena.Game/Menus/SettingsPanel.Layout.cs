@@ -41,6 +41,7 @@ public sealed partial class SettingsPanel
     private Text? statusText, qualityText, qualityNow, displayNote;
     private RectTransform? ring, card, panelRect;
     private float fitted = 1f;
+    private readonly List<(Text Text, string Key)> keyed = new();
 
     /// <summary>Builds the persistent panel (hidden) and makes it the instance. One line in the boot scene.</summary>
     public static SettingsPanel Build()
@@ -57,13 +58,14 @@ public sealed partial class SettingsPanel
         p.card = c.RectTransform;
         Transform k = c.Transform;
 
-        HudStyle.Label(k, "Title", Get("settings.title"), 64, MenuLayout.Accent, TextAnchor.MiddleLeft, new Vector2(320, 90), bold: true).Place(HudStyle.TopLeft, new Vector2(50, -25));
+        p.Keyed(HudStyle.Label(k, "Title", Get("settings.title"), 64, MenuLayout.Accent, TextAnchor.MiddleLeft, new Vector2(320, 90), bold: true), "settings.title").Place(HudStyle.TopLeft, new Vector2(50, -25));
         var sections = Enum.GetValues<SettingSection>();
         p.tabs = new Button[sections.Length];
         for (int i = 0; i < sections.Length; i++)
         {
             SettingSection s = sections[i];
             Button tab = MenuLayout.MenuButton(k, "Tab" + s, SectionName(s), new Vector2(250, 76), HudStyle.GlassLight, () => p.ShowSection(s), 34);
+            p.Keyed(tab, SectionKey(s));
             tab.Place(HudStyle.TopLeft, new Vector2(360 + i * 270, -32));
             p.tabs[i] = tab;
         }
@@ -83,11 +85,13 @@ public sealed partial class SettingsPanel
 
         p.statusText = HudStyle.Label(k, "Status", "", 30, HudStyle.Gold, TextAnchor.MiddleLeft, new Vector2(1180, 50));
         p.statusText.Place(HudStyle.BottomLeft, new Vector2(50, 92));
-        HudStyle.Label(k, "Hint", Get("settings.hint"), 26, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(1180, 44)).Place(HudStyle.BottomLeft, new Vector2(50, 36));
+        p.Keyed(HudStyle.Label(k, "Hint", Get("settings.hint"), 26, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(1180, 44)), "settings.hint").Place(HudStyle.BottomLeft, new Vector2(50, 36));
         p.restoreButton = MenuLayout.MenuButton(k, "RestoreDefaults", Get("settings.restoreDefaults"), new Vector2(300, 84), HudStyle.GlassLight, p.restoreDefaults, 34, HudStyle.Gold.WithAlpha(0.7f));
         p.restoreButton.Place(HudStyle.BottomRight, new Vector2(-330, 34));
+        p.Keyed(p.restoreButton, "settings.restoreDefaults");
         p.backButton = MenuLayout.MenuButton(k, "Close", Get("settings.back"), new Vector2(270, 84), HudStyle.Player * 0.7f, p.close, 36);
         p.backButton.Place(HudStyle.BottomRight, new Vector2(-40, 34));
+        p.Keyed(p.backButton, "settings.back");
 
         Image r = Ui.Image(k, "FocusRing", new Vector2(100, 100), new Color(1f, 0.95f, 0.4f), HudSprites.Outline, ImageType.Sliced);
         r.RaycastTarget = false;
@@ -135,19 +139,19 @@ public sealed partial class SettingsPanel
         SettingRow(page, SettingId.SteeringSensitivity, ref y);
         Transform t = page.Root.Transform;
         float top = y + 4;
-        BindingHeader(t, Get("settings.bikeActions"), 50, top);
-        BindingHeader(t, Get("settings.menuActions"), 930, top);
+        BindingHeader(t, "settings.bikeActions", 50, top);
+        BindingHeader(t, "settings.menuActions", 930, top);
         for (int a = 0; a < Enum.GetValues<RideAction>().Length; a++)
-            BindingRow(page, false, a, Get("settings.action." + (RideAction)a), 50, top - 40 - a * 38);
+            BindingRow(page, false, a, "settings.action." + (RideAction)a, 50, top - 40 - a * 38);
         for (int a = 0; a < Enum.GetValues<MenuAction>().Length; a++)
-            BindingRow(page, true, a, Get("settings.menuAction." + (MenuAction)a), 930, top - 40 - a * 38);
+            BindingRow(page, true, a, "settings.menuAction." + (MenuAction)a, 930, top - 40 - a * 38);
     }
 
-    private static void BindingHeader(Transform t, string what, float x, float y)
+    private void BindingHeader(Transform t, string whatKey, float x, float y)
     {
-        HudStyle.Label(t, "Header", what, 28, MenuLayout.Accent, TextAnchor.MiddleLeft, new Vector2(280, 40), bold: true).Place(HudStyle.TopLeft, new Vector2(x, y));
-        HudStyle.Label(t, "KeysHeader", Get("settings.keyboard"), 26, HudStyle.Muted, TextAnchor.MiddleCenter, new Vector2(300, 40)).Place(HudStyle.TopLeft, new Vector2(x + 290, y));
-        HudStyle.Label(t, "PadHeader", Get("settings.gamepad"), 26, HudStyle.Muted, TextAnchor.MiddleCenter, new Vector2(240, 40)).Place(HudStyle.TopLeft, new Vector2(x + 600, y));
+        Keyed(HudStyle.Label(t, "Header", Get(whatKey), 28, MenuLayout.Accent, TextAnchor.MiddleLeft, new Vector2(280, 40), bold: true), whatKey).Place(HudStyle.TopLeft, new Vector2(x, y));
+        Keyed(HudStyle.Label(t, "KeysHeader", Get("settings.keyboard"), 26, HudStyle.Muted, TextAnchor.MiddleCenter, new Vector2(300, 40)), "settings.keyboard").Place(HudStyle.TopLeft, new Vector2(x + 290, y));
+        Keyed(HudStyle.Label(t, "PadHeader", Get("settings.gamepad"), 26, HudStyle.Muted, TextAnchor.MiddleCenter, new Vector2(240, 40)), "settings.gamepad").Place(HudStyle.TopLeft, new Vector2(x + 600, y));
     }
 
     private void SettingRow(Page page, SettingId id, ref float y)
@@ -156,7 +160,7 @@ public sealed partial class SettingsPanel
         RectTransform r = Ui.Element("Row_" + info.Name, page.Root.Transform, new Vector2(1540, 72));
         r.Place(HudStyle.TopLeft, new Vector2(140, y));
         var row = new Row { Kind = RowKind.Setting, Id = id, Rect = r };
-        HudStyle.Label(r.Transform, "Label", Get("settings." + info.Name), 34, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(700, 64)).Place(HudStyle.Left, new Vector2(30, 0));
+        Keyed(HudStyle.Label(r.Transform, "Label", Get("settings." + info.Name), 34, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(700, 64)), "settings." + info.Name).Place(HudStyle.Left, new Vector2(30, 0));
         Button less = MenuLayout.MenuButton(r.Transform, "Less", "◀", new Vector2(80, 62), HudStyle.GlassLight, () => { FocusRow(row, 0); Step(row, -1); }, 44);
         less.Place(HudStyle.Left, new Vector2(820, 0));
         row.Value = HudStyle.Label(r.Transform, "Value", "", 34, MenuLayout.Accent, TextAnchor.MiddleCenter, new Vector2(520, 64), bold: true);
@@ -167,12 +171,12 @@ public sealed partial class SettingsPanel
         y -= 84;
     }
 
-    private void BindingRow(Page page, bool menu, int action, string label, float x, float y)
+    private void BindingRow(Page page, bool menu, int action, string labelKey, float x, float y)
     {
         RectTransform r = Ui.Element("Bind_" + (menu ? "Menu" : "Ride") + action, page.Root.Transform, new Vector2(840, 36));
         r.Place(HudStyle.TopLeft, new Vector2(x, y));
         var row = new Row { Kind = RowKind.Binding, Menu = menu, Action = action, Rect = r };
-        HudStyle.Label(r.Transform, "Label", label, 28, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(280, 38)).Place(HudStyle.Left, new Vector2(0, 0));
+        Keyed(HudStyle.Label(r.Transform, "Label", Get(labelKey), 28, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(280, 38)), labelKey).Place(HudStyle.Left, new Vector2(0, 0));
         row.KeyCell = MenuLayout.MenuButton(r.Transform, "Keys", "", new Vector2(300, 34), HudStyle.GlassLight, () => StartListening(row, 0), 28, HudStyle.Muted.WithAlpha(0.5f));
         row.KeyCell.Place(HudStyle.Left, new Vector2(290, 0));
         row.KeyText = row.KeyCell.GameObject.GetComponentInChildren<Text>();
@@ -212,5 +216,27 @@ public sealed partial class SettingsPanel
         card.Transform.LocalScale = new Vector3(f, f, 1f);
     }
 
-    private static string SectionName(SettingSection s) => Get("settings.section." + s.ToString().ToLowerInvariant());
+    private static string SectionKey(SettingSection s) => "settings.section." + s.ToString().ToLowerInvariant();
+
+    private static string SectionName(SettingSection s) => Get(SectionKey(s));
+
+    /// <summary>Remembers a text's key, so a change of language rewrites it (<see cref="Relabel"/>).</summary>
+    private Text Keyed(Text t, string key)
+    {
+        keyed.Add((t, key));
+        return t;
+    }
+
+    private void Keyed(Button b, string key)
+    {
+        Text? label = b.GameObject.GetComponentInChildren<Text>();
+        if (label != null) keyed.Add((label, key));
+    }
+
+    /// <summary>Every fixed text again in the language now loaded, then the values.</summary>
+    private void Relabel()
+    {
+        foreach ((Text t, string key) in keyed) t.Value = Get(key);
+        RefreshAll();
+    }
 }

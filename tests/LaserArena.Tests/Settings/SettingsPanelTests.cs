@@ -186,4 +186,30 @@ public sealed class SettingsPanelTests
         EngineObject.Destroy(panel.GameObject);
         t.Step();
     }
+
+    [Fact]
+    public void A_change_of_language_rewrites_the_panels_texts()
+    {
+        using var scope = new SettingsScope();
+        using var t = new TestHost();
+        Game.Localization.GameText.Load(TestHost.ContentFolder, Game.Localization.GameLanguage.Chinese);
+        SettingsPanel panel = SettingsPanel.Build();
+        panel.open();
+        t.Step();
+        string Label(string name) => panel.GameObject.GetComponentsInChildren<LaserArena.Engine.UI.Text>(includeInactive: true).First(x => x.Name == name).Value;
+        Assert.Equal("设置", Label("Title"));
+        try
+        {
+            Game.Localization.GameText.Load(TestHost.ContentFolder, Game.Localization.GameLanguage.English);
+            Assert.Equal("Settings", Label("Title"));
+            Assert.Contains(panel.GameObject.GetComponentsInChildren<LaserArena.Engine.UI.Text>(includeInactive: true), x => x.Value == "Restore defaults");
+            Assert.Contains(panel.GameObject.GetComponentsInChildren<LaserArena.Engine.UI.Text>(includeInactive: true), x => x.Value == "Nitro");
+        }
+        finally
+        {
+            Game.Localization.GameText.Load(TestHost.ContentFolder, Game.Localization.GameLanguage.Chinese);
+            EngineObject.Destroy(panel.GameObject);
+            t.Step();
+        }
+    }
 }
