@@ -47,6 +47,11 @@ public sealed partial class SettingsPanel
             return;
         }
         if (Rebinding.Captured(GameHost.Current.Input, listenColumn == 1) is not { } given) return;
+        if (Rebinding.IsReserved(given))
+        {
+            SetStatus(Format("settings.reserved", BindingText.Caption(given)));
+            return;
+        }
         Row row = listenRow;
         RebindResult r = GameSettings.Current.Rebind(row.Menu, row.Action, given);
         StopListening();

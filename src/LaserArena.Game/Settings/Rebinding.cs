@@ -17,10 +17,13 @@ public static class Rebinding
 {
     public static bool IsPad(InputBinding b) => b.Source != InputBindingSource.Key;
 
+    /// <summary>Keys the desktop window keeps for itself (F11 full screen, F3 the frame timings): no action may take them.</summary>
+    public static bool IsReserved(InputBinding b) => b.Source == InputBindingSource.Key && b.Key is KeyCode.F11 or KeyCode.F3;
+
     public static RebindResult Rebind(IBindingTable table, int action, InputBinding given)
     {
         IReadOnlyList<InputBinding> own = table.Get(action);
-        if (own.Contains(given)) return new RebindResult(false, -1, given, null);
+        if (own.Contains(given) || IsReserved(given)) return new RebindResult(false, -1, given, null);
         int slot = -1;
         for (int i = 0; i < own.Count && slot < 0; i++)
             if (IsPad(own[i]) == IsPad(given)) slot = i;

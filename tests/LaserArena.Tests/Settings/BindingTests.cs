@@ -55,6 +55,9 @@ public sealed class BindingTests
         // The menus' table is its own: their Confirm keeps pad A.
         Assert.Contains(InputBinding.Of(GamepadButton.A), s.Menu[MenuAction.Confirm]);
         Assert.False(s.Rebind(false, (int)RideAction.Jump, InputBinding.Of(GamepadButton.Y)).Changed);
+        // The window's own keys are nobody's.
+        Assert.False(s.Rebind(false, (int)RideAction.Jump, InputBinding.Of(KeyCode.F11)).Changed);
+        Assert.DoesNotContain(InputBinding.Of(KeyCode.F11), s.Ride[RideAction.Jump]);
     }
 
     [Theory]
