@@ -28,6 +28,7 @@ public sealed partial class SettingsPanel : Behaviour
     private Action? whenClosed;
     private long closedOnFrame = -1;
     private bool stickHeld;
+    private Vector2 lastMouse;
 
     /// <summary>The section shown.</summary>
     public SettingSection section { get; private set; }
@@ -61,6 +62,8 @@ public sealed partial class SettingsPanel : Behaviour
         whenClosed = closed;
         sizes = DisplaySettings.OfferedSizes();
         listening = false;
+        lastMouse = Input.MousePosition;
+        ring?.GameObject.SetActive(true);
         root.SetActive(true);
         ShowSection(SettingSection.Sound);
         SetStatus("");
@@ -113,9 +116,21 @@ public sealed partial class SettingsPanel : Behaviour
             return;
         }
         Vector2 move = Direction();
+        ShowRing(move, Input.MousePosition);
         if (move.Y != 0) MoveFocus(move.Y > 0 ? -1 : 1);
         else if (move.X != 0) Change(move.X > 0 ? 1 : -1);
         else if (Pressed(MenuAction.Confirm)) Activate(Input.GetGamepadButtonDown(GamepadButton.A));
+    }
+
+    /// <summary>The ring shows the keys' and the pad's focus; the mouse moving hides it until the next key.</summary>
+    private void ShowRing(Vector2 move, Vector2 mouse)
+    {
+        if (ring == null) return;
+        bool keys = move != Vector2.Zero || Pressed(MenuAction.Confirm);
+        bool mouseMoved = mouse != lastMouse;
+        lastMouse = mouse;
+        bool show = keys || (!mouseMoved && ring.GameObject.ActiveSelf);
+        if (ring.GameObject.ActiveSelf != show) ring.GameObject.SetActive(show);
     }
 
     private void MoveFocus(int by)
