@@ -57,7 +57,8 @@ public sealed class BikeControlKeys : Behaviour
             bike = bikeCamera.bikeScript;
             (lastThrottle, lastReverse, lastSteer, lastBrake, lastNitro) = (0f, 0f, 0f, false, false);
         }
-        taking = acceptInput && MatchServices.waitingPanel() == null;
+        // The settings screen has the keys while it is open (a key pressed to rebind must not restart the match).
+        taking = acceptInput && MatchServices.waitingPanel() == null && !Menus.SettingsPanel.KeysTaken;
         InputBindings keys = InputBindings.Current;
         float Held(RideAction a) => taking ? Math.Max(keys.Value(a), onScreen[(int)a]) : 0f;
 

@@ -3,6 +3,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Settings;
+using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles;
 using LaserArena.Tests.Match;
@@ -176,6 +177,8 @@ public sealed class SettingsPanelTests
         hud.pausePanel.GetComponentsInChildren<LaserArena.Engine.UI.Button>().Single(b => b.Name == "Settings").Press();
         t.Step();
         Assert.True(panel.IsOpen);
+        t.Tap(KeyCode.R);                                // a key pressed on the settings (to rebind, say) is not the bike's
+        Assert.False(PlayerSpawnManager.instance!.bikeCamera!.GetComponent<BikeControlKeys>()!.restartQuestion.asking);
         t.Tap(KeyCode.Escape);                           // closes the settings only
         Assert.False(panel.IsOpen);
         Assert.True(hud.pausePanel.ActiveSelf);
