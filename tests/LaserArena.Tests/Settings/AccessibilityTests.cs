@@ -1,10 +1,13 @@
+using System.Numerics;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Settings;
+using LaserArena.Game.UI.Messages;
 using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Tests.Match;
@@ -64,6 +67,37 @@ public sealed class AccessibilityTests
         EngineObject.Destroy(slow.GameObject);
         t.Step();
         Assert.Equal(1f, Time.TimeScale, 5);
+    }
+
+    [Theory]
+    [InlineData(ShowAnimationType.shake)]
+    [InlineData(ShowAnimationType.scale)]
+    [InlineData(ShowAnimationType.position)]
+    public void With_shake_off_a_message_arrives_and_stays_still(ShowAnimationType effect)
+    {
+        using var scope = new SettingsScope();
+        using var t = new TestHost(frameTime: 0.01);
+        scope.Settings.Set(SettingId.CameraShake, 0);
+        t.Input.ScreenSize = new Vector2(1000, 600);
+        Canvas canvas = Ui.Canvas("root");
+        canvas.ReferenceResolution = new Vector2(1000, 600);
+        RectTransform rt = Ui.Element("panel", canvas.Transform, new Vector2(200, 100));
+        rt.SetAnchors(Vector2.Zero);
+        rt.AnchoredPosition = new Vector2(300, 200);
+        rt.GameObject.AddComponent<CanvasGroup>();
+        TAVOUIPanel panel = rt.GameObject.AddComponent<TAVOUIPanel>();
+        panel.initialPlacement = panel.finalPlacement = PlacementLocation.Middle;
+        t.Step();
+        panel.initMessageWithParameters(null, 0, null, null, -1, effect, null);
+        t.StepSeconds(1.0);
+        (Vector3 angles, Vector3 size, Vector2 at) = (panel.Transform.LocalEulerAngles, panel.Transform.LocalScale, rt.Position);
+        for (int i = 0; i < 100; i++)
+        {
+            t.Step();
+            Assert.Equal(angles, panel.Transform.LocalEulerAngles);
+            Assert.Equal(size, panel.Transform.LocalScale);
+            Assert.Equal(at, rt.Position);
+        }
     }
 
     [Fact]
