@@ -93,4 +93,23 @@ public sealed class BindingTests
                     Assert.Equal(own, back);
                 }
     }
+
+    [Fact]
+    public void Listening_takes_a_key_for_the_keyboard_and_a_button_or_a_clear_stick_push_for_the_pad()
+    {
+        using var t = new TestHost();
+        t.Input.SetKey(KeyCode.K, true);
+        t.Input.SetGamepadAxis(GamepadAxis.LeftX, 0.5f);    // half a push is not a choice
+        t.Step();
+        Assert.Equal(InputBinding.Of(KeyCode.K), Rebinding.Captured(t.Input, pad: false));
+        Assert.Null(Rebinding.Captured(t.Input, pad: true));
+        t.Input.SetGamepadAxis(GamepadAxis.LeftX, -0.9f);
+        t.Step();
+        Assert.Null(Rebinding.Captured(t.Input, pad: false)); // K is held, not pressed again
+        Assert.Equal(InputBinding.Of(GamepadAxis.LeftX, -1f), Rebinding.Captured(t.Input, pad: true));
+        t.Input.SetGamepadAxis(GamepadAxis.LeftX, 0f);
+        t.Input.SetGamepadButton(GamepadButton.Y, true);
+        t.Step();
+        Assert.Equal(InputBinding.Of(GamepadButton.Y), Rebinding.Captured(t.Input, pad: true));
+    }
 }
