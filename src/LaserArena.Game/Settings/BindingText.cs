@@ -104,18 +104,16 @@ public static class BindingText
     };
 
     /// <summary>The captions of one device's inputs of an action, " / " between them; "—" for none.</summary>
-    public static string Captions(IReadOnlyList<InputBinding> bindings, bool pad, StringBuilder? into = null)
+    public static string Captions(IReadOnlyList<InputBinding> bindings, bool pad)
     {
-        var sb = into ?? new StringBuilder();
-        int start = sb.Length;
+        var sb = new StringBuilder();
         foreach (InputBinding b in bindings)
         {
             if (Rebinding.IsPad(b) != pad) continue;
-            if (sb.Length > start) sb.Append(" / ");
+            if (sb.Length > 0) sb.Append(" / ");
             sb.Append(Caption(b));
         }
-        if (sb.Length == start) sb.Append('—');
-        return into == null ? sb.ToString() : "";
+        return sb.Length == 0 ? "—" : sb.ToString();
     }
 
     /// <summary>The first keyboard input's caption (the HUD's hint beside a button); empty when the action has no key.</summary>
