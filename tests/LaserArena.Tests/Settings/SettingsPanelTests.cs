@@ -174,8 +174,10 @@ public sealed class SettingsPanelTests
         t.Tap(KeyCode.Escape);
         BrixGamePlayUIManager hud = f.hud;
         Assert.True(hud.pausePanel!.ActiveSelf);
-        hud.pausePanel.GetComponentsInChildren<LaserArena.Engine.UI.Button>().Single(b => b.Name == "Settings").Press();
-        t.Step();
+        // The pause menu's keys: down twice (resume, restart, settings) and Enter.
+        t.Tap(KeyCode.DownArrow);
+        t.Tap(KeyCode.DownArrow);
+        t.Tap(KeyCode.Return);
         Assert.True(panel.IsOpen);
         t.Tap(KeyCode.R);                                // a key pressed on the settings (to rebind, say) is not the bike's
         Assert.False(PlayerSpawnManager.instance!.bikeCamera!.GetComponent<BikeControlKeys>()!.restartQuestion.asking);

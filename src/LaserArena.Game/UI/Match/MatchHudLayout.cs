@@ -86,6 +86,7 @@ public static partial class MatchHudLayout
         TutorialHighlight.Add(camera.RectTransform, HudStyle.Gold);
 
         Panels panels = BuildPanels(root);
+        root.GameObject.AddComponent<Menus.PauseMenuKeys>().pausePanel = panels.Pause;
         return new MatchHudView
         {
             canvas = canvas,
