@@ -23,13 +23,15 @@ public static class SettingsGear
         return HudSprites.Coverage(r - outer) * (1f - HudSprites.Coverage(r - 20f));
     }));
 
-    /// <summary>A menu button with the gear before its label ("设置").</summary>
+    /// <summary>A menu button with the gear at its left and its label ("设置") centred in the room beside it.</summary>
     public static Button Button(Transform parent, string name, string label, Vector2 size, Color fill, Action onClick, int fontSize)
     {
-        Button b = MenuLayout.MenuButton(parent, name, "     " + label, size, fill, onClick, fontSize);
-        Image gear = Ui.Image(b.Transform, "Gear", new Vector2(size.Y * 0.62f, size.Y * 0.62f), HudStyle.TextColor, Sprite);
-        gear.Place(HudStyle.Left, new Vector2(size.X * 0.14f, 0));
+        Button b = MenuLayout.MenuButton(parent, name, label, size, fill, onClick, fontSize);
+        float icon = size.Y * 0.62f, left = size.Y * 0.2f;
+        Image gear = Ui.Image(b.Transform, "Gear", new Vector2(icon, icon), HudStyle.TextColor, Sprite);
+        gear.Place(HudStyle.Left, new Vector2(left, 0));
         gear.RaycastTarget = false;
+        if (b.GameObject.GetComponentInChildren<Text>() is { } text) text.RectTransform.Stretch(left + icon + 6f, 0, 10f, 0);
         return b;
     }
 }
