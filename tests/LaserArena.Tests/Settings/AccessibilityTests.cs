@@ -10,8 +10,7 @@ using LaserArena.Game.Settings;
 using LaserArena.Game.UI.Messages;
 using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.PlayerSettings;

@@ -2,7 +2,7 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Input;
 using LaserArena.Game.Settings;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.PlayerSettings;

@@ -6,9 +6,8 @@ using LaserArena.Game.Settings;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.Match;
 using LaserArena.Tests.Menus;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.PlayerSettings;

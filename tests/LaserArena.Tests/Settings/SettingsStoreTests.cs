@@ -3,7 +3,7 @@ using LaserArena.Engine.Input;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Settings;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.PlayerSettings;

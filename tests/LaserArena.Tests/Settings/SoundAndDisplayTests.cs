@@ -7,7 +7,7 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
 using LaserArena.Game.Settings;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.PlayerSettings;
@@ -47,16 +47,19 @@ public sealed class SoundAndDisplayTests
         public void Render(GameHost host) { }
 
         public bool CloseRequested => false;
+
+        public IAudioBackend? CreateAudio(LaserArena.Engine.Timing.GameClock clock) => null;
+
+        public LaserArena.Engine.Rendering.ITextMeasurer TextMeasurer { get; } = new LaserArena.Engine.Rendering.HeadlessTextMeasurer();
     }
 
     [Fact]
     public void Volumes_reach_what_is_playing_at_once_and_the_sound_goes_quiet_while_unfocused()
     {
         using var scope = new SettingsScope();
-        using var t = new TestHost();
+        using var t = new TestHost(sound: HeadlessSound.Recorded);
         SingletonRuns.ResetAll();
-        var backend = new RecordingAudioBackend(() => t.Host.Clock.UnscaledTime);
-        t.Host.AddSystem(new AudioSystem(backend));
+        RecordingAudioBackend backend = t.Platform.Audio!;
         SoundManager sound = SoundManagerBuilder.Create();
         var music = new AudioClip("menu-music", 60f);
         sound.playBgSound(music);
