@@ -52,6 +52,9 @@ public sealed class InputState
     /// <summary>Window size in pixels (the UI scales from it).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>False while another window has the focus (the desktop backend sets it; headless runs stay focused).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     /// <summary>Adds a feed that writes <see cref="Injected"/> at the start of every frame, before the edges are made.</summary>
     public void AddFeed(IInputFeed feed) => feeds.Add(feed);
 

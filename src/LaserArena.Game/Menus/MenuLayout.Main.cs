@@ -44,6 +44,8 @@ public static partial class MenuLayout
         privacy.Place(HudStyle.BottomLeft, new Vector2(560, 190));
         h.privacyButton = privacy;
         MenuButton(p, "Quit", GameText.Get("menu.quit"), small, HudStyle.Glass, () => GameHost.Current.RequestQuit(), 34, HudStyle.Enemy.WithAlpha(0.6f)).Place(HudStyle.BottomLeft, new Vector2(810, 190));
+        // The gear in the top-left corner, clear of the other buttons at every UI scale.
+        SettingsGear.Button(p, "Settings", GameText.Get("settings.title"), new Vector2(280, 80), HudStyle.Glass, () => SettingsPanel.instance?.open(), 34).Place(HudStyle.TopLeft, new Vector2(60, -30));
 
         var gift = new Vector2(300, 84);
         Button video0 = MenuButton(p, "FreeGift", GameText.Get("menu.free_gift"), gift, HudStyle.Glass, () => h.buttonPressed(6), 34, HudStyle.Gold.WithAlpha(0.8f));

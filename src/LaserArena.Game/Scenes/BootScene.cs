@@ -26,6 +26,9 @@ public static class BootScene
         Manager<Menus.PermenentUIPanelHandler>("PermenentUIPanelHandler");
         Manager<Menus.GlobalGiftManager>("GlobalGiftManager");
         Audio.SoundManagerBuilder.Create();
+        Manager<Settings.SettingsManager>("SettingsManager");
+        Menus.SettingsPanel.Build();
+        Settings.AnnouncerCaptions.Build();
         Audio.GameUIStyles.Create();
 
         var splash = new GameObject("Splash").AddComponent<Splash>();

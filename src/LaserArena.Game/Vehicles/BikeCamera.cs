@@ -131,7 +131,7 @@ public sealed partial class BikeCamera : Behaviour
         // One slow motion per crash, and only from normal speed: a paused or frozen game stays as it is.
         inCrashView = true;
         crashViews++;
-        if (MathF.Abs(Time.TimeScale - 1f) < 1e-5f)
+        if (MathF.Abs(Time.TimeScale - 1f) < 1e-5f && Settings.GameSettings.Current.IsOn(Settings.SettingId.SlowMotion))
         {
             Time.TimeScale = CrashTimeScale;
             slowMotionOn = true;

@@ -15,7 +15,7 @@ namespace LaserArena.Desktop.Window;
 /// then the UI layer), the sound device and the font's text measuring. Resizable; F11 switches to borderless full
 /// screen and back.
 /// </summary>
-internal sealed class RaylibPlatform : IPlatform, IDisposable
+internal sealed partial class RaylibPlatform : IPlatform, IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;

@@ -12,8 +12,11 @@ namespace LaserArena.Game.Match.Trails;
 /// </summary>
 public static class RiderColours
 {
+    /// <summary>The colours in force: the standard set, or the colour-blind-safe one when the settings ask for it.</summary>
+    public static Color[] Palette => Settings.GameSettings.Current.IsOn(Settings.SettingId.ColourBlindPalette) ? Settings.ColourBlindPalette.Riders : Standard;
+
     /// <summary>In slot order: lime (the player), rose, royal blue, yellow, violet, white, pink, mint.</summary>
-    public static readonly Color[] Palette =
+    public static readonly Color[] Standard =
     [
         new(0.706f, 1f, 0f),
         new(1f, 0f, 0.4f),

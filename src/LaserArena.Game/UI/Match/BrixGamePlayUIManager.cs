@@ -81,8 +81,8 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
 
     protected override void Update()
     {
-        // Keys for the pause menu; an advertising overlay on screen has the keys to itself.
-        if (!InputBindings.Current.Pressed(RideAction.Pause)) return;
+        // Keys for the pause menu; an advertising overlay or the settings on screen have the keys to themselves.
+        if (Menus.SettingsPanel.KeysTaken || !InputBindings.Current.Pressed(RideAction.Pause)) return;
         if (ADManager.Instance?.layer is HouseAdvertisingLayer { IsModalOpen: true }) return;
         if (BrixGameManager.instance?.isGameOver == true || livesPanel?.ActiveSelf == true) return;
         pauseButtonPressed();

@@ -36,14 +36,16 @@ public static partial class MatchHudLayout
     {
         RectTransform panel = Ui.Stretched("PausePanel", root);
         HudStyle.Dimmer(panel.Transform);
-        Image card = HudStyle.Panel(panel.Transform, "Card", new Vector2(620, 640), HudStyle.Glass, HudStyle.Player);
+        Image card = HudStyle.Panel(panel.Transform, "Card", new Vector2(620, 760), HudStyle.Glass, HudStyle.Player);
         HudStyle.Label(card.Transform, "Title", GameText.Get("pause.title"), 72, HudStyle.Player, bold: true, box: new Vector2(500, 100)).Place(HudStyle.Top, new Vector2(0, -40));
         p.Resume = HudStyle.Button(card.Transform, "Resume", GameText.Get("pause.resume"), new Vector2(440, 104), HudStyle.Player * 0.75f, Nothing, 42);
-        p.Resume.Place(HudStyle.Center, new Vector2(0, 40));
+        p.Resume.Place(HudStyle.Center, new Vector2(0, 100));
         p.PauseRestart = HudStyle.Button(card.Transform, "Restart", GameText.Get("pause.restart"), new Vector2(440, 96), HudStyle.GlassLight, Nothing, 38);
-        p.PauseRestart.Place(HudStyle.Center, new Vector2(0, -90));
+        p.PauseRestart.Place(HudStyle.Center, new Vector2(0, -30));
+        Menus.SettingsGear.Button(card.Transform, "Settings", GameText.Get("settings.title"), new Vector2(440, 96), HudStyle.GlassLight, static () => Menus.SettingsPanel.instance?.open(), 38)
+            .Place(HudStyle.Center, new Vector2(0, -150));
         p.PauseHome = HudStyle.Button(card.Transform, "Home", GameText.Get("pause.home"), new Vector2(440, 96), HudStyle.GlassLight, Nothing, 38);
-        p.PauseHome.Place(HudStyle.Center, new Vector2(0, -210));
+        p.PauseHome.Place(HudStyle.Center, new Vector2(0, -270));
         p.Pause = panel.GameObject;
         p.Pause.SetActive(false);
     }
