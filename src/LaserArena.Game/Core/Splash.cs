@@ -28,7 +28,7 @@ public sealed class Splash : Behaviour
 
     private IEnumerator LoadGame(string sceneName)
     {
-        Time.TimeScale = 1f;
+        GameSpeed.Run("boot");
         timepassStrings = "加载数据";
         GlobalGameManager? manager = GlobalGameManager.Instance;
         if (manager == null) Log.Error("The boot scene has no GlobalGameManager; the game starts without its data.");

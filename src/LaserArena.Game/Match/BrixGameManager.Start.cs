@@ -17,7 +17,9 @@ namespace LaserArena.Game.Match;
 public sealed partial class BrixGameManager
 {
     /// <summary>Time scale while a start message waits: the world stands still, messages still animate.</summary>
-    public const float FrozenTimeScale = 0.0001f;
+    public const float FrozenTimeScale = GameSpeed.Frozen;
+
+    private const string StartWriter = "match start", TutorialWriter = "tutorial";
 
     private IEnumerator LevelStartSequence()
     {
@@ -72,7 +74,7 @@ public sealed partial class BrixGameManager
 
     private void levelStartMessage()
     {
-        Time.TimeScale = FrozenTimeScale;
+        GameSpeed.Freeze(StartWriter);
         phase = MatchPhase.Briefing;
         if (MatchServices.isTutorialLevel)
         {
@@ -86,7 +88,7 @@ public sealed partial class BrixGameManager
     private void startMessageAnswered(bool ok)
     {
         if (phase != MatchPhase.Briefing) return;
-        Time.TimeScale = 1f;
+        GameSpeed.Run(StartWriter);
         phase = MatchPhase.Running;
         playerScript?.relocatePlayer();
         BrixAiManager.instance?.spawnAiForLevel(minNumberOfEnemies);
@@ -107,7 +109,7 @@ public sealed partial class BrixGameManager
     {
         startError = logText;
         Log.Error(logText);
-        Time.TimeScale = 1f;
+        GameSpeed.Run(StartWriter);
         bool shown = TavoMessagingSystem.instance != null && TavoMessagingSystem.instance.showPanelWithFallBack("Panel_Ok_Cross", null, "错误", message, -1,
             ShowAnimationType.none, _ => SceneManager.LoadScene(SceneNames.MainMenu), 0);
         if (!shown) StartCoroutine(backToMenuAfter(3f));

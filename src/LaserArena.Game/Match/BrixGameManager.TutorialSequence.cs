@@ -27,7 +27,7 @@ public sealed partial class BrixGameManager
     private void tutorialWelcomeAnswered(bool ok)
     {
         if (phase != MatchPhase.Briefing) return;
-        Time.TimeScale = 1f;
+        GameSpeed.Run(TutorialWriter);
         phase = MatchPhase.Running;
         playerScript?.relocatePlayer();
         setPlayerKinematic(false);
@@ -57,10 +57,10 @@ public sealed partial class BrixGameManager
     {
         yield return new WaitForSeconds(5f);
         if (SkipTest()) yield break;
-        Time.TimeScale = FrozenTimeScale;
+        GameSpeed.Freeze(TutorialWriter);
         MatchServices.show("EdgeMessageCenterFlag", TutorialHeader, "一个旗帜已经生成，去捕获它.", -1, _ =>
         {
-            Time.TimeScale = 1f;
+            GameSpeed.Run(TutorialWriter);
             BrixFlagManager.instance?.spawnFlag(false);
             playerScript?.arrow?.GameObject.SetActive(true);
             MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
@@ -70,10 +70,10 @@ public sealed partial class BrixGameManager
     public IEnumerator spawnAiAndShowMessageForTutorial()
     {
         yield return new WaitForSeconds(2f);
-        Time.TimeScale = FrozenTimeScale;
+        GameSpeed.Freeze(TutorialWriter);
         MatchServices.show("EdgeMessageCenterGoal", TutorialHeader, "将旗子射入球门得分.", -1, _ =>
         {
-            Time.TimeScale = 1f;
+            GameSpeed.Run(TutorialWriter);
             BrixAiManager? ais = BrixAiManager.instance;
             ais?.spawnAiForLevel(minNumberOfEnemies);
             MatchServices.setArrowTarget(ais?.getRandomAi()?.Transform);
@@ -85,10 +85,10 @@ public sealed partial class BrixGameManager
     public IEnumerator showTutorialLevelEndMechanics()
     {
         yield return new WaitForSeconds(2f);
-        Time.TimeScale = FrozenTimeScale;
+        GameSpeed.Freeze(TutorialWriter);
         MatchServices.show("EdgeMessageCenter", TutorialHeader, "干得漂亮!\n 你的分了 , 加快速度!", -1, _ =>
         {
-            Time.TimeScale = 1f;
+            GameSpeed.Run(TutorialWriter);
             StartCoroutine(showUITutorial());
         });
     }

@@ -126,7 +126,7 @@ public sealed partial class BrixGamePlayUIManager
 
     private static void Leave(GameObject? panel, bool restart)
     {
-        Time.TimeScale = 1f;
+        GameSpeed.Run("end screens");
         panel?.SetActive(false);
         if (restart) Restart();
         else SceneManager.LoadScene(SceneNames.MainMenu);
