@@ -1,6 +1,5 @@
 using LaserArena.Game.Audio;
 using LaserArena.Game.Match.Scoring;
-using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
@@ -21,20 +20,20 @@ public sealed partial class BrixGameManager
                 return;
             }
             BrixAiManager.instance?.setAllAiToState(AIState.ChasingPlayer, false);
-            MatchServices.setArrowTarget(BrixGoalManager.instance?.currentGoal?.Transform);
+            aim(BrixGoalManager.instance?.currentGoal?.Transform);
             return;
         }
         MatchServices.play(AudioClipName.AICaughtFlag);
         BrixAiManager.instance?.setAllAiToState(AIState.Waypoints, false);
         BrixAiVehicle? carrier = BrixAiManager.instance?.getVehicleWithFlag();
-        if (carrier != null) MatchServices.setArrowTarget(carrier.Transform);
+        if (carrier != null) aim(carrier.Transform);
     }
 
     /// <summary>The carrier died on a wall and the flag lies where it died: the opponents go for it.</summary>
     public void flagDropped(bool isPlayer)
     {
         BrixAiManager.instance?.setAllAiToState(AIState.ChasingFlag, false);
-        MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
+        aim(BrixFlagManager.instance?.currentFlag?.Transform);
     }
 
     /// <summary>A carrier reached the goal. After the decision a goal scores nothing and changes nothing.</summary>
@@ -60,10 +59,10 @@ public sealed partial class BrixGameManager
         BrixFlagManager? flags = BrixFlagManager.instance;
         flags?.goalScoredDestroyFlag();
         flags?.spawnFlag(true);
-        MatchServices.setArrowTarget(flags?.currentFlag?.Transform);
+        aim(flags?.currentFlag?.Transform);
         checkWinningCondition();
     }
 
-    /// <summary>The player died with no life left: the HUD offers more. The match goes on.</summary>
-    public void playerDeadLostAllLives() => BrixGamePlayUIManager.instance?.showGetLivesPanel();
+    /// <summary>The player died with no life left: the screens may offer more. The match goes on.</summary>
+    public void playerDeadLostAllLives() => state.ranOutOfLives();
 }

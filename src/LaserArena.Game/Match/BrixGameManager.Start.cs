@@ -7,7 +7,6 @@ using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Match;
 using LaserArena.Game.UI.Messages;
 using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
@@ -48,7 +47,6 @@ public sealed partial class BrixGameManager
         }
         Rigidbody? body = player.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
-        BrixGamePlayUIManager.instance?.startUI();
         startLevel();
     }
 
@@ -69,7 +67,6 @@ public sealed partial class BrixGameManager
             minNumberOfEnemies += levelModelController.getAiNumber();
         }
         levelStartMessage();
-        if (miniMap != null) miniMap.target = player?.Transform;
     }
 
     private void levelStartMessage()
@@ -93,7 +90,7 @@ public sealed partial class BrixGameManager
         playerScript?.relocatePlayer();
         BrixAiManager.instance?.spawnAiForLevel(minNumberOfEnemies);
         BrixFlagManager.instance?.spawnFlag(true);
-        MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
+        aim(BrixFlagManager.instance?.currentFlag?.Transform);
         setPlayerKinematic(false);
         startClock();
     }

@@ -2,8 +2,6 @@ using System.Collections;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match.Scoring;
-using LaserArena.Game.UI.Match;
-using LaserArena.Game.UI.Tutorial;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
@@ -40,7 +38,7 @@ public sealed partial class BrixGameManager
         if (tutorialGoalIntroduced)
         {
             // Taken again after a drop: the goal already stands, point at it as in any match.
-            MatchServices.setArrowTarget(BrixGoalManager.instance?.currentGoal?.Transform);
+            aim(BrixGoalManager.instance?.currentGoal?.Transform);
             return;
         }
         tutorialGoalIntroduced = true;
@@ -63,7 +61,7 @@ public sealed partial class BrixGameManager
             GameSpeed.Run(TutorialWriter);
             BrixFlagManager.instance?.spawnFlag(false);
             playerScript?.arrow?.GameObject.SetActive(true);
-            MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
+            aim(BrixFlagManager.instance?.currentFlag?.Transform);
         });
     }
 
@@ -76,9 +74,9 @@ public sealed partial class BrixGameManager
             GameSpeed.Run(TutorialWriter);
             BrixAiManager? ais = BrixAiManager.instance;
             ais?.spawnAiForLevel(minNumberOfEnemies);
-            MatchServices.setArrowTarget(ais?.getRandomAi()?.Transform);
+            aim(ais?.getRandomAi()?.Transform);
             BrixGoalManager.instance?.spawnRandomGoal();
-            MatchServices.setArrowTarget(BrixGoalManager.instance?.currentGoal?.Transform);
+            aim(BrixGoalManager.instance?.currentGoal?.Transform);
         });
     }
 
@@ -100,8 +98,7 @@ public sealed partial class BrixGameManager
     /// </summary>
     public IEnumerator showUITutorial()
     {
-        BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
-        hud?.skipTutorialButton?.SetActive(true);
+        tutorialCues.tour(true);
         yield return new WaitForSeconds(1f);
 
         if (SkipTest()) yield break;
@@ -154,18 +151,18 @@ public sealed partial class BrixGameManager
     /// <summary>The last message (not frozen); its answer decides the match, which the one goal has won.</summary>
     public void completeTutorial()
     {
-        BrixGamePlayUIManager.instance?.skipTutorialButton?.SetActive(false);
+        tutorialCues.tour(false);
         MatchServices.show("EdgeMessageCenter", TutorialHeader, "干得漂亮!\n 教程已经完成，您现在可以开始了!", -1, _ => checkWinningCondition());
     }
 
     private bool SkipTest()
     {
-        if (BrixGamePlayUIManager.instance?.skipTutorialPressed != true) return false;
+        if (!tutorialCues.skipRequested) return false;
         completeTutorial();
         return true;
     }
 
     private static void Hint(string content, int turnOffTime) => MatchServices.show(TutorialHintPanel, TutorialHeader, content, turnOffTime);
 
-    private static void Highlight(Transform? element, bool on) => TutorialHighlight.Of(element)?.SetActive(on);
+    private void Highlight(Transform? element, bool on) => tutorialCues.highlight(element, on);
 }

@@ -3,7 +3,6 @@ using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Match;
 
@@ -15,8 +14,14 @@ public sealed partial class BrixGameManager : Behaviour
 {
     public static BrixGameManager? instance;
 
-    public bool isGameOver;
-    public bool isSuccess;
+    /// <summary>Where the match stands; only this referee writes it, the screens and riders read it or listen.</summary>
+    public readonly MatchState state = new();
+
+    /// <summary>The guided match's cues to the HUD (the tour's skip button, the highlights).</summary>
+    public readonly TutorialCues tutorialCues = new();
+
+    public bool isGameOver => state.isGameOver;
+    public bool isSuccess => state.isSuccess;
     public GameObject? player;
     public int playerScore;
     public int aiScore;
@@ -29,10 +34,13 @@ public sealed partial class BrixGameManager : Behaviour
     public int livesUsed;
     public Transform? livesTransform, ownGoalsTransform, aiGoalsTransform, nitroButtonTransform, jumpButtonTransform, cameraButtonTransform;
     public LevelModelController? levelModelController;
-    public MiniMap? miniMap;
 
     /// <summary>Where the match stands (for the run report and the autopilot).</summary>
-    public MatchPhase phase { get; private set; } = MatchPhase.Loading;
+    public MatchPhase phase
+    {
+        get => state.phase;
+        private set => state.enter(value);
+    }
 
     /// <summary>Whether this match was started as the tutorial (the flag itself is cleared when the tutorial is done).</summary>
     public bool tutorialMatch { get; private set; }
@@ -63,4 +71,11 @@ public sealed partial class BrixGameManager : Behaviour
     private BrixPlayerScript? playerScript => PlayerSpawnManager.instance?.player;
 
     private static void logInfo(string text) => Log.Info(text);
+
+    /// <summary>Points the player's arrow at <paramref name="target"/> and tells the match's listeners of the new objective.</summary>
+    private void aim(Transform? target)
+    {
+        MatchServices.setArrowTarget(target);
+        state.aim(target);
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Match.Scoring;
 
@@ -24,7 +23,7 @@ public sealed class BrixGoalManager : Behaviour
         Vector3? point = MatchServices.randomPoint(MatchServices.getPath("0", true));
         if (point == null) return;
         currentGoal = goalPrefab.Instantiate(point.Value, Quaternion.Identity);
-        OffScreenIndicator.instance?.AddIndicator(currentGoal.Transform, OffScreenIndicator.GoalStyle);
+        BrixGameManager.instance?.state.showMarker(currentGoal.Transform, MatchMarker.Goal);
     }
 
     /// <summary>The carrier reached the goal. Once the match is decided a goal changes nothing.</summary>
@@ -34,7 +33,7 @@ public sealed class BrixGoalManager : Behaviour
         if (gm != null && gm.isGameOver) return;
         if (currentGoal != null)
         {
-            OffScreenIndicator.instance?.RemoveIndicator(currentGoal.Transform);
+            gm?.state.hideMarker(currentGoal.Transform);
             Destroy(currentGoal);
         }
         currentGoal = null;

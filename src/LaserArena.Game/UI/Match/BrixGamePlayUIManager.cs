@@ -64,6 +64,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
     {
         // The tutorial points at these; a scene that set its own keeps them.
         BrixGameManager? game = BrixGameManager.instance;
+        listenToMatch(game);
         if (game == null || view == null) return;
         game.livesTransform ??= view.livesTransform.Transform;
         game.ownGoalsTransform ??= view.ownGoalsTransform.Transform;
@@ -75,6 +76,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
 
     protected override void OnDestroy()
     {
+        stopListening();
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
@@ -155,7 +157,11 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
         if (!text.Value.AsSpan().SequenceEqual(value)) text.Value = new string(value);
     }
 
-    public void skipPressedTutorial() => skipTutorialPressed = true;
+    public void skipPressedTutorial()
+    {
+        skipTutorialPressed = true;
+        (listenedTo ?? BrixGameManager.instance)?.tutorialCues.requestSkip();
+    }
 
     public void relocatePressed() => playerScript?.relocatePlayer();
 
