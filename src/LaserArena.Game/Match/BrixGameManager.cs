@@ -42,6 +42,9 @@ public sealed partial class BrixGameManager : Behaviour
         private set => state.enter(value);
     }
 
+    /// <summary>The match's screens as a player meets them (set by the HUD when it starts); null without a HUD.</summary>
+    public IMatchScreens? screens { get; set; }
+
     /// <summary>Whether this match was started as the tutorial (the flag itself is cleared when the tutorial is done).</summary>
     public bool tutorialMatch { get; private set; }
 

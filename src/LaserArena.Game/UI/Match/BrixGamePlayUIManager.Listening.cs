@@ -9,12 +9,16 @@ public sealed partial class BrixGamePlayUIManager
 {
     private BrixGameManager? listenedTo;
 
+    /// <summary>The match this HUD shows: the one it listens to, or (before its Start) the scene's referee.</summary>
+    private BrixGameManager? referee => listenedTo ?? BrixGameManager.instance;
+
     /// <summary>Listens to the scene's referee (if any); called from Start, once every Awake of the scene has run.</summary>
     private void listenToMatch(BrixGameManager? game)
     {
         if (game == null || ReferenceEquals(game, listenedTo)) return;
         stopListening();
         listenedTo = game;
+        game.screens = this;
         game.state.phaseChanged += onPhaseChanged;
         game.state.decided += showGameOverPanel;
         game.state.livesRanOut += showGetLivesPanel;
@@ -27,6 +31,7 @@ public sealed partial class BrixGamePlayUIManager
         BrixGameManager? game = listenedTo;
         if (game == null) return;
         listenedTo = null;
+        if (ReferenceEquals(game.screens, this)) game.screens = null;
         game.state.phaseChanged -= onPhaseChanged;
         game.state.decided -= showGameOverPanel;
         game.state.livesRanOut -= showGetLivesPanel;
