@@ -6,10 +6,11 @@ An edge A -> B means code in namespace A names a type declared in namespace B: t
 fully qualified name, or through a type of an enclosing namespace (C# sees those without a using). Comments and
 string literals are left out before reading names, so a word in a message is no dependency.
 
-Usage: python3 tools/namespaces/namespaces.py [--src DIR] [--depth N] [--prefix P] [--instances]
+Usage: python3 tools/namespaces/namespaces.py [--src DIR] [--depth N] [--prefix P] [--instances] [--why A B]
   --depth N     fold namespaces to their first N parts (LaserArena.Game.Match.Scoring at 3 is LaserArena.Game.Match)
   --prefix P    show only namespaces that start with P (the default shows all of them)
   --instances   list every cross-namespace `Type.instance` / `Type.Instance` read, not only the count
+  --why A B     list the files that make the edge A -> B (namespaces folded as by --depth)
 """
 
 import argparse
@@ -101,36 +102,49 @@ def build(files):
             types[m.group(1)].add(ns)
 
     edges = defaultdict(set)
+    sources = defaultdict(set)  # (from, to) -> files
     instance_reads = []
     for path, ns, code in files:
         usings = set(USING.findall(code))
         parts = ns.split(".")
         enclosing = {".".join(parts[:k]) for k in range(1, len(parts))}
         visible = (usings | enclosing) & namespaces
+        def add(target):
+            edges[ns].add(target)
+            sources[(ns, target)].add(path)
+
         for u in usings:
             if u in namespaces and u != ns:
-                edges[ns].add(u)
+                add(u)
         body = code[NAMESPACE.search(code).end():] if NAMESPACE.search(code) else code
         for m in IDENT.finditer(body):
             dotted = re.sub(r"\s+", "", m.group(0))
             segs = dotted.split(".")
-            # A qualified name: the longest leading part that is a namespace.
+            # A qualified name: the longest leading part that is a namespace, written in full or relative to an
+            # enclosing namespace (UI.Messages.X inside LaserArena.Game.Match).
+            qualified = None
             for k in range(len(segs) - 1, 0, -1):
-                prefix = ".".join(segs[:k])
-                if prefix in namespaces:
-                    if prefix != ns:
-                        edges[ns].add(prefix)
+                written = ".".join(segs[:k])
+                for base in sorted(enclosing | {ns}, key=len, reverse=True) + [""]:
+                    full = f"{base}.{written}" if base else written
+                    if full in namespaces:
+                        qualified = full
+                        break
+                if qualified:
                     break
+            if qualified:
+                if qualified != ns:
+                    add(qualified)
             else:
                 for target in types.get(segs[0], ()):
                     if target != ns and target in visible and ns not in types[segs[0]]:
-                        edges[ns].add(target)
+                        add(target)
         for m in INSTANCE_READ.finditer(code):
             owners = types.get(m.group(1), set())
             if owners and ns not in owners:
                 line = code.count("\n", 0, m.start()) + 1
                 instance_reads.append((path, line, ns, m.group(1), sorted(owners)))
-    return namespaces, edges, instance_reads
+    return namespaces, edges, sources, instance_reads
 
 
 def strongly_connected(nodes, edges):
@@ -174,10 +188,19 @@ def main():
     ap.add_argument("--depth", type=int, default=0)
     ap.add_argument("--prefix", default="")
     ap.add_argument("--instances", action="store_true")
+    ap.add_argument("--why", nargs=2, metavar=("FROM", "TO"))
     args = ap.parse_args()
 
     files = read_sources(os.path.normpath(args.src))
-    namespaces, edges, reads = build(files)
+    namespaces, edges, sources, reads = build(files)
+
+    if args.why:
+        a, b = args.why
+        found = sorted({f for (x, y), fs in sources.items() if fold(x, args.depth) == a and fold(y, args.depth) == b for f in fs})
+        print(f"# {a} -> {b}: {len(found)} files")
+        for f in found:
+            print(os.path.relpath(f))
+        return
 
     graph = defaultdict(set)
     for a, targets in edges.items():
