@@ -31,7 +31,7 @@ public sealed partial class BrixGameManager
         positionScore = won ? rewards.money : 0;
         MatchServices.play(won ? AudioClipName.PlayerWon : AudioClipName.EnemyWon);
 
-        BrixScoreManager? scores = BrixScoreManager.instance;
+        BrixScoreManager? scores = scoreManager;
         scores?.calculateScores();
         int total = scores?.endGameScore.totalScore ?? 0;
         MatchServices.Progress?.addToCoins(total);

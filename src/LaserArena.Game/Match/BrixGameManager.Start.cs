@@ -3,13 +3,10 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Match.Arena;
-using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Messages;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
 
@@ -35,7 +32,7 @@ public sealed partial class BrixGameManager
                 "关卡 " + levelKey + " 的场地无法载入。\n返回主菜单。");
             yield break;
         }
-        PlayerSpawnManager? spawner = PlayerSpawnManager.instance;
+        PlayerSpawnManager? spawner = spawnManager;
         spawner?.setCameraInititalPosition();
         spawner?.spawnThePlayer();
         player = spawner?.player?.GameObject;
@@ -50,7 +47,7 @@ public sealed partial class BrixGameManager
         startLevel();
     }
 
-    private void loadLevelArena() => BrixArenaManager.instance?.loadArena(levelModelController!.getLevelArenaId());
+    private void loadLevelArena() => arenaManager?.loadArena(levelModelController!.getLevelArenaId());
 
     private void startLevel()
     {
@@ -88,9 +85,9 @@ public sealed partial class BrixGameManager
         GameSpeed.Run(StartWriter);
         phase = MatchPhase.Running;
         playerScript?.relocatePlayer();
-        BrixAiManager.instance?.spawnAiForLevel(minNumberOfEnemies);
-        BrixFlagManager.instance?.spawnFlag(true);
-        aim(BrixFlagManager.instance?.currentFlag?.Transform);
+        aiManager?.spawnAiForLevel(minNumberOfEnemies);
+        flagManager?.spawnFlag(true);
+        aim(flagManager?.currentFlag?.Transform);
         setPlayerKinematic(false);
         startClock();
     }

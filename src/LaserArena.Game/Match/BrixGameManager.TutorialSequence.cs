@@ -1,7 +1,6 @@
 using System.Collections;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
@@ -38,7 +37,7 @@ public sealed partial class BrixGameManager
         if (tutorialGoalIntroduced)
         {
             // Taken again after a drop: the goal already stands, point at it as in any match.
-            aim(BrixGoalManager.instance?.currentGoal?.Transform);
+            aim(goalManager?.currentGoal?.Transform);
             return;
         }
         tutorialGoalIntroduced = true;
@@ -59,9 +58,9 @@ public sealed partial class BrixGameManager
         MatchServices.show("EdgeMessageCenterFlag", TutorialHeader, "一个旗帜已经生成，去捕获它.", -1, _ =>
         {
             GameSpeed.Run(TutorialWriter);
-            BrixFlagManager.instance?.spawnFlag(false);
+            flagManager?.spawnFlag(false);
             playerScript?.arrow?.GameObject.SetActive(true);
-            aim(BrixFlagManager.instance?.currentFlag?.Transform);
+            aim(flagManager?.currentFlag?.Transform);
         });
     }
 
@@ -72,11 +71,11 @@ public sealed partial class BrixGameManager
         MatchServices.show("EdgeMessageCenterGoal", TutorialHeader, "将旗子射入球门得分.", -1, _ =>
         {
             GameSpeed.Run(TutorialWriter);
-            BrixAiManager? ais = BrixAiManager.instance;
+            BrixAiManager? ais = aiManager;
             ais?.spawnAiForLevel(minNumberOfEnemies);
             aim(ais?.getRandomAi()?.Transform);
-            BrixGoalManager.instance?.spawnRandomGoal();
-            aim(BrixGoalManager.instance?.currentGoal?.Transform);
+            goalManager?.spawnRandomGoal();
+            aim(goalManager?.currentGoal?.Transform);
         });
     }
 

@@ -1,8 +1,11 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
+using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Riders;
+using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
+using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
 
@@ -64,14 +67,36 @@ public sealed partial class BrixGameManager : Behaviour
         MatchReport.Register();
     }
 
-    protected override void Start() => StartCoroutine(LevelStartSequence());
+    protected override void Start()
+    {
+        findCrew();
+        StartCoroutine(LevelStartSequence());
+    }
+
+    // The match's managers: scene objects beside the referee, found once when the match starts (after every Awake).
+    private BrixFlagManager? flagManager;
+    private BrixGoalManager? goalManager;
+    private BrixAiManager? aiManager;
+    private PlayerSpawnManager? spawnManager;
+    private BrixScoreManager? scoreManager;
+    private BrixArenaManager? arenaManager;
+
+    private void findCrew()
+    {
+        flagManager = BrixFlagManager.instance;
+        goalManager = BrixGoalManager.instance;
+        aiManager = BrixAiManager.instance;
+        spawnManager = PlayerSpawnManager.instance;
+        scoreManager = BrixScoreManager.instance;
+        arenaManager = BrixArenaManager.instance;
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    private BrixPlayerScript? playerScript => PlayerSpawnManager.instance?.player;
+    private BrixPlayerScript? playerScript => spawnManager?.player;
 
     private static void logInfo(string text) => Log.Info(text);
 
