@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Game.Match.Scoring;
 
@@ -45,7 +46,7 @@ public sealed class BrixFlagManager : Behaviour
             Match?.hideMarker(currentFlag.Transform);
         }
         BrixGameManager.instance?.flagCaught(isPlayer);
-        MatchServices.show("OnScreenMessageCenter", null, (isPlayer ? "玩家" : "敌人") + " 获取旗子", 2);
+        MatchServices.show("OnScreenMessageCenter", null, GameText.Get(isPlayer ? "msg.player_took_flag" : "msg.enemy_took_flag"), 2);
     }
 
     /// <summary>The carrier died on a wall: the same flag lies again where it died.</summary>
@@ -58,7 +59,7 @@ public sealed class BrixFlagManager : Behaviour
             currentFlag.SetActive(true);
             Match?.showMarker(currentFlag.Transform, MatchMarker.Flag);
         }
-        MatchServices.show("EdgeMessageBottom", null, (isPlayer ? "玩家" : "敌人") + " 掉落旗子", 2);
+        MatchServices.show("EdgeMessageBottom", null, GameText.Get(isPlayer ? "msg.player_dropped_flag" : "msg.enemy_dropped_flag"), 2);
         BrixGameManager.instance?.flagDropped(isPlayer);
     }
 
