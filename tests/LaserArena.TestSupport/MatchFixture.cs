@@ -65,7 +65,7 @@ internal sealed class MatchFixture
         MatchServices.resetListeners();
         MatchServices.messageShown += (panel, header, content) => f.shown.Add(new Shown(panel, header, content));
         MatchServices.soundPlayed += f.sounds.Add;
-        GameStateController.hudRefresh = () => f.recordGoldChange(
+        f.global.gameStateController.stockChanged += () => f.recordGoldChange(
             $"gold {f.global.gameStateController.getCurrentCoins()} car {f.global.gameStateController.isCarBought(level.vehicle)} "
             + $"unlocked {f.global.levelFactory.isLevelUnlocked(level.next)} won {f.global.levelFactory.getLevelControllerByKey(level.key)!.getIfWon()}");
 

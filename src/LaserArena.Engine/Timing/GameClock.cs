@@ -15,7 +15,17 @@ public sealed class GameClock
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => SetTimeScale(value, null);
+    }
+
+    /// <summary>Who set <see cref="TimeScale"/> last (a short name given by the writer); null when nobody named did.</summary>
+    public string? TimeScaleWriter { get; private set; }
+
+    /// <summary>Sets the time scale and remembers who did; a negative or NaN scale stops game time.</summary>
+    public void SetTimeScale(float value, string? writer)
+    {
+        timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        TimeScaleWriter = writer;
     }
 
     public double FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;

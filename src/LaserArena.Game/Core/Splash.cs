@@ -30,7 +30,7 @@ public sealed class Splash : Behaviour
 
     private IEnumerator LoadGame(string sceneName)
     {
-        Time.TimeScale = 1f;
+        GameSpeed.Run("boot");
         showLine(GameText.Get("loading.data"));
         GlobalGameManager? manager = GlobalGameManager.Instance;
         if (manager == null) Log.Error("The boot scene has no GlobalGameManager; the game starts without its data.");

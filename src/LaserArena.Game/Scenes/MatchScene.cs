@@ -43,13 +43,12 @@ public static class MatchScene
         GameObject canvas = Ui.Canvas("Canvas", 10).GameObject;
         canvas.AddComponent<BrixGamePlayUIManager>();
         canvas.AddComponent<OffScreenIndicator>();
-        MiniMap miniMap = canvas.AddComponent<MiniMap>();
+        canvas.AddComponent<MiniMap>();
         canvas.AddComponent<OffScreenIndicatorView>();
         canvas.AddComponent<MiniMapView>();
 
         var match = new GameObject("Match");
         BrixGameManager game = match.AddComponent<BrixGameManager>();
-        game.miniMap = miniMap;
         match.AddComponent<BrixArenaManager>();
         match.AddComponent<PlayerSpawnManager>().bikeCamera = bikeCamera;
         match.AddComponent<BrixFlagManager>().flagPrefab = Resources.Load<Prefab>(MatchTemplates.Flag);

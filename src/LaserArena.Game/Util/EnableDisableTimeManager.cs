@@ -9,8 +9,10 @@ public sealed class EnableDisableTimeManager : Behaviour
     protected override void OnEnable()
     {
         // With slow motion off in the settings the game keeps its speed.
-        if (Settings.GameSettings.Current.IsOn(Settings.SettingId.SlowMotion)) Time.TimeScale = 0.1f;
+        if (Settings.GameSettings.Current.IsOn(Settings.SettingId.SlowMotion)) GameSpeed.Set(0.1f, Writer);
     }
 
-    protected override void OnDisable() => Time.TimeScale = 1f;
+    protected override void OnDisable() => GameSpeed.Run(Writer);
+
+    private const string Writer = "slowing panel";
 }

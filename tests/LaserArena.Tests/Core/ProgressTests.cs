@@ -20,7 +20,7 @@ public sealed class ProgressTests
         GameStateController s = GameBoot.Run(t).gameStateController;
         s.stateModel.gameStateTable[key] = start.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var shown = new List<(int Gold, int Nitro, int Lives, string? Stored)>();
-        GameStateController.hudRefresh = () => shown.Add((s.getCurrentCoins(), s.getCurrentNitro(), s.getCurrentLives(), GameBoot.StoredRecord(t)?[key] as string));
+        s.stockChanged += () => shown.Add((s.getCurrentCoins(), s.getCurrentNitro(), s.getCurrentLives(), GameBoot.StoredRecord(t)?[key] as string));
 
         Action<int> add = key switch { "gold" => s.addToCoins, "fuel" => s.addToNitro, _ => s.addToCurrentLives };
         add(addition);
