@@ -69,6 +69,9 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
 
     public bool CloseRequested => closeRequested;
 
+    /// <summary>Drawn over the frame's interface, with the window's fonts (a replay's viewer controls).</summary>
+    public Action<FontLibrary>? Overlay { get; set; }
+
     public void PollInput(InputState input)
     {
         if (Raylib.WindowShouldClose()) closeRequested = true;
@@ -102,6 +105,7 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
         else backdrop.Draw(host, withStatus: world.Ui.Count == 0);
         profiler.Mark(scene ? CompositePass : BackdropPass);
         ui.Draw(world.Ui);
+        Overlay?.Invoke(fonts);
         if (profiler.Overlay) DrawProfile(profiler);
         profiler.Mark(UiPass);
         FrameCapture.FromEnvironment?.Grab(host.Clock.FrameCount);
