@@ -17,7 +17,7 @@ namespace LaserArena.Desktop.Replays;
 /// </summary>
 internal sealed class ReplayViewer
 {
-    private const float BarHeight = 92f, TextSize = 20f, SmallText = 16f;
+    private const float BarHeight = 104f, TextSize = 20f, SmallText = 16f;
     private static readonly Color Panel = new(8, 12, 24, 210), Track = new(60, 70, 95, 255), Fill = new(70, 200, 255, 255);
     private static readonly Color Ink = new(230, 240, 255, 255), Dim = new(150, 165, 190, 255), Button = new(30, 42, 70, 255), ButtonHot = new(50, 72, 115, 255);
 
@@ -102,7 +102,7 @@ internal sealed class ReplayViewer
     private static Rectangle Timeline()
     {
         float w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        return new Rectangle(24, h - 30, w - 48, 8);
+        return new Rectangle(24, h - 24, w - 48, 8);
     }
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
@@ -117,7 +117,7 @@ internal sealed class ReplayViewer
         buttons.Clear();
         float x = 24, y = h - BarHeight + 12;
         x = AddButton(fonts, x, y, GameText.Get(director.Paused ? "replay.playing" : "replay.paused"), () => director.Paused = !director.Paused);
-        x = AddButton(fonts, x, y, "−", director.Slower);
+        x = AddButton(fonts, x, y, "-", director.Slower);
         x = Label(fonts, x, y, GameText.Format("replay.speed", director.Speed.ToString("0.##", CultureInfo.InvariantCulture)), Ink);
         x = AddButton(fonts, x, y, "+", director.Faster);
         string camera = director.Camera switch
@@ -151,7 +151,7 @@ internal sealed class ReplayViewer
         }
         Raylib.DrawCircleV(new Vector2(line.X + line.Width * Math.Clamp(played, 0, 1), line.Y + line.Height / 2), 8, Ink);
 
-        fonts.Draw(GameText.Get("replay.help"), SmallText, new Vector2(16, 12), Dim, false);
+        fonts.Draw(GameText.Get("replay.help"), SmallText, new Vector2(24, h - BarHeight + 54), Dim, false);
         if (director.Seeking) DrawSeek(fonts, w, h);
         else if (director.Playback.Check is { } check) DrawEnd(fonts, w, check);
     }

@@ -7,7 +7,7 @@ namespace LaserArena.Tests.Replays;
 
 public sealed class ReplayCheckTests
 {
-    private static readonly Lazy<ReplayRun.Recorded> Match = new(() => ReplayRun.Record(frames: 900));
+    private static Lazy<ReplayRun.Recorded> Match => ReplayRun.Standard;
 
     [Fact]
     public void One_changed_input_is_found_in_the_second_where_the_matches_part()

@@ -15,6 +15,9 @@ internal static class ReplayRun
 {
     public const int Seed = 77;
 
+    /// <summary>An 18-second scripted match, recorded once for the tests that only read or play it.</summary>
+    public static readonly Lazy<Recorded> Standard = new(() => Record(frames: 900));
+
     /// <summary>What a run came to: the replay written and the match's fingerprint at its end.</summary>
     public sealed record Recorded(Replay Replay, byte[] File, ulong Hash);
 
@@ -79,6 +82,35 @@ internal static class ReplayRun
             }
             t.Host.Quit();
             if (written != null) throw new InvalidOperationException("a playback recorded a replay of itself");
+            return playback;
+        }
+        finally
+        {
+            LaunchOptions.Reset();
+            MatchReplay.Reset();
+        }
+    }
+}
+
+/// <summary>A playback driven as the window's viewer drives it: speeds, cameras swapped in for each drawing, seeks.</summary>
+internal static class ViewerRun
+{
+    public static ReplayPlayback Play(Replay replay, Action<ReplayDirector, int> atDrawnFrame)
+    {
+        using var t = new TestHost(seed: ReplayRun.Seed + 2, frameTime: 0.02);
+        var playback = new ReplayPlayback(replay, "viewer");
+        MatchReplay.Reset();
+        MatchReplay.Playback = playback;
+        try
+        {
+            MatchFixture.Start(t, new TestLevel(maxScore: 3, opponents: 2), lives: 3, answerStart: false, physicalContacts: true);
+            var director = new ReplayDirector(t.Host, playback);
+            for (int drawn = 0; drawn < 20_000 && !playback.Finished; drawn++)
+            {
+                atDrawnFrame(director, drawn);
+                director.Advance(1.0 / 60.0);
+                director.Draw();
+            }
             return playback;
         }
         finally
