@@ -96,6 +96,7 @@ internal static class Runner
             LaunchOptions.Matches = cl.Matches ?? 0;
             LaunchOptions.PrivacyGate = cl.Scene == null && cl.Level == null && !cl.Autoplay && !cl.Bench && replay == null;
             if (replay != null) ReplayOption.Attach(replay, host);
+            else if (window != null) ReplayLauncher.Attach();
             if (cl.Bench && cl.BenchScene == BenchMatch.SceneChoice) BenchMatch.Arrange();
             GameHost h = host;
             if (window != null)
@@ -184,7 +185,12 @@ internal static class Runner
             double dt = fixedDt ?? Math.Min(now - last, MaxRealFrame);
             last = now;
             long start = Stopwatch.GetTimestamp();
-            if (viewer != null && viewer.Active) viewer.Frame(dt);
+            if (viewer != null && viewer.Active)
+            {
+                viewer.Frame(dt);
+                // The viewer stays on the end for the player; a run bounded by --frames or --seconds ends there.
+                if (replay!.Finished && (cl.Frames.HasValue || cl.Seconds.HasValue)) break;
+            }
             else if (replay is { Playing: true })
             {
                 // A recorded frame runs with its recorded frame time, whatever the clock says.

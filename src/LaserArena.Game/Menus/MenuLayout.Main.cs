@@ -44,6 +44,8 @@ public static partial class MenuLayout
         h.privacyButton = privacy;
         MenuButton(p, "Quit", "退出", small, HudStyle.Glass, () => GameHost.Current.RequestQuit(), 34, HudStyle.Enemy.WithAlpha(0.6f)).Place(HudStyle.BottomLeft, new Vector2(810, 190));
 
+        Replays.ReplayListPanel.AddButton(p, small, new Vector2(1060, 190));
+
         var gift = new Vector2(300, 84);
         Button video0 = MenuButton(p, "FreeGift", "▶ 免费礼物", gift, HudStyle.Glass, () => h.buttonPressed(6), 34, HudStyle.Gold.WithAlpha(0.8f));
         video0.Place(HudStyle.BottomRight, new Vector2(-70, 50));

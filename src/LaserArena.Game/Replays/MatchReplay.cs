@@ -26,6 +26,11 @@ public static class MatchReplay
     /// <summary>Told the path of every replay written (the end panel's replay button, tests).</summary>
     public static event Action<string>? Saved;
 
+    /// <summary>Asked to show a replay (the end panel's button, the menu's list): the window opens its viewer on the file.</summary>
+    public static event Action<string>? WatchRequested;
+
+    private static ReplayTap? currentTap;
+
     /// <summary>The last replay written in this run, or null.</summary>
     public static string? LastSaved { get; private set; }
 
@@ -33,6 +38,8 @@ public static class MatchReplay
 
     public static void Reset()
     {
+        currentTap = null;
+        WatchRequested = null;
         Playback = null;
         Saved = null;
         LastSaved = null;
@@ -42,7 +49,7 @@ public static class MatchReplay
     public static void MatchBuilding()
     {
         GameHost host = GameHost.Current;
-        var tap = new GameObject("Replay").AddComponent<ReplayTap>();
+        var tap = currentTap = new GameObject("Replay").AddComponent<ReplayTap>();
         if (Playback is { } playback)
         {
             StartFrom(host, playback.Replay.Header);
@@ -91,6 +98,24 @@ public static class MatchReplay
         // Under the data handler's key, so the boot reads it (and the catalogues take their unlocks from it) as usual.
         if (h.Record.Length > 0) store.SetString(RecordKey, h.Record);
         if (h.TutorialDone) store.SetInt(GlobalGameManager.TutorialKey, 1);
+    }
+
+    /// <summary>
+    /// The end panel's "回放": the match's replay is finished where it stands (the match is decided) and shown. In a
+    /// playback the recorded press of it does nothing: the replay is already on.
+    /// </summary>
+    public static void WatchThisMatch()
+    {
+        if (Playback != null) return;
+        if (currentTap is { IsDestroyed: false } tap && tap.recording != null && !tap.finished) tap.finishThenWatch = true;
+        else if (LastSaved != null) Watch(LastSaved);
+    }
+
+    /// <summary>Shows a replay file; without a window to show it in, says so.</summary>
+    public static void Watch(string path)
+    {
+        if (WatchRequested == null) Log.Warning("replays are watched in the game's window; this run has none (" + path + ")");
+        else WatchRequested(path);
     }
 
     internal static void Written(string path)

@@ -22,6 +22,11 @@ internal sealed class ReplayTap : Behaviour
     private int playerScore, aiScore, livesUsed, enemiesKilled;
     private bool done;
 
+    /// <summary>Set by the end panel's replay button: the recording ends this frame and is then shown.</summary>
+    internal bool finishThenWatch;
+
+    internal bool finished => done;
+
     private static GameHost Host => GameHost.Current;
 
     protected override void Update()
@@ -47,7 +52,11 @@ internal sealed class ReplayTap : Behaviour
             seconds.Add(hash);
             playback?.SecondPassed(hash);
         }
-        if (recording != null && Host.Scenes.HasPendingLoad) finishRecording(stoppedInMatch: false);
+        if (recording != null && (Host.Scenes.HasPendingLoad || finishThenWatch))
+        {
+            finishRecording(stoppedInMatch: false);
+            if (finishThenWatch && MatchReplay.LastSaved is { } path) MatchReplay.Watch(path);
+        }
         else if (playback != null && frames >= playback.FrameCount)
         {
             done = true;

@@ -172,7 +172,7 @@ internal sealed class ReplayViewer
     {
         string text = check.HashMatches ? GameText.Get("replay.ended.same") : GameText.Format("replay.ended.differs", check.FirstMismatchSecond ?? 0);
         Vector2 size = fonts.Measure(text, TextSize, true);
-        var box = new Rectangle(w / 2 - size.X / 2 - 20, 44, size.X + 40, 44);
+        var box = new Rectangle(w / 2 - size.X / 2 - 20, Raylib.GetScreenHeight() - BarHeight - 56, size.X + 40, 44);
         Raylib.DrawRectangleRounded(box, 0.3f, 6, Panel);
         fonts.Draw(text, TextSize, new Vector2(box.X + 20, box.Y + 10), check.HashMatches ? new Color(120, 240, 150, 255) : new Color(255, 190, 90, 255), true);
     }

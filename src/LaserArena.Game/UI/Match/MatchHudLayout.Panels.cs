@@ -73,6 +73,7 @@ public static partial class MatchHudLayout
         Transform k = card.Transform;
         p.ResultHeading = HudStyle.Label(k, "Title", "比赛结束", 64, HudStyle.Gold, bold: true, box: new Vector2(680, 90));
         p.ResultHeading.Place(HudStyle.Top, new Vector2(0, -34));
+        Replays.ReplayButton.Add(k);
         string[] captions = { "名次奖励", "击败敌人", "特技", "夺旗", "生命损失", "总计" };
         p.Rows = new Text[captions.Length];
         for (int i = 0; i < captions.Length; i++)
