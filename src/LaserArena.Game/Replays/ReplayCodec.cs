@@ -45,7 +45,11 @@ public static class ReplayCodec
     {
         byte[] bytes = Encode(replay);
         string temp = path + ".tmp";
-        File.WriteAllBytes(temp, bytes);
+        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            file.Write(bytes);
+            file.Flush(flushToDisk: true); // on the disk before the rename makes it the replay
+        }
         File.Move(temp, path, overwrite: true);
     }
 
