@@ -95,7 +95,7 @@ internal static class Runner
             LaunchOptions.Autoplay = cl.Autoplay;
             LaunchOptions.Matches = cl.Matches ?? 0;
             LaunchOptions.PrivacyGate = cl.Scene == null && cl.Level == null && !cl.Autoplay && !cl.Bench && replay == null;
-            if (replay != null) ReplayOption.Attach(replay, host);
+            if (replay != null) ReplayOption.Attach(replay, host, cl.Headless);
             else if (window != null) ReplayLauncher.Attach();
             if (cl.Bench && cl.BenchScene == BenchMatch.SceneChoice) BenchMatch.Arrange();
             GameHost h = host;
@@ -194,8 +194,10 @@ internal static class Runner
             else if (replay is { Playing: true })
             {
                 // A recorded frame runs with its recorded frame time, whatever the clock says.
+                ReplayOption.Timer.Start();
                 host.RunFrame(replay.NextFrameTime);
                 replay.FrameDone();
+                if (replay.Finished) ReplayOption.Timer.Stop();
                 if (replay.Finished && viewer == null) break;
             }
             else host.RunFrame(dt);

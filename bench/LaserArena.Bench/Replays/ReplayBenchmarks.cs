@@ -52,21 +52,21 @@ public class ReplaySeekBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        string? saved = null;
+        byte[]? saved = null;
         MatchReplay.Reset();
-        MatchReplay.Saved += path => saved = path;
+        MatchReplay.Saved += path => saved = File.ReadAllBytes(path); // the bench's folder goes with its match
         using (BenchMatch recording = BenchMatch.Start(7))
         {
             for (int i = 0; i < 15_000; i++) recording.host.RunFrame(BenchMatch.Step);
             recording.host.Quit();
         }
-        Replay replay = ReplayCodec.Decode(File.ReadAllBytes(saved ?? throw new InvalidOperationException("no replay was written")));
+        Replay replay = ReplayCodec.Decode(saved ?? throw new InvalidOperationException("no replay was written"));
         var playback = new ReplayPlayback(replay, "bench");
         MatchReplay.Reset();
         MatchReplay.Playback = playback;
         match = BenchMatch.Start(7);
         director = new ReplayDirector(match.host, playback);
-        Console.WriteLine($"// replay: {replay.FrameCount} frames, {replay.Result.Seconds:0} s, {replay.FrameStream.Length} bytes of frames, file {File.ReadAllBytes(saved).Length} bytes");
+        Console.WriteLine($"// replay: {replay.FrameCount} frames, {replay.Result.Seconds:0} s, {replay.FrameStream.Length} bytes of frames, file {saved.Length} bytes");
     }
 
     [Benchmark]

@@ -3,6 +3,7 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.Vehicles.Opponents;
@@ -88,7 +89,8 @@ public sealed class ReplayDirector(GameHost host, ReplayPlayback playback)
     {
         if (seekTarget is double target)
         {
-            for (int i = 0; i < seekFrames && playback.Playing && playback.SecondsPlayed + 1e-9 < target; i++) Step();
+            for (int i = 0; i < seekFrames && playback.Playing && playback.SecondsPlayed + 1e-9 < target; i++)
+                Step(drawn: i == seekFrames - 1 || playback.SecondsPlayed + playback.NextFrameTime + 1e-9 >= target);
             if (!playback.Playing || playback.SecondsPlayed + 1e-9 >= target) seekTarget = null;
             return;
         }
@@ -96,15 +98,27 @@ public sealed class ReplayDirector(GameHost host, ReplayPlayback playback)
         owed += realSeconds * Speed;
         for (int i = 0; i < MaxFramesPerDraw && playback.Playing && owed + 1e-9 >= playback.NextFrameTime; i++)
         {
-            owed -= playback.NextFrameTime;
-            Step();
+            double dt = playback.NextFrameTime;
+            owed -= dt;
+            // Frame times change little from one frame to the next: this one is likely the last before the drawing.
+            Step(drawn: i == MaxFramesPerDraw - 1 || owed + 1e-9 < dt);
         }
         if (owed > 0.25) owed = 0.25; // a stall is not caught up in a burst
     }
 
-    private void Step()
+    /// <summary>One recorded frame; the interface's draw list is filled only for a frame that will be drawn.</summary>
+    private void Step(bool drawn = true)
     {
-        host.RunFrame(playback.NextFrameTime, draw: false);
+        UiSystem ui = UiSystem.Current;
+        ui.PaintEnabled = drawn;
+        try
+        {
+            host.RunFrame(playback.NextFrameTime, draw: false);
+        }
+        finally
+        {
+            ui.PaintEnabled = true;
+        }
         playback.FrameDone();
     }
 

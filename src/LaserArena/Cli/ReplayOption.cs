@@ -1,5 +1,6 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Replays;
 using LaserArena.Game.Scenes;
 
@@ -20,8 +21,10 @@ internal static class ReplayOption
     public static string TemporaryDataFolder() => Path.Combine(Path.GetTempPath(), "laser-arena-replay-" + Guid.NewGuid().ToString("N"));
 
     /// <summary>Sets the run up to boot straight into the recorded match.</summary>
-    public static void Attach(ReplayPlayback playback, GameHost host)
+    public static void Attach(ReplayPlayback playback, GameHost host, bool headless)
     {
+        // Headless nothing is drawn: the interface is laid out (the match reads it) but its draw list is not filled.
+        if (headless) UiSystem.Current.PaintEnabled = false;
         MatchReplay.Reset();
         MatchReplay.Playback = playback;
         MatchReplay.PrepareStore(host.Store, playback.Replay.Header);
@@ -40,7 +43,12 @@ internal static class ReplayOption
         ["finished"] = p.Finished,
         ["frames"] = p.FramesPlayed,
         ["recordedFrames"] = p.FrameCount,
+        ["wallSeconds"] = Math.Round(Timer.Elapsed.TotalSeconds, 3),
+        ["timesRealTime"] = Timer.Elapsed.TotalSeconds > 0 ? Math.Round(p.SecondsPlayed / Timer.Elapsed.TotalSeconds, 1) : 0,
     };
+
+    /// <summary>The wall time the match's frames took to play (from its first frame to its last), for the speed figure.</summary>
+    public static System.Diagnostics.Stopwatch Timer { get; } = new();
 
     /// <summary>Says on the log how the playback came out (a difference is a warning, not a failure of the run).</summary>
     public static void Conclude(ReplayPlayback p)
