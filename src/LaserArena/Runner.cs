@@ -182,7 +182,8 @@ internal static class Runner
         while (!host.QuitRequested)
         {
             double now = frameClock.Elapsed.TotalSeconds;
-            double dt = fixedDt ?? Math.Min(now - last, MaxRealFrame);
+            // The real clock in whole microseconds: a replay keeps such a frame time in 3 bytes instead of 8.
+            double dt = fixedDt ?? Math.Round(Math.Min(now - last, MaxRealFrame) * 1e6) / 1e6;
             last = now;
             long start = Stopwatch.GetTimestamp();
             if (viewer != null && viewer.Active)

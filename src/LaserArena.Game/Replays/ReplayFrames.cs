@@ -20,7 +20,11 @@ internal enum FrameParts : ushort
     Pointer = 1 << 6,
     Screen = 1 << 7,
     Wheel = 1 << 8,
-    Known = (1 << 9) - 1,
+    /// <summary>The frame time is a whole number of microseconds (the window's clock is read so), in 3 bytes.</summary>
+    FrameTimeMicros = 1 << 9,
+    /// <summary>The pointer stands on whole pixels, as 2 + 2 bytes.</summary>
+    PointerPixels = 1 << 10,
+    Known = (1 << 11) - 1,
 }
 
 /// <summary>Encodes frames (frame time and input) as changes against the frame before.</summary>
@@ -54,8 +58,19 @@ public sealed class ReplayFrameWriter
         if (f.ScreenSize != last.ScreenSize || f.GamepadConnected != last.GamepadConnected) parts |= FrameParts.Screen;
         if (BitConverter.SingleToUInt32Bits(f.Wheel) != BitConverter.SingleToUInt32Bits(last.Wheel)) parts |= FrameParts.Wheel;
 
+        int micros = (int)Math.Round(dt * 1e6);
+        bool wholeMicros = (parts & FrameParts.FrameTime) != 0 && micros is >= 0 and < 1 << 24 && micros / 1e6 == dt;
+        if (wholeMicros) parts = (parts & ~FrameParts.FrameTime) | FrameParts.FrameTimeMicros;
+        bool wholePixels = (parts & FrameParts.Pointer) != 0 && IsPixel(f.Pointer.X) && IsPixel(f.Pointer.Y);
+        if (wholePixels) parts = (parts & ~FrameParts.Pointer) | FrameParts.PointerPixels;
+
         writer.Write((ushort)parts);
         if ((parts & FrameParts.FrameTime) != 0) writer.Write(dt);
+        if (wholeMicros)
+        {
+            writer.Write((ushort)micros);
+            writer.Write((byte)(micros >> 16));
+        }
         if ((parts & FrameParts.Keys) != 0) foreach (ulong w in f.Keys) writer.Write(w);
         if ((parts & FrameParts.KeysDown) != 0) foreach (ulong w in f.KeysDown) writer.Write(w);
         if ((parts & FrameParts.Mouse) != 0) writer.Write((byte)(f.Mouse | f.MouseDown << 4));
@@ -69,6 +84,11 @@ public sealed class ReplayFrameWriter
         {
             writer.Write(f.Pointer.X);
             writer.Write(f.Pointer.Y);
+        }
+        if (wholePixels)
+        {
+            writer.Write((ushort)f.Pointer.X);
+            writer.Write((ushort)f.Pointer.Y);
         }
         if ((parts & FrameParts.Screen) != 0)
         {
@@ -87,6 +107,8 @@ public sealed class ReplayFrameWriter
         writer.Flush();
         return stream.ToArray();
     }
+
+    private static bool IsPixel(float v) => v is >= 0f and <= 65535f && v == MathF.Floor(v) && BitConverter.SingleToUInt32Bits(v) != 0x80000000u;
 
     private static bool SameBits(float[] a, float[] b)
     {
@@ -162,6 +184,7 @@ public sealed class ReplayFrameReader
             if ((parts & ~FrameParts.Known) != 0) throw new ReplayFileException($"frame {decoded + 1} is damaged");
             InputFrame f = ahead;
             if ((parts & FrameParts.FrameTime) != 0) aheadDt = reader.ReadDouble();
+            if ((parts & FrameParts.FrameTimeMicros) != 0) aheadDt = (reader.ReadUInt16() | reader.ReadByte() << 16) / 1e6;
             if ((parts & FrameParts.Keys) != 0) for (int i = 0; i < f.Keys.Length; i++) f.Keys[i] = reader.ReadUInt64();
             if ((parts & FrameParts.KeysDown) != 0) for (int i = 0; i < f.KeysDown.Length; i++) f.KeysDown[i] = reader.ReadUInt64();
             if ((parts & FrameParts.Mouse) != 0)
@@ -172,6 +195,7 @@ public sealed class ReplayFrameReader
             if ((parts & FrameParts.Pad) != 0) (f.Pad, f.PadDown) = (reader.ReadUInt32(), reader.ReadUInt32());
             if ((parts & FrameParts.Axes) != 0) for (int i = 0; i < f.Axes.Length; i++) f.Axes[i] = reader.ReadSingle();
             if ((parts & FrameParts.Pointer) != 0) f.Pointer = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+            if ((parts & FrameParts.PointerPixels) != 0) f.Pointer = new Vector2(reader.ReadUInt16(), reader.ReadUInt16());
             if ((parts & FrameParts.Screen) != 0)
             {
                 f.ScreenSize = new Vector2(reader.ReadSingle(), reader.ReadSingle());

@@ -77,18 +77,25 @@ public sealed class ReplayCheckTests
     [Fact]
     public void A_minute_of_a_busy_player_in_the_window_fits_in_64_KB()
     {
-        // Every frame a new frame time and pointer, keys and the stick changing several times a second.
+        // Every frame a new frame time (whole microseconds, as the window reads its clock) and pointer (whole
+        // pixels), keys and the stick changing several times a second.
         var writer = new ReplayFrameWriter();
+        var written = new List<(double dt, InputFrame input)>();
         var frame = new InputFrame { ScreenSize = new System.Numerics.Vector2(1280, 720) };
         uint seed = 12345;
         float Next() => (seed = seed * 1664525 + 1013904223) / (float)uint.MaxValue;
         for (int i = 0; i < 60 * 60; i++)
         {
-            frame.Pointer = new System.Numerics.Vector2(640 + 300 * MathF.Sin(i * 0.05f) + Next(), 360 + Next() * 4);
+            frame.Pointer = new System.Numerics.Vector2(MathF.Round(640 + 300 * MathF.Sin(i * 0.05f) + Next()), MathF.Round(360 + Next() * 4));
             if (i % 7 == 0) frame.Keys[0] ^= 1UL << (int)(Next() * 30);
             frame.KeysDown[0] = i % 7 == 0 ? frame.Keys[0] : 0;
             frame.Axes[0] = MathF.Round(MathF.Sin(i * 0.02f), 2);
-            writer.Add(1.0 / 60 + (Next() - 0.5) * 0.004, frame);
+            double dt = i == 100 ? 1.0 / 60 : Math.Round((1.0 / 60 + (Next() - 0.5) * 0.004) * 1e6) / 1e6; // one not in whole microseconds
+            if (i == 200) frame.Pointer = new System.Numerics.Vector2(10.5f, 3f); // nor in whole pixels
+            writer.Add(dt, frame);
+            var copy = new InputFrame();
+            frame.CopyTo(copy);
+            written.Add((dt, copy));
         }
         Replay r = Match.Value.Replay;
         var minute = new Replay { Header = r.Header, Result = r.Result, Marks = r.Marks, SecondHashes = new ulong[60], FrameCount = writer.Count, FrameStream = writer.ToArray() };
@@ -96,6 +103,13 @@ public sealed class ReplayCheckTests
         int bytes = ReplayCodec.Encode(minute).Length;
 
         Assert.True(bytes <= 64 * 1024, $"{bytes} bytes for a minute");
+        var reader = new ReplayFrameReader(minute.FrameStream, minute.FrameCount);
+        foreach ((double dt, InputFrame input) in written)
+        {
+            Assert.Equal(BitConverter.DoubleToInt64Bits(dt), BitConverter.DoubleToInt64Bits(reader.UpcomingFrameTime));
+            reader.Next();
+            Assert.Equal(input, reader.Input);
+        }
     }
 
     /// <summary>The same replay with its frames passed through <paramref name="edit"/> (frame index from 0, its input).</summary>
