@@ -3,6 +3,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Ads;
@@ -42,22 +43,22 @@ public sealed partial class HouseAdvertisingLayer
 
         Image card = HudStyle.Panel(root, "NativeCard", NativeCardSize, HudStyle.GlassLight, HudStyle.Gold.WithAlpha(0.7f));
         card.Place(NativeCardPlaces[0].Anchor, NativeCardPlaces[0].Offset);
-        HudStyle.Label(card.Transform, "Tag", "广告", 22, HudStyle.Gold, TextAnchor.MiddleLeft, new Vector2(70, 30)).Place(HudStyle.TopLeft, new Vector2(16, -8));
-        HudStyle.Label(card.Transform, "Title", "激光竞技场 · 新赛季", 30, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(330, 44), bold: true).Place(HudStyle.Left, new Vector2(18, 2));
-        HudStyle.Label(card.Transform, "Body", "更多摩托车，更多竞技场！", 22, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(330, 32)).Place(HudStyle.BottomLeft, new Vector2(18, 8));
+        HudStyle.Label(card.Transform, "Tag", GameText.Get("ads.tag"), 22, HudStyle.Gold, TextAnchor.MiddleLeft, new Vector2(70, 30)).Place(HudStyle.TopLeft, new Vector2(16, -8));
+        HudStyle.Label(card.Transform, "Title", GameText.Get("ads.card_title"), 30, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(330, 44), bold: true).Place(HudStyle.Left, new Vector2(18, 2));
+        HudStyle.Label(card.Transform, "Body", GameText.Get("ads.card_body"), 22, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(330, 32)).Place(HudStyle.BottomLeft, new Vector2(18, 8));
         HudStyle.Button(card.Transform, "Close", "×", new Vector2(40, 40), HudStyle.Glass, closeNative, 28).Place(HudStyle.TopRight, new Vector2(-6, -6));
         nativeCard = card.GameObject;
 
         Image strip = HudStyle.Panel(root, "Banner", new Vector2(900, 90), HudStyle.GlassLight, HudStyle.Player.WithAlpha(0.7f));
         strip.Place(HudStyle.Bottom, new Vector2(0, 16));
         strip.RaycastTarget = false;
-        HudStyle.Label(strip.Transform, "Text", "广告  ·  激光竞技场 —— 骑上光速摩托，点亮你的光墙！", 30, HudStyle.TextColor, box: new Vector2(860, 70));
+        HudStyle.Label(strip.Transform, "Text", GameText.Get("ads.strip"), 30, HudStyle.TextColor, box: new Vector2(860, 70));
         banner = strip.GameObject;
 
         RectTransform v = Ui.Stretched("Video", root);
         HudStyle.Dimmer(v.Transform, "Backdrop", new Color(0.01f, 0.02f, 0.05f, 0.97f));
         Ui.Image(v.Transform, "Halo", new Vector2(1100, 1100), HudStyle.Gold.WithAlpha(0.16f), HudSprites.Glow).Place(HudStyle.Center, new Vector2(0, 40));
-        HudStyle.Label(v.Transform, "Title", "广告", 150, HudStyle.Gold, bold: true, box: new Vector2(800, 200)).Place(HudStyle.Center, new Vector2(0, 110));
+        HudStyle.Label(v.Transform, "Title", GameText.Get("ads.video_title"), 150, HudStyle.Gold, bold: true, box: new Vector2(800, 200)).Place(HudStyle.Center, new Vector2(0, 110));
         videoHint = HudStyle.Label(v.Transform, "Hint", "", 40, HudStyle.TextColor, box: new Vector2(1200, 70));
         videoHint.Place(HudStyle.Center, new Vector2(0, -40));
         countdownText = HudStyle.Label(v.Transform, "Seconds", "5", 96, HudStyle.TextColor, bold: true, box: new Vector2(200, 120));
@@ -67,7 +68,7 @@ public sealed partial class HouseAdvertisingLayer
         countdownRing = Ui.Image(track.Transform, "Fill", Vector2.Zero, HudStyle.Gold, null, ImageType.Filled);
         countdownRing.RectTransform.Stretch(4, 4, 4, 4);
         countdownRing.FillMethod = FillMethod.Horizontal;
-        videoClose = HudStyle.Button(v.Transform, "Close", "关闭", new Vector2(200, 80), HudStyle.GlassLight, closeVideo, 34);
+        videoClose = HudStyle.Button(v.Transform, "Close", GameText.Get("ads.close"), new Vector2(200, 80), HudStyle.GlassLight, closeVideo, 34);
         videoClose.Place(HudStyle.TopRight, new Vector2(-40, -40));
         video = v.GameObject;
 
@@ -76,7 +77,7 @@ public sealed partial class HouseAdvertisingLayer
         Image panel = HudStyle.Panel(p.Transform, "Panel", new Vector2(1300, 980), HudStyle.Glass, HudStyle.Player);
         policyBody = HudStyle.Label(panel.Transform, "Body", "", 29, HudStyle.TextColor, TextAnchor.UpperLeft, new Vector2(1200, 780));
         policyBody.Place(HudStyle.Top, new Vector2(0, -36));
-        HudStyle.Button(panel.Transform, "Ok", "我知道了", new Vector2(300, 90), HudStyle.Player * 0.8f, closePolicy, 38).Place(HudStyle.Bottom, new Vector2(0, 36));
+        HudStyle.Button(panel.Transform, "Ok", GameText.Get("ads.policy_ok"), new Vector2(300, 90), HudStyle.Player * 0.8f, closePolicy, 38).Place(HudStyle.Bottom, new Vector2(0, 36));
         policy = p.GameObject;
 
         RefreshView();
@@ -120,7 +121,7 @@ public sealed partial class HouseAdvertisingLayer
         bool due = seconds <= 0;
         countdownText!.GameObject.SetActive(!due);
         countdownText!.Value = seconds.ToString(CultureInfo.InvariantCulture);
-        videoHint!.Value = due ? "奖励已到手！点击“关闭”领取" : seconds + " 秒后可领取奖励（现在关闭将没有奖励）";
+        videoHint!.Value = due ? GameText.Get("ads.reward_ready") : GameText.Format("ads.reward_countdown", seconds);
         videoClose!.TargetGraphic!.Color = due ? HudStyle.Gold * 0.9f : HudStyle.GlassLight;
     }
 }

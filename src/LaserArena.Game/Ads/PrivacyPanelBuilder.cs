@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Ads;
@@ -24,8 +25,8 @@ public static class PrivacyPanelBuilder
         HudStyle.Dimmer(root.Transform, "Dimmer", new Color(0.01f, 0.02f, 0.05f, 0.9f));
         Image panel = HudStyle.Panel(root.Transform, "Panel", new Vector2(1360, 960), HudStyle.Glass, HudStyle.Player);
         panel.Place(HudStyle.Center, Vector2.Zero);
-        HudStyle.Label(panel.Transform, "Title", "用户协议与隐私政策", 52, HudStyle.Player, bold: true, box: new Vector2(1200, 80)).Place(HudStyle.Top, new Vector2(0, -30));
-        HudStyle.Label(panel.Transform, "Lead", "开始游戏前，请阅读并同意以下内容：", 30, HudStyle.Muted, box: new Vector2(1200, 50)).Place(HudStyle.Top, new Vector2(0, -112));
+        HudStyle.Label(panel.Transform, "Title", GameText.Get("privacy.title"), 52, HudStyle.Player, bold: true, box: new Vector2(1200, 80)).Place(HudStyle.Top, new Vector2(0, -30));
+        HudStyle.Label(panel.Transform, "Lead", GameText.Get("privacy.lead"), 30, HudStyle.Muted, box: new Vector2(1200, 50)).Place(HudStyle.Top, new Vector2(0, -112));
 
         Image box = HudStyle.Panel(panel.Transform, "TextBox", new Vector2(1260, 600), new Color(0.02f, 0.03f, 0.08f, 0.8f));
         box.Place(HudStyle.Top, new Vector2(0, -170));
@@ -38,9 +39,9 @@ public static class PrivacyPanelBuilder
         var manager = root.GameObject.AddComponent<PrivacyManager>();
         Image focus = Ui.Image(panel.Transform, "Focus", new Vector2(420, 120), HudStyle.Good, HudSprites.Outline, ImageType.Sliced);
         focus.RaycastTarget = false;
-        Button agree = HudStyle.Button(panel.Transform, "Agree", "同意并继续", new Vector2(400, 100), new Color(0.09f, 0.55f, 0.33f), () => { }, 40);
+        Button agree = HudStyle.Button(panel.Transform, "Agree", GameText.Get("privacy.agree"), new Vector2(400, 100), new Color(0.09f, 0.55f, 0.33f), () => { }, 40);
         agree.Place(HudStyle.Bottom, new Vector2(230, 44));
-        Button refuse = HudStyle.Button(panel.Transform, "Disagree", "不同意并退出", new Vector2(400, 100), HudStyle.GlassLight, () => { }, 36, HudStyle.Muted);
+        Button refuse = HudStyle.Button(panel.Transform, "Disagree", GameText.Get("privacy.disagree"), new Vector2(400, 100), HudStyle.GlassLight, () => { }, 36, HudStyle.Muted);
         refuse.Place(HudStyle.Bottom, new Vector2(-230, 44));
 
         manager.agreeBtn = agree;

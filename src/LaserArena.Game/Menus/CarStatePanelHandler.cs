@@ -5,6 +5,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Menus;
@@ -56,7 +57,8 @@ public sealed class CarStatePanelHandler : Behaviour
         card.RaycastTarget = false;
         h.carName = HudStyle.Label(card.Transform, "CarName", "", 46, HudStyle.Player, box: new Vector2(480, 64), bold: true);
         h.carName.Place(HudStyle.Top, new Vector2(0, -18));
-        string[] captions = { "动力", "耐久", "速度", "氮气", "操控" };
+        string[] names = { "Power", "Durability", "Speed", "Nitro", "Handling" };
+        string[] captions = { GameText.Get("garage.stat.power"), GameText.Get("garage.stat.durability"), GameText.Get("garage.stat.speed"), GameText.Get("garage.stat.nitro"), GameText.Get("garage.stat.handling") };
         Color[] colors = { HudStyle.Enemy, HudStyle.Good, HudStyle.Player, HudStyle.Nitro, HudStyle.Gold };
         var fills = new Image[5];
         h.numbers = new Text?[5];
@@ -65,7 +67,7 @@ public sealed class CarStatePanelHandler : Behaviour
             // Three dials over two.
             float x = i < 3 ? (i - 1) * 160f : (i - 3.5f) * 160f;
             float y = i < 3 ? 40f : -130f;
-            RectTransform dial = Ui.Element(captions[i], card.Transform, new Vector2(130, 160));
+            RectTransform dial = Ui.Element(names[i], card.Transform, new Vector2(130, 160));
             dial.Place(HudStyle.Center, new Vector2(x, y), new Vector2(130, 160));
             Image track = Ui.Image(dial.Transform, "Track", new Vector2(116, 116), new Color(1f, 1f, 1f, 0.12f), MenuSprites.Ring);
             track.Place(HudStyle.Top, Vector2.Zero);

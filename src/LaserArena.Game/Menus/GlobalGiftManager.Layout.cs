@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Menus;
@@ -20,7 +21,7 @@ public sealed partial class GlobalGiftManager
         HudStyle.Dimmer(root);
         Image card = HudStyle.Panel(root, "Card", new Vector2(820, 600), HudStyle.Glass, HudStyle.Gold);
         Transform k = card.Transform;
-        HudStyle.Label(k, "Title", "礼 物", 56, HudStyle.Gold, bold: true, box: new Vector2(600, 80)).Place(HudStyle.Top, new Vector2(0, -34));
+        HudStyle.Label(k, "Title", GameText.Get("gift.title"), 56, HudStyle.Gold, bold: true, box: new Vector2(600, 80)).Place(HudStyle.Top, new Vector2(0, -34));
 
         giftImage = GiftBox(k);
 
@@ -29,9 +30,9 @@ public sealed partial class GlobalGiftManager
         Ui.Image(claim.Transform, "Halo", new Vector2(230, 230), HudStyle.Gold.WithAlpha(0.4f), HudSprites.Glow).Place(HudStyle.Top, new Vector2(0, 10));
         Ui.Image(claim.Transform, "Box", new Vector2(110, 96), HudStyle.Gold, HudSprites.Panel, ImageType.Sliced).Place(HudStyle.Top, new Vector2(0, -70));
         Ui.Image(claim.Transform, "Ribbon", new Vector2(22, 96), HudStyle.Enemy).Place(HudStyle.Top, new Vector2(0, -70));
-        HudStyle.Label(claim.Transform, "Text", "你获得了一份神秘礼物！", 42, HudStyle.TextColor, box: new Vector2(720, 70)).Place(HudStyle.Bottom, new Vector2(0, 10));
+        HudStyle.Label(claim.Transform, "Text", GameText.Get("gift.claim_text"), 42, HudStyle.TextColor, box: new Vector2(720, 70)).Place(HudStyle.Bottom, new Vector2(0, 10));
         giftClaimText = claim.GameObject;
-        Button claimButton = HudStyle.Button(k, "ClaimButton", "领 取", new Vector2(320, 96), HudStyle.Gold * 0.9f, claimButtonPressed, 44, new Color(0.12f, 0.08f, 0f));
+        Button claimButton = HudStyle.Button(k, "ClaimButton", GameText.Get("gift.claim"), new Vector2(320, 96), HudStyle.Gold * 0.9f, claimButtonPressed, 44, new Color(0.12f, 0.08f, 0f));
         claimButton.Place(HudStyle.Bottom, new Vector2(0, 70));
         giftClaimButton = claimButton.GameObject;
         Button close = HudStyle.Button(k, "CloseButton", "✕", new Vector2(76, 76), HudStyle.GlassLight, closeButtonPressed, 40);
@@ -40,14 +41,14 @@ public sealed partial class GlobalGiftManager
 
         giftPanels = new GameObject?[]
         {
-            GiftPanel(k, "Gift_Lives", "+2", "生命", HudStyle.Enemy),
-            GiftPanel(k, "Gift_Nitro", "+200", "氮气", HudStyle.Nitro),
-            GiftPanel(k, "Gift_Coins", "+500", "金币", HudStyle.Gold),
+            GiftPanel(k, "Gift_Lives", "+2", GameText.Get("gift.lives"), HudStyle.Enemy),
+            GiftPanel(k, "Gift_Nitro", "+200", GameText.Get("gift.nitro"), HudStyle.Nitro),
+            GiftPanel(k, "Gift_Coins", "+500", GameText.Get("gift.coins"), HudStyle.Gold),
         };
 
         Image timer = HudStyle.Panel(k, "TimerPanel", new Vector2(300, 72), HudStyle.GlassLight);
         timer.Place(HudStyle.Bottom, new Vector2(0, 56));
-        HudStyle.Label(timer.Transform, "Caption", "即将关闭", 30, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(170, 60)).Place(HudStyle.Left, new Vector2(26, 0));
+        HudStyle.Label(timer.Transform, "Caption", GameText.Get("gift.closing"), 30, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(170, 60)).Place(HudStyle.Left, new Vector2(26, 0));
         timerText = HudStyle.Label(timer.Transform, "Timer", "-", 40, HudStyle.TextColor, TextAnchor.MiddleRight, new Vector2(90, 60), bold: true);
         timerText.Place(HudStyle.Right, new Vector2(-26, 0));
         timerPanel = timer.GameObject;

@@ -3,6 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Menus;
@@ -17,8 +18,8 @@ public static partial class MenuLayout
     {
         RectTransform root = PanelRoot(canvas, "ArenaPanel");
         ArenaSelectionPanelHandler h = root.GameObject.AddComponent<ArenaSelectionPanelHandler>();
-        Heading(root.Transform, "竞技场", new Vector2(60, -150));
-        HudStyle.Label(root.Transform, "Hint", "选择关卡", 34, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(600, 50)).Place(HudStyle.TopLeft, new Vector2(66, -235));
+        Heading(root.Transform, GameText.Get("arena.title"), new Vector2(60, -150));
+        HudStyle.Label(root.Transform, "Hint", GameText.Get("arena.hint"), 34, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(600, 50)).Place(HudStyle.TopLeft, new Vector2(66, -235));
         ScrollRect list = Ui.ScrollList(root.Transform, "LevelList", new Vector2(1800, ArenaCellSize.Y + 40), vertical: false, spacing: 20f);
         list.Place(HudStyle.Center, new Vector2(0, -90));
         list.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.2f);
@@ -45,8 +46,8 @@ public static partial class MenuLayout
         cell.titleText = HudStyle.Label(card.Transform, "Title", "", 40, HudStyle.TextColor, box: new Vector2(390, 110), bold: true);
         cell.titleText.Place(HudStyle.Center, new Vector2(0, -50));
         var size = new Vector2(340, 96);
-        cell.playNowBtn = MenuButton(card.Transform, "PlayNow", "开 始", size, Go, () => { }, 42, HudStyle.Good).Place(HudStyle.Bottom, new Vector2(0, 34)).GameObject;
-        cell.videoUnlockBtn = MenuButton(card.Transform, "VideoUnlock", "▶ 看广告解锁", size, HudStyle.GlassLight, () => { }, 36, HudStyle.Gold.WithAlpha(0.8f))
+        cell.playNowBtn = MenuButton(card.Transform, "PlayNow", GameText.Get("arena.play"), size, Go, () => { }, 42, HudStyle.Good).Place(HudStyle.Bottom, new Vector2(0, 34)).GameObject;
+        cell.videoUnlockBtn = MenuButton(card.Transform, "VideoUnlock", GameText.Get("arena.video_unlock"), size, HudStyle.GlassLight, () => { }, 36, HudStyle.Gold.WithAlpha(0.8f))
             .Place(HudStyle.Bottom, new Vector2(0, 34)).GameObject;
         Image padlock = Ui.Image(cell.videoUnlockBtn.Transform, "LockIcon", new Vector2(60, 60), HudStyle.Gold, MenuSprites.Lock);
         padlock.Place(HudStyle.Top, new Vector2(0, 190));

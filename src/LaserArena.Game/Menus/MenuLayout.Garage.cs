@@ -5,6 +5,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Menus;
@@ -22,7 +23,7 @@ public static partial class MenuLayout
         RectTransform root = PanelRoot(canvas, "GaragePanel");
         GaragePanelHandler h = root.GameObject.AddComponent<GaragePanelHandler>();
         Transform p = root.Transform;
-        Heading(p, "车库", new Vector2(600, -150));
+        Heading(p, GameText.Get("garage.title"), new Vector2(600, -150));
 
         Image lockImage = Ui.Image(p, "Lock", new Vector2(150, 150), HudStyle.Gold.WithAlpha(0.9f), MenuSprites.Lock);
         lockImage.Place(HudStyle.Center, new Vector2(40, 140));
@@ -31,7 +32,7 @@ public static partial class MenuLayout
 
         // Right column: price over buy, unlock for a video, next (or its grey stand-in).
         var size = new Vector2(420, 100);
-        Button buy = MenuButton(p, "Buy", "购 买", size, Go, h.buyBikePressed, 44, HudStyle.Good);
+        Button buy = MenuButton(p, "Buy", GameText.Get("garage.buy"), size, Go, h.buyBikePressed, 44, HudStyle.Good);
         buy.Place(HudStyle.Right, new Vector2(-70, 135));
         h.buyButton = buy.GameObject;
         // The price tag rides on the buy button: both show exactly when the bike is not owned.
@@ -41,18 +42,18 @@ public static partial class MenuLayout
         Ui.Image(priceTag.Transform, "Coin", new Vector2(54, 54), HudStyle.Gold, HudSprites.Disc).Place(HudStyle.Left, new Vector2(24, 0)).GetComponent<Image>()!.RaycastTarget = false;
         h.carPrice = HudStyle.Label(priceTag.Transform, "Price", "0", 50, HudStyle.Gold, TextAnchor.MiddleLeft, new Vector2(300, 70), bold: true);
         h.carPrice.Place(HudStyle.Left, new Vector2(96, 0));
-        h.doubleVideoButton = MenuButton(p, "VideoUnlock", "▶ 看广告解锁", size, HudStyle.GlassLight, h.doubleVideoButtonPressed, 38, HudStyle.Gold.WithAlpha(0.8f))
+        h.doubleVideoButton = MenuButton(p, "VideoUnlock", GameText.Get("garage.video_unlock"), size, HudStyle.GlassLight, h.doubleVideoButtonPressed, 38, HudStyle.Gold.WithAlpha(0.8f))
             .Place(HudStyle.Right, new Vector2(-70, 15)).GameObject;
-        h.nextButton = MenuButton(p, "Next", "下一步  ›", size, new Color(0.1f, 0.4f, 0.6f, 0.96f), h.nextButtonPressed, 44).Place(HudStyle.Right, new Vector2(-70, -110)).GameObject;
-        Button grey = MenuButton(p, "NextGrey", "下一步  ›", size, Grey, h.nextButtonPressed, 44, HudStyle.Muted.WithAlpha(0.4f));
+        h.nextButton = MenuButton(p, "Next", GameText.Get("garage.next"), size, new Color(0.1f, 0.4f, 0.6f, 0.96f), h.nextButtonPressed, 44).Place(HudStyle.Right, new Vector2(-70, -110)).GameObject;
+        Button grey = MenuButton(p, "NextGrey", GameText.Get("garage.next"), size, Grey, h.nextButtonPressed, 44, HudStyle.Muted.WithAlpha(0.4f));
         grey.Place(HudStyle.Right, new Vector2(-70, -110));
         grey.GetComponentInChildren<Text>(true)!.Color = HudStyle.Muted;
         h.grayNextButton = grey.GameObject;
         var gift = new Vector2(250, 76);
         h.allVideoAdButton = new GameObject?[]
         {
-            MenuButton(p, "Gift0", "▶ 礼物", gift, HudStyle.Glass, () => h.videoAdButtonPressed(0), 32, HudStyle.Gold.WithAlpha(0.8f)).Place(HudStyle.TopRight, new Vector2(-70, -150)).GameObject,
-            MenuButton(p, "Gift1", "▶ 礼物", gift, HudStyle.Glass, () => h.videoAdButtonPressed(1), 32, HudStyle.Gold.WithAlpha(0.8f)).Place(HudStyle.TopRight, new Vector2(-340, -150)).GameObject,
+            MenuButton(p, "Gift0", GameText.Get("garage.gift"), gift, HudStyle.Glass, () => h.videoAdButtonPressed(0), 32, HudStyle.Gold.WithAlpha(0.8f)).Place(HudStyle.TopRight, new Vector2(-70, -150)).GameObject,
+            MenuButton(p, "Gift1", GameText.Get("garage.gift"), gift, HudStyle.Glass, () => h.videoAdButtonPressed(1), 32, HudStyle.Gold.WithAlpha(0.8f)).Place(HudStyle.TopRight, new Vector2(-340, -150)).GameObject,
         };
 
         // The list of bikes along the bottom, one cell per catalogue index.

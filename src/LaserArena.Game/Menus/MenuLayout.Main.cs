@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Menus;
@@ -21,35 +22,35 @@ public static partial class MenuLayout
         MainMenuPanelHandler h = root.GameObject.AddComponent<MainMenuPanelHandler>();
         Transform p = root.Transform;
 
-        HudStyle.Label(p, "Title", "激光竞技场", 88, Accent, TextAnchor.MiddleLeft, new Vector2(900, 110), bold: true).Place(HudStyle.TopLeft, new Vector2(60, -150));
-        HudStyle.Label(p, "Subtitle", "LASER  ARENA", 34, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(900, 50)).Place(HudStyle.TopLeft, new Vector2(66, -255));
+        HudStyle.Label(p, "Title", GameText.Get("menu.title"), 88, Accent, TextAnchor.MiddleLeft, new Vector2(900, 110), bold: true).Place(HudStyle.TopLeft, new Vector2(60, -150));
+        HudStyle.Label(p, "Subtitle", GameText.Get("menu.subtitle"), 34, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(900, 50)).Place(HudStyle.TopLeft, new Vector2(66, -255));
 
         var size = new Vector2(460, 104);
-        MenuButton(p, "Play", "开始游戏", size, Go, () => h.buttonPressed(0), 46, HudStyle.Good).Place(HudStyle.Right, new Vector2(-70, 250));
-        Button garage = MenuButton(p, "Garage", "车  库", size, HudStyle.GlassLight, () => h.buttonPressed(2));
+        MenuButton(p, "Play", GameText.Get("menu.play"), size, Go, () => h.buttonPressed(0), 46, HudStyle.Good).Place(HudStyle.Right, new Vector2(-70, 250));
+        Button garage = MenuButton(p, "Garage", GameText.Get("menu.garage"), size, HudStyle.GlassLight, () => h.buttonPressed(2));
         garage.Place(HudStyle.Right, new Vector2(-70, 125));
-        Button arena = MenuButton(p, "Arenas", "竞技场", size, HudStyle.GlassLight, () => h.buttonPressed(5));
+        Button arena = MenuButton(p, "Arenas", GameText.Get("menu.arenas"), size, HudStyle.GlassLight, () => h.buttonPressed(5));
         arena.Place(HudStyle.Right, new Vector2(-70, 0));
-        MenuButton(p, "BossMap", "Boss 地图", size, HudStyle.GlassLight, () => h.buttonPressed(4)).Place(HudStyle.Right, new Vector2(-70, -125));
-        MenuButton(p, "Shop", "商  店", size, HudStyle.GlassLight, () => h.buttonPressed(1), 40, HudStyle.Gold.WithAlpha(0.7f)).Place(HudStyle.Right, new Vector2(-70, -250));
-        (menu.carsAttentionGraphics, menu.carButtonAnim) = Attention(garage, "新");
-        (menu.arenaAttentionGraphics, menu.arenaButtonAnim) = Attention(arena, "新");
+        MenuButton(p, "BossMap", GameText.Get("menu.boss_map"), size, HudStyle.GlassLight, () => h.buttonPressed(4)).Place(HudStyle.Right, new Vector2(-70, -125));
+        MenuButton(p, "Shop", GameText.Get("menu.shop"), size, HudStyle.GlassLight, () => h.buttonPressed(1), 40, HudStyle.Gold.WithAlpha(0.7f)).Place(HudStyle.Right, new Vector2(-70, -250));
+        (menu.carsAttentionGraphics, menu.carButtonAnim) = Attention(garage, GameText.Get("menu.new"));
+        (menu.arenaAttentionGraphics, menu.arenaButtonAnim) = Attention(arena, GameText.Get("menu.new"));
 
         // Above the bottom-left corner, where the house ad card shows.
         var small = new Vector2(230, 80);
-        MenuButton(p, "Tutorial", "教程", small, HudStyle.Glass, () => menu.openPanel(PanelType.tutorialPanel), 34).Place(HudStyle.BottomLeft, new Vector2(60, 190));
-        MenuButton(p, "ProvingGround", "试车场", small, HudStyle.Glass, () => SceneManager.LoadScene(ProvingGroundScene), 34).Place(HudStyle.BottomLeft, new Vector2(310, 190));
-        Button privacy = MenuButton(p, "Privacy", "隐私", small, HudStyle.Glass, menu.OpenPrivacy, 34);
+        MenuButton(p, "Tutorial", GameText.Get("menu.tutorial"), small, HudStyle.Glass, () => menu.openPanel(PanelType.tutorialPanel), 34).Place(HudStyle.BottomLeft, new Vector2(60, 190));
+        MenuButton(p, "ProvingGround", GameText.Get("menu.proving_ground"), small, HudStyle.Glass, () => SceneManager.LoadScene(ProvingGroundScene), 34).Place(HudStyle.BottomLeft, new Vector2(310, 190));
+        Button privacy = MenuButton(p, "Privacy", GameText.Get("menu.privacy"), small, HudStyle.Glass, menu.OpenPrivacy, 34);
         privacy.Place(HudStyle.BottomLeft, new Vector2(560, 190));
         h.privacyButton = privacy;
-        MenuButton(p, "Quit", "退出", small, HudStyle.Glass, () => GameHost.Current.RequestQuit(), 34, HudStyle.Enemy.WithAlpha(0.6f)).Place(HudStyle.BottomLeft, new Vector2(810, 190));
+        MenuButton(p, "Quit", GameText.Get("menu.quit"), small, HudStyle.Glass, () => GameHost.Current.RequestQuit(), 34, HudStyle.Enemy.WithAlpha(0.6f)).Place(HudStyle.BottomLeft, new Vector2(810, 190));
 
         Replays.ReplayListPanel.AddButton(p, small, new Vector2(1060, 190));
 
         var gift = new Vector2(300, 84);
-        Button video0 = MenuButton(p, "FreeGift", "▶ 免费礼物", gift, HudStyle.Glass, () => h.buttonPressed(6), 34, HudStyle.Gold.WithAlpha(0.8f));
+        Button video0 = MenuButton(p, "FreeGift", GameText.Get("menu.free_gift"), gift, HudStyle.Glass, () => h.buttonPressed(6), 34, HudStyle.Gold.WithAlpha(0.8f));
         video0.Place(HudStyle.BottomRight, new Vector2(-70, 50));
-        Button video1 = MenuButton(p, "LuckyGift", "▶ 幸运礼盒", gift, HudStyle.Glass, () => h.buttonPressed(7), 34, HudStyle.Gold.WithAlpha(0.8f));
+        Button video1 = MenuButton(p, "LuckyGift", GameText.Get("menu.lucky_gift"), gift, HudStyle.Glass, () => h.buttonPressed(7), 34, HudStyle.Gold.WithAlpha(0.8f));
         video1.Place(HudStyle.BottomRight, new Vector2(-390, 50));
         h.mainMenuVideoButtons = new GameObject?[] { video0.GameObject, video1.GameObject };
         menu.mainMenuPanel = h;

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Menus;
@@ -20,7 +21,7 @@ public static partial class MenuLayout
     {
         RectTransform root = PanelRoot(canvas, "SectionPanel");
         SectionPanelHandler h = root.GameObject.AddComponent<SectionPanelHandler>();
-        Heading(root.Transform, "Boss 地图", new Vector2(60, -150));
+        Heading(root.Transform, GameText.Get("boss.title"), new Vector2(60, -150));
 
         RectTransform view = Ui.Element("Map", root.Transform, new Vector2(1920, 940));
         view.Place(HudStyle.Bottom, Vector2.Zero, new Vector2(1920, 940));
@@ -116,10 +117,10 @@ public static partial class MenuLayout
         HudStyle.Dimmer(root.Transform);
         Image card = HudStyle.Panel(root.Transform, "Card", new Vector2(820, 480), HudStyle.Glass, HudStyle.Gold.WithAlpha(0.8f));
         card.Place(HudStyle.Center, Vector2.Zero);
-        HudStyle.Label(card.Transform, "Caption", "本区 Boss", 34, HudStyle.Muted, box: new Vector2(700, 50)).Place(HudStyle.Top, new Vector2(0, -40));
+        HudStyle.Label(card.Transform, "Caption", GameText.Get("boss.caption"), 34, HudStyle.Muted, box: new Vector2(700, 50)).Place(HudStyle.Top, new Vector2(0, -40));
         popup.bossName = HudStyle.Label(card.Transform, "BossName", "", 72, HudStyle.Gold, box: new Vector2(760, 110), bold: true);
         popup.bossName.Place(HudStyle.Center, new Vector2(0, 50));
-        MenuButton(card.Transform, "Start", "开始挑战", new Vector2(380, 104), Go, h.startMissionButtonPressed, 44, HudStyle.Good).Place(HudStyle.Bottom, new Vector2(0, 50));
+        MenuButton(card.Transform, "Start", GameText.Get("boss.start"), new Vector2(380, 104), Go, h.startMissionButtonPressed, 44, HudStyle.Good).Place(HudStyle.Bottom, new Vector2(0, 50));
         MenuButton(card.Transform, "Close", "✕", new Vector2(84, 84), HudStyle.GlassLight, popup.close, 40).Place(HudStyle.TopRight, new Vector2(-20, -20));
         root.GameObject.SetActive(false);
         return popup;

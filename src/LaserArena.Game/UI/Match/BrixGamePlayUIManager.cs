@@ -4,12 +4,13 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
-using LaserArena.Game.Match;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.Vehicles;
+using LaserArena.Game.Match;
 using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.UI.Match;
 
@@ -124,7 +125,9 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
         }
     }
 
-    public const string TakeFlag = "夺取旗子", ScoreFlag = "把旗子送进球门！", RetakeFlag = "抢回旗子！";
+    public static string TakeFlag => GameText.Get("hud.take_flag");
+    public static string ScoreFlag => GameText.Get("hud.score_flag");
+    public static string RetakeFlag => GameText.Get("hud.retake_flag");
 
     /// <summary>The objective line follows the flag: lying free, carried by the player, or by an opponent.</summary>
     private void ShowObjective(Text line, BrixGameManager? game)

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Game.UI.Match;
 
@@ -13,12 +14,12 @@ public static partial class MatchHudLayout
         RectTransform pad = Ui.Stretched("Controls", hud);
         OnScreenControls c = pad.GameObject.AddComponent<OnScreenControls>();
         Transform p = pad.Transform;
-        c.steerLeft = Round(p, "SteerLeft", "◀", "左转 A", 170, HudStyle.BottomLeft, new Vector2(40, 40), HudStyle.Player);
-        c.steerRight = Round(p, "SteerRight", "▶", "右转 D", 170, HudStyle.BottomLeft, new Vector2(240, 40), HudStyle.Player);
-        c.throttle = Round(p, "Throttle", "▲", "油门 W", 190, HudStyle.BottomRight, new Vector2(-40, 150), HudStyle.Good);
-        c.brake = Round(p, "Brake", "▼", "刹车 S", 150, HudStyle.BottomRight, new Vector2(-250, 40), HudStyle.Enemy);
-        c.nitro = Round(p, "Nitro", "»", "氮气 Shift", 140, HudStyle.BottomRight, new Vector2(-260, 230), HudStyle.Nitro);
-        c.jump = Round(p, "Jump", "⇧", "跳跃 J", 140, HudStyle.BottomRight, new Vector2(-60, 370), HudStyle.Gold);
+        c.steerLeft = Round(p, "SteerLeft", "◀", GameText.Get("hud.control.steer_left"), 170, HudStyle.BottomLeft, new Vector2(40, 40), HudStyle.Player);
+        c.steerRight = Round(p, "SteerRight", "▶", GameText.Get("hud.control.steer_right"), 170, HudStyle.BottomLeft, new Vector2(240, 40), HudStyle.Player);
+        c.throttle = Round(p, "Throttle", "▲", GameText.Get("hud.control.throttle"), 190, HudStyle.BottomRight, new Vector2(-40, 150), HudStyle.Good);
+        c.brake = Round(p, "Brake", "▼", GameText.Get("hud.control.brake"), 150, HudStyle.BottomRight, new Vector2(-250, 40), HudStyle.Enemy);
+        c.nitro = Round(p, "Nitro", "»", GameText.Get("hud.control.nitro"), 140, HudStyle.BottomRight, new Vector2(-260, 230), HudStyle.Nitro);
+        c.jump = Round(p, "Jump", "⇧", GameText.Get("hud.control.jump"), 140, HudStyle.BottomRight, new Vector2(-60, 370), HudStyle.Gold);
         nitroRect = c.nitro.RectTransform;
         jumpRect = c.jump.RectTransform;
         return c;

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Game.UI.Match;
 
@@ -36,12 +37,12 @@ public static partial class MatchHudLayout
         RectTransform panel = Ui.Stretched("PausePanel", root);
         HudStyle.Dimmer(panel.Transform);
         Image card = HudStyle.Panel(panel.Transform, "Card", new Vector2(620, 640), HudStyle.Glass, HudStyle.Player);
-        HudStyle.Label(card.Transform, "Title", "暂 停", 72, HudStyle.Player, bold: true, box: new Vector2(500, 100)).Place(HudStyle.Top, new Vector2(0, -40));
-        p.Resume = HudStyle.Button(card.Transform, "Resume", "继续比赛", new Vector2(440, 104), HudStyle.Player * 0.75f, Nothing, 42);
+        HudStyle.Label(card.Transform, "Title", GameText.Get("pause.title"), 72, HudStyle.Player, bold: true, box: new Vector2(500, 100)).Place(HudStyle.Top, new Vector2(0, -40));
+        p.Resume = HudStyle.Button(card.Transform, "Resume", GameText.Get("pause.resume"), new Vector2(440, 104), HudStyle.Player * 0.75f, Nothing, 42);
         p.Resume.Place(HudStyle.Center, new Vector2(0, 40));
-        p.PauseRestart = HudStyle.Button(card.Transform, "Restart", "重新开始", new Vector2(440, 96), HudStyle.GlassLight, Nothing, 38);
+        p.PauseRestart = HudStyle.Button(card.Transform, "Restart", GameText.Get("pause.restart"), new Vector2(440, 96), HudStyle.GlassLight, Nothing, 38);
         p.PauseRestart.Place(HudStyle.Center, new Vector2(0, -90));
-        p.PauseHome = HudStyle.Button(card.Transform, "Home", "返回主菜单", new Vector2(440, 96), HudStyle.GlassLight, Nothing, 38);
+        p.PauseHome = HudStyle.Button(card.Transform, "Home", GameText.Get("pause.home"), new Vector2(440, 96), HudStyle.GlassLight, Nothing, 38);
         p.PauseHome.Place(HudStyle.Center, new Vector2(0, -210));
         p.Pause = panel.GameObject;
         p.Pause.SetActive(false);
@@ -54,11 +55,11 @@ public static partial class MatchHudLayout
         Image card = HudStyle.Panel(panel.Transform, "Card", new Vector2(860, 600), HudStyle.Glass, HudStyle.Enemy);
         Transform k = card.Transform;
         HudStyle.Label(k, "Heart", "♥", 120, HudStyle.Enemy, box: new Vector2(200, 150)).Place(HudStyle.Top, new Vector2(0, -20));
-        HudStyle.Label(k, "Title", "生命耗尽", 64, HudStyle.TextColor, bold: true, box: new Vector2(700, 90)).Place(HudStyle.Top, new Vector2(0, -170));
-        HudStyle.Label(k, "Content", "看一段视频就能回到赛场。\n选择 +3 生命，还能多出三次机会！", 34, HudStyle.Muted, box: new Vector2(760, 110)).Place(HudStyle.Center, new Vector2(0, -40));
-        p.LivesOk = HudStyle.Button(k, "Ok", "▶  +3 生命", new Vector2(360, 104), HudStyle.Gold * 0.9f, Nothing, 42, new Color(0.12f, 0.08f, 0f));
+        HudStyle.Label(k, "Title", GameText.Get("lives_offer.title"), 64, HudStyle.TextColor, bold: true, box: new Vector2(700, 90)).Place(HudStyle.Top, new Vector2(0, -170));
+        HudStyle.Label(k, "Content", GameText.Get("lives_offer.content"), 34, HudStyle.Muted, box: new Vector2(760, 110)).Place(HudStyle.Center, new Vector2(0, -40));
+        p.LivesOk = HudStyle.Button(k, "Ok", GameText.Get("lives_offer.ok"), new Vector2(360, 104), HudStyle.Gold * 0.9f, Nothing, 42, new Color(0.12f, 0.08f, 0f));
         p.LivesOk.Place(HudStyle.Bottom, new Vector2(-195, 50));
-        p.LivesNo = HudStyle.Button(k, "No", "▶  直接复活", new Vector2(340, 104), HudStyle.GlassLight, Nothing, 38);
+        p.LivesNo = HudStyle.Button(k, "No", GameText.Get("lives_offer.no"), new Vector2(340, 104), HudStyle.GlassLight, Nothing, 38);
         p.LivesNo.Place(HudStyle.Bottom, new Vector2(195, 50));
         p.Lives = panel.GameObject;
         p.Lives.SetActive(false);
@@ -71,10 +72,10 @@ public static partial class MatchHudLayout
         Image card = HudStyle.Panel(panel.Transform, "Card", new Vector2(760, 900), HudStyle.Glass, HudStyle.Gold);
         card.Place(HudStyle.Left, new Vector2(60, -20));
         Transform k = card.Transform;
-        p.ResultHeading = HudStyle.Label(k, "Title", "比赛结束", 64, HudStyle.Gold, bold: true, box: new Vector2(680, 90));
+        p.ResultHeading = HudStyle.Label(k, "Title", GameText.Get("end.title"), 64, HudStyle.Gold, bold: true, box: new Vector2(680, 90));
         p.ResultHeading.Place(HudStyle.Top, new Vector2(0, -34));
         Replays.ReplayButton.Add(k);
-        string[] captions = { "名次奖励", "击败敌人", "特技", "夺旗", "生命损失", "总计" };
+        string[] captions = { GameText.Get("end.row.place"), GameText.Get("end.row.kills"), GameText.Get("end.row.stunts"), GameText.Get("end.row.flags"), GameText.Get("end.row.lives_lost"), GameText.Get("end.row.total") };
         p.Rows = new Text[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
@@ -87,11 +88,11 @@ public static partial class MatchHudLayout
             p.Rows[i] = HudStyle.Label(row.Transform, "Value", "0", total ? 46 : 40, HudStyle.TextColor, TextAnchor.MiddleRight, new Vector2(260, 60), bold: true);
             p.Rows[i].Place(HudStyle.Right, new Vector2(-24, 0));
         }
-        p.SuccessHome = HudStyle.Button(k, "Home", "主菜单", new Vector2(200, 100), HudStyle.GlassLight, Nothing, 38);
+        p.SuccessHome = HudStyle.Button(k, "Home", GameText.Get("end.home"), new Vector2(200, 100), HudStyle.GlassLight, Nothing, 38);
         p.SuccessHome.Place(HudStyle.Bottom, new Vector2(-225, 40));
-        p.SuccessRestart = HudStyle.Button(k, "Restart", "再来一局", new Vector2(220, 100), HudStyle.Player * 0.75f, Nothing, 38);
+        p.SuccessRestart = HudStyle.Button(k, "Restart", GameText.Get("end.restart"), new Vector2(220, 100), HudStyle.Player * 0.75f, Nothing, 38);
         p.SuccessRestart.Place(HudStyle.Bottom, new Vector2(0, 40));
-        p.SuccessGift = HudStyle.Button(k, "Gift", "▶  礼物", new Vector2(200, 100), HudStyle.Gold * 0.9f, Nothing, 38, new Color(0.12f, 0.08f, 0f));
+        p.SuccessGift = HudStyle.Button(k, "Gift", GameText.Get("end.gift"), new Vector2(200, 100), HudStyle.Gold * 0.9f, Nothing, 38, new Color(0.12f, 0.08f, 0f));
         p.SuccessGift.Place(HudStyle.Bottom, new Vector2(225, 40));
         p.Success = panel.GameObject;
         p.Success.SetActive(false);
@@ -103,10 +104,10 @@ public static partial class MatchHudLayout
         RectTransform panel = Ui.Stretched("GameFailPanel", root);
         HudStyle.Dimmer(panel.Transform);
         Image card = HudStyle.Panel(panel.Transform, "Card", new Vector2(620, 420), HudStyle.Glass, HudStyle.Enemy);
-        HudStyle.Label(card.Transform, "Title", "失败", 64, HudStyle.Enemy, bold: true, box: new Vector2(500, 90)).Place(HudStyle.Top, new Vector2(0, -40));
-        p.FailRestart = HudStyle.Button(card.Transform, "Restart", "再来一局", new Vector2(240, 96), HudStyle.Player * 0.75f, Nothing, 38);
+        HudStyle.Label(card.Transform, "Title", GameText.Get("end.fail_title"), 64, HudStyle.Enemy, bold: true, box: new Vector2(500, 90)).Place(HudStyle.Top, new Vector2(0, -40));
+        p.FailRestart = HudStyle.Button(card.Transform, "Restart", GameText.Get("end.restart"), new Vector2(240, 96), HudStyle.Player * 0.75f, Nothing, 38);
         p.FailRestart.Place(HudStyle.Bottom, new Vector2(-140, 50));
-        p.FailHome = HudStyle.Button(card.Transform, "Home", "主菜单", new Vector2(240, 96), HudStyle.GlassLight, Nothing, 38);
+        p.FailHome = HudStyle.Button(card.Transform, "Home", GameText.Get("end.home"), new Vector2(240, 96), HudStyle.GlassLight, Nothing, 38);
         p.FailHome.Place(HudStyle.Bottom, new Vector2(140, 50));
         p.Fail = panel.GameObject;
         p.Fail.SetActive(false);
@@ -117,8 +118,8 @@ public static partial class MatchHudLayout
     {
         RectTransform pop = Ui.Element("BanterPop", root, new Vector2(900, 640));
         pop.Place(HudStyle.Right, new Vector2(-60, -20), new Vector2(900, 640));
-        p.BossThumb = Speaker(pop.Transform, "Boss", "头目", new Vector2(0, 150), HudStyle.Enemy, out p.BossText);
-        p.LevelThumb = Speaker(pop.Transform, "Henchman", "手下", new Vector2(0, -170), HudStyle.Gold, out p.LevelText);
+        p.BossThumb = Speaker(pop.Transform, "Boss", GameText.Get("end.boss"), new Vector2(0, 150), HudStyle.Enemy, out p.BossText);
+        p.LevelThumb = Speaker(pop.Transform, "Henchman", GameText.Get("end.henchman"), new Vector2(0, -170), HudStyle.Gold, out p.LevelText);
         p.Banter = pop.GameObject;
         p.Banter.SetActive(false);
     }
@@ -138,7 +139,7 @@ public static partial class MatchHudLayout
         return thumb;
     }
 
-    /// <summary>The unlock caption under the showroom: "name 解锁".</summary>
+    /// <summary>The unlock caption under the showroom: the bike's name and "unlocked".</summary>
     private static void BuildCaption(Transform root, Panels p)
     {
         Image box = HudStyle.Panel(root, "UnlockCaption", new Vector2(760, 120), HudStyle.Glass, HudStyle.Gold);

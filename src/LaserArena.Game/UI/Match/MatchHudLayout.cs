@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Tutorial;
 
 namespace LaserArena.Game.UI.Match;
@@ -25,20 +26,20 @@ public static partial class MatchHudLayout
         Transform h = hud.Transform;
 
         // Scores: own and enemy goals against the target, top left.
-        Image own = ScorePill(h, "OwnGoals", "我方", HudStyle.Player, new Vector2(30, -24), out Text playerScore);
-        Image enemy = ScorePill(h, "EnemyGoals", "敌方", HudStyle.Enemy, new Vector2(290, -24), out Text aiScore);
+        Image own = ScorePill(h, "OwnGoals", GameText.Get("hud.own_goals"), HudStyle.Player, new Vector2(30, -24), out Text playerScore);
+        Image enemy = ScorePill(h, "EnemyGoals", GameText.Get("hud.enemy_goals"), HudStyle.Enemy, new Vector2(290, -24), out Text aiScore);
 
         // Lives, under the scores.
         Image lives = HudStyle.Panel(h, "Lives", new Vector2(240, 84), HudStyle.Glass, HudStyle.Enemy.WithAlpha(0.75f));
         lives.Place(HudStyle.TopLeft, new Vector2(30, -164));
         lives.RaycastTarget = false;
         HudStyle.Label(lives.Transform, "Heart", "♥", 50, HudStyle.Enemy, box: new Vector2(60, 70)).Place(HudStyle.Left, new Vector2(16, 2));
-        HudStyle.Label(lives.Transform, "Caption", "生命", 26, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(70, 40)).Place(HudStyle.Left, new Vector2(80, 0));
+        HudStyle.Label(lives.Transform, "Caption", GameText.Get("hud.lives"), 26, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(70, 40)).Place(HudStyle.Left, new Vector2(80, 0));
         Text livesRemaining = HudStyle.Label(lives.Transform, "Value", "0", 46, HudStyle.TextColor, TextAnchor.MiddleRight, new Vector2(80, 64), bold: true);
         livesRemaining.Place(HudStyle.Right, new Vector2(-20, 0));
 
         // Speed and boost, bottom centre.
-        Text speed = HudStyle.Label(h, "Speed", "0 Kmh", 64, HudStyle.TextColor, box: new Vector2(420, 84), bold: true);
+        Text speed = HudStyle.Label(h, "Speed", "0" + GameText.Get("hud.speed_unit"), 64, HudStyle.TextColor, box: new Vector2(420, 84), bold: true);
         speed.Place(HudStyle.Bottom, new Vector2(0, 82));
         Image boostFrame = HudStyle.Panel(h, "Boost", new Vector2(520, 44), HudStyle.Glass, HudStyle.Nitro.WithAlpha(0.8f));
         boostFrame.Place(HudStyle.Bottom, new Vector2(0, 30));
@@ -48,12 +49,12 @@ public static partial class MatchHudLayout
         boostBar.FillMethod = FillMethod.Horizontal;
         boostBar.FillAmount = 0f;
         boostBar.RaycastTarget = false;
-        HudStyle.Label(boostFrame.Transform, "Caption", "氮气", 26, HudStyle.TextColor, box: new Vector2(120, 40));
+        HudStyle.Label(boostFrame.Transform, "Caption", GameText.Get("hud.boost"), 26, HudStyle.TextColor, box: new Vector2(120, 40));
 
         // Buttons on the top right, left of the mini-map: pause, camera, back on track.
-        Button pause = IconButton(h, "PauseButton", "Ⅱ", "暂停 Esc", new Vector2(-300, -24), HudStyle.TopRight);
-        Button camera = IconButton(h, "CameraButton", "◎", "视角 V", new Vector2(-430, -24), HudStyle.TopRight);
-        Button relocate = IconButton(h, "RelocateButton", "↻", "复位", new Vector2(-560, -24), HudStyle.TopRight);
+        Button pause = IconButton(h, "PauseButton", "Ⅱ", GameText.Get("hud.pause_button"), new Vector2(-300, -24), HudStyle.TopRight);
+        Button camera = IconButton(h, "CameraButton", "◎", GameText.Get("hud.camera_button"), new Vector2(-430, -24), HudStyle.TopRight);
+        Button relocate = IconButton(h, "RelocateButton", "↻", GameText.Get("hud.relocate_button"), new Vector2(-560, -24), HudStyle.TopRight);
 
         // What to do now, in words, under the top edge: take the flag, bring it to the goal, or win it back.
         Text objective = HudStyle.Label(h, "Objective", "", 40, HudStyle.Gold, box: new Vector2(900, 60), bold: true);
@@ -62,7 +63,7 @@ public static partial class MatchHudLayout
         // The match clock, under the buttons (the tutorial has none).
         MatchClock clock = MatchClock.Build(h);
 
-        Button skip = HudStyle.Button(h, "SkipTutorial", "跳过教程  ›", new Vector2(300, 80), HudStyle.GlassLight, static () => { }, 34);
+        Button skip = HudStyle.Button(h, "SkipTutorial", GameText.Get("hud.skip_tutorial"), new Vector2(300, 80), HudStyle.GlassLight, static () => { }, 34);
         skip.Place(HudStyle.Top, new Vector2(0, -28));
         skip.GameObject.SetActive(false);
 

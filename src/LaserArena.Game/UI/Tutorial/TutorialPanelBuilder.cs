@@ -6,6 +6,7 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Engine.Video;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.UI.Tutorial;
@@ -31,7 +32,7 @@ public static class TutorialPanelBuilder
         Image back = Ui.Image(panel.Transform, "Backdrop", Vector2.Zero, new Color(0.02f, 0.03f, 0.07f, 0.97f));
         back.RectTransform.Stretch();
 
-        HudStyle.Label(panel.Transform, "Title", "教程", 56, HudStyle.Player, bold: true, box: new Vector2(600, 80)).Place(HudStyle.Top, new Vector2(0, -26));
+        HudStyle.Label(panel.Transform, "Title", GameText.Get("tutorial.video.title"), 56, HudStyle.Player, bold: true, box: new Vector2(600, 80)).Place(HudStyle.Top, new Vector2(0, -26));
 
         Image frame = HudStyle.Panel(panel.Transform, "Frame", PictureSize + new Vector2(24, 24), HudStyle.Glass, HudStyle.Player.WithAlpha(0.8f));
         frame.Place(HudStyle.Center, new Vector2(0, -30));
@@ -47,8 +48,8 @@ public static class TutorialPanelBuilder
         Image standIn = Ui.Image(pictureRect.Transform, "StandIn", Vector2.Zero, new Color(0.06f, 0.07f, 0.12f, 1f));
         standIn.RectTransform.Stretch();
         standIn.RaycastTarget = false;
-        HudStyle.Label(standIn.Transform, "Text", "视频无法播放", 48, HudStyle.Muted, box: new Vector2(1000, 90)).Place(HudStyle.Center, new Vector2(0, 20));
-        HudStyle.Label(standIn.Transform, "Hint", "教程提示照常显示", 30, HudStyle.Muted, box: new Vector2(1000, 60)).Place(HudStyle.Center, new Vector2(0, -50));
+        HudStyle.Label(standIn.Transform, "Text", GameText.Get("tutorial.video.unavailable"), 48, HudStyle.Muted, box: new Vector2(1000, 90)).Place(HudStyle.Center, new Vector2(0, 20));
+        HudStyle.Label(standIn.Transform, "Hint", GameText.Get("tutorial.video.hint"), 30, HudStyle.Muted, box: new Vector2(1000, 60)).Place(HudStyle.Center, new Vector2(0, -50));
         standIn.GameObject.SetActive(false);
 
         Image tips = HudStyle.Panel(panel.Transform, "TipsPanel", new Vector2(1300, 170), new Color(0.03f, 0.05f, 0.11f, 0.88f), HudStyle.Gold.WithAlpha(0.85f));
@@ -59,7 +60,7 @@ public static class TutorialPanelBuilder
         tips.GameObject.SetActive(false);
 
         var manager = panel.GameObject.AddComponent<TutorialUIManager>();
-        Button skip = HudStyle.Button(panel.Transform, "SkipButton", "跳过", new Vector2(240, 90), HudStyle.Player * 0.7f, manager.skipButtonPressed, 38);
+        Button skip = HudStyle.Button(panel.Transform, "SkipButton", GameText.Get("tutorial.video.skip"), new Vector2(240, 90), HudStyle.Player * 0.7f, manager.skipButtonPressed, 38);
         skip.Place(HudStyle.TopRight, new Vector2(-40, -30));
         TweenAnimation attention = skip.GameObject.AddComponent<TweenAnimation>();
         attention.Kind = TweenAnimationKind.Scale;
@@ -77,8 +78,9 @@ public static class TutorialPanelBuilder
         manager.tipsPanel = tips.GameObject;
         manager.tipsText = tipsText;
         manager.standIn = standIn.GameObject;
-        manager.firstClip = Resources.Load<VideoClip>(FirstClipPath);
-        manager.secondClip = Resources.Load<VideoClip>(SecondClipPath);
+        // The clips are recordings of the game, so each language has its own (its HUD in that language).
+        manager.firstClip = Resources.TryLoad<VideoClip>(GameText.DocumentName(FirstClipPath)) ?? Resources.Load<VideoClip>(FirstClipPath);
+        manager.secondClip = Resources.TryLoad<VideoClip>(GameText.DocumentName(SecondClipPath)) ?? Resources.Load<VideoClip>(SecondClipPath);
         panel.GameObject.SetActive(false);
         return manager;
     }
