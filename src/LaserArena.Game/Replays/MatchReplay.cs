@@ -72,7 +72,8 @@ public static class MatchReplay
         string record = progress != null ? PropertyList.Write(progress.stateModel.gameStateTable) : "";
         return new ReplayHeader(ReplayCodec.GameVersion, WallClock.UtcNow, seed,
             progress?.getCurrentlySelectedLevel() ?? "", progress?.getEquippedCarKey() ?? "",
-            global?.isTutorialLevel ?? false, global?.getIfTutorialDone() ?? false, LaunchOptions.Autoplay, record, host.Clock.Mark());
+            global?.isTutorialLevel ?? false, global?.getIfTutorialDone() ?? false, LaunchOptions.Autoplay, record, host.Clock.Mark(),
+            Localization.GameText.Code(Localization.GameText.Language));
     }
 
     /// <summary>Puts the run where the recorded match started: the clock, the seed, the record and the run's options.</summary>

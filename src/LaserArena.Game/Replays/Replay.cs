@@ -24,7 +24,10 @@ public sealed class Replay
     public required ReplayResult Result { get; init; }
 }
 
-/// <summary>What a match starts from: the game that recorded it, its seed, level, bike, the player's record and the clock.</summary>
+/// <summary>
+/// What a match starts from: the game that recorded it, its seed, level, bike, the player's record, the clock and
+/// the language of its texts (the interface's layout, which the recorded pointer meets, follows the texts).
+/// </summary>
 public sealed record ReplayHeader(
     string GameVersion,
     DateTime RecordedAtUtc,
@@ -35,7 +38,8 @@ public sealed record ReplayHeader(
     bool TutorialDone,
     bool Autopilot,
     string Record,
-    ClockMark Clock);
+    ClockMark Clock,
+    string Language = "zh");
 
 /// <summary>
 /// How a match ended: the scores, success, fixed steps and real seconds it lasted, and its final fingerprint, taken

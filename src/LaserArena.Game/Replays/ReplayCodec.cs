@@ -143,6 +143,7 @@ public static class ReplayCodec
         w.Write(c.FrameCount);
         w.Write(c.TimeScale);
         w.Write(c.FixedDeltaTime);
+        w.Write(h.Language);
         ReplayResult res = replay.Result;
         w.Write(res.PlayerScore);
         w.Write(res.AiScore);
@@ -172,7 +173,7 @@ public static class ReplayCodec
         var recorded = new DateTime(r.ReadInt64(), DateTimeKind.Utc);
         var header = new ReplayHeader(GameVersion, recorded, r.ReadInt32(), r.ReadString(), r.ReadString(), r.ReadBoolean(), r.ReadBoolean(),
             r.ReadBoolean(), r.ReadString(),
-            new ClockMark(r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadInt64(), r.ReadSingle(), r.ReadDouble()));
+            new ClockMark(r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadDouble(), r.ReadInt64(), r.ReadSingle(), r.ReadDouble()), r.ReadString());
         var result = new ReplayResult(r.ReadInt32(), r.ReadInt32(), r.ReadBoolean(), r.ReadInt32(), r.ReadDouble(), r.ReadUInt64(), r.ReadBoolean());
         var marks = new ReplayMark[Count(r, 5)];
         for (int i = 0; i < marks.Length; i++)

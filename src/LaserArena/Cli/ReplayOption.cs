@@ -1,6 +1,7 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Replays;
 using LaserArena.Game.Scenes;
 
@@ -30,6 +31,8 @@ internal static class ReplayOption
         MatchReplay.PrepareStore(host.Store, playback.Replay.Header);
         LaunchOptions.NextSceneOverride = SceneNames.GamePlay;
         LaunchOptions.Autoplay = playback.Replay.Header.Autopilot;
+        // In the language it was played in, unless --lang asks for another (the texts' layout meets the recorded pointer).
+        LaunchOptions.LanguageOverride ??= playback.Replay.Header.Language == GameText.Code(GameLanguage.English) ? GameLanguage.English : GameLanguage.Chinese;
         ReportSections.Register("replay", () => Section(playback));
     }
 
