@@ -90,6 +90,8 @@ public static class ReplayCodec
             ushort format = r.ReadUInt16();
             string version = r.ReadString();
             if (format > FormatVersion) throw new ReplayFileException($"it was saved by a newer game (version {version}); this is version {GameVersion}");
+            if (format < FormatVersion && version == GameVersion)
+                throw new ReplayFileException($"it was saved in an older replay format ({format}; this game reads {FormatVersion})");
             if (format != FormatVersion || version != GameVersion)
                 throw new ReplayFileException($"it was recorded by version {version} of the game and this is version {GameVersion}; a replay plays only in the version that recorded it");
             length = r.ReadUInt32();
