@@ -120,7 +120,7 @@ internal static class Runner
             if (replay != null) ReplayOption.Conclude(replay);
             if (window != null && cl.Screenshot != null)
             {
-                if (window.SaveScreenshot(host, cl.Screenshot)) Log.Info("screenshot saved to " + cl.Screenshot);
+                if (ReplayViewer.Current?.SaveScreenshot(cl.Screenshot) ?? window.SaveScreenshot(host, cl.Screenshot)) Log.Info("screenshot saved to " + cl.Screenshot);
                 else Log.Error("screenshot could not be saved to " + cl.Screenshot);
             }
             if (bench != null)

@@ -162,12 +162,15 @@ public sealed class ReplayDirector(GameHost host, ReplayPlayback playback)
     }
 
     /// <summary>Draws the frame through the host's platform with the viewer's camera, then puts the match's camera back.</summary>
-    public void Draw()
+    public void Draw() => WithViewerCamera(() => host.Platform.Render(host));
+
+    /// <summary>Runs <paramref name="draw"/> with the viewer's camera in place of the match's, which is put back after.</summary>
+    public void WithViewerCamera(Action draw)
     {
         Camera? cam = Engine.Rendering.Camera.Main;
         if (cam == null || Camera == ReplayCamera.Player || !Pose(out Vector3 at, out Quaternion facing))
         {
-            host.Platform.Render(host);
+            draw();
             return;
         }
         Transform t = cam.Transform;
@@ -176,7 +179,7 @@ public sealed class ReplayDirector(GameHost host, ReplayPlayback playback)
         t.Rotation = facing;
         try
         {
-            host.Platform.Render(host);
+            draw();
         }
         finally
         {

@@ -26,11 +26,26 @@ internal sealed class ReplayViewer
     private readonly List<(Rectangle area, string label, Action press)> buttons = new();
     private bool dragging, scrubbing;
 
+    private readonly RaylibPlatform window;
+
     public ReplayViewer(GameHost host, RaylibPlatform window, ReplayPlayback playback)
     {
         this.host = host;
+        this.window = window;
+        Current = this;
         director = new ReplayDirector(host, playback);
         window.Overlay = DrawOverlay;
+    }
+
+    /// <summary>The run's viewer, when it has one.</summary>
+    public static ReplayViewer? Current { get; private set; }
+
+    /// <summary>The last frame as PNG, seen through the viewer's camera.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        bool saved = false;
+        director.WithViewerCamera(() => saved = window.SaveScreenshot(host, path));
+        return saved;
     }
 
     /// <summary>True once the recorded match has started: from then on the viewer runs the frames.</summary>
