@@ -1,10 +1,8 @@
 using System.Diagnostics;
-using LaserArena.Desktop.Audio;
 using LaserArena.Desktop.Bench;
 using LaserArena.Desktop.Cli;
 using LaserArena.Desktop.Rendering;
 using LaserArena.Desktop.Window;
-using LaserArena.Engine.Audio;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Input;
@@ -33,7 +31,7 @@ internal static class Runner
         var extraErrors = new List<string>();
         string dataDir = Path.GetFullPath(cl.DataDir ?? (cl.Bench ? BenchMatch.TemporaryDataFolder() : HostOptions.DefaultDataFolder()));
         RaylibPlatform? window = null;
-        RaylibAudioBackend? sound = null;
+        HeadlessHost? headless = null;
         GameHost? host = null;
         BenchRecorder? bench = null;
         int exit = ExitOk;
@@ -62,13 +60,7 @@ internal static class Runner
             }
             try
             {
-                host = new GameHost(new HostOptions
-                {
-                    DataFolder = dataDir,
-                    ContentFolder = ContentLocator.Find(),
-                    Seed = cl.Seed,
-                    Headless = cl.Headless,
-                }, cl.Headless ? null : window = new RaylibPlatform());
+                host = cl.Headless ? (headless = NewHeadlessHost(cl, dataDir)).Host : NewWindowHost(cl, dataDir, window = new RaylibPlatform());
             }
             catch (DataFolderException e)
             {
@@ -78,8 +70,6 @@ internal static class Runner
             ScriptedInputOption.Attach(script, host);
             if (window != null) window.Profile = cl.Profile;
             if (cl.Bench) bench = BenchMatch.Recorder(host, cl.BenchScene);
-            RenderingResources.Register(host.Resources);
-            AudioResources.Register(host.Resources);
             LaunchOptions.Reset();
             LaunchOptions.LanguageOverride = cl.Language;
             GameScenes.RegisterAll(host);
@@ -99,16 +89,11 @@ internal static class Runner
             if (replay != null) ReplayOption.Attach(replay, host, cl.Headless);
             else if (window != null) ReplayLauncher.Attach();
             if (cl.Bench && cl.BenchScene == BenchMatch.SceneChoice) BenchMatch.Arrange();
-            GameHost h = host;
             if (window != null)
             {
                 string? font = host.Resources.FindFile(Font.DefaultPath, RenderingResources.FontExtensions);
                 window.Open(vsync: !cl.NoVsync, cl.Fullscreen, font, StartupGlyphs.Collect(host.Resources.ContentRoot));
-                sound = new RaylibAudioBackend(() => h.Clock.UnscaledTime);
-                sound.Open();
-                host.AddSystem(new AudioSystem(sound));
             }
-            else host.AddSystem(new AudioSystem(new RecordingAudioBackend(() => h.Clock.UnscaledTime, keepRecord: false)));
             Log.Info($"laser-arena starting (seed {cl.Seed}, data folder {dataDir})");
             if (bench != null && cl.BenchScene != BenchMatch.SceneChoice)
             {
@@ -159,13 +144,34 @@ internal static class Runner
                     if (exit == ExitOk) exit = ExitFailure;
                 }
             }
-            host?.Dispose();
-            sound?.Dispose();
+            if (headless != null) headless.Dispose();
+            else host?.Dispose();
             window?.Dispose();
             if (replay != null) ReplayOption.Remove(dataDir);
         }
         return exit;
     }
+
+    /// <summary>--headless: the shared headless host, with the program's log (console and file) and quiet sound.</summary>
+    private static HeadlessHost NewHeadlessHost(CommandLine cl, string dataDir) => new(new HeadlessOptions
+    {
+        DataFolder = dataDir,
+        Seed = cl.Seed,
+        FrameTime = cl.FixedDt ?? CommandLine.DefaultFixedDt,
+        CaptureLog = false,
+        LogToConsole = true,
+        LogToFile = true,
+        Sound = HeadlessSound.Quiet,
+    });
+
+    /// <summary>The window's host: the window gives input, drawing, sound and text measuring (it opens later).</summary>
+    private static GameHost NewWindowHost(CommandLine cl, string dataDir, RaylibPlatform window) => new(new HostOptions
+    {
+        DataFolder = dataDir,
+        ContentFolder = ContentFolder.Find(),
+        Seed = cl.Seed,
+        Headless = false,
+    }, window);
 
     /*
      * The main loop: each pass runs one engine frame (input, fixed steps, updates, drawing) with the real time

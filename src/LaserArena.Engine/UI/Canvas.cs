@@ -68,7 +68,7 @@ public sealed class Canvas : UIBehaviour
 
     protected override void OnDisable()
     {
-        if (GameHost.HasCurrent) GameHost.Current.GetSystem<UiSystem>()?.RemoveCanvas(this);
+        if (GameHost.HasCurrent) GameHost.Current.Ui.RemoveCanvas(this);
     }
 
     /// <summary>Scale for a window of that size: geometric blend of the width and height ratios.</summary>

@@ -1,5 +1,4 @@
 using LaserArena.Engine.Audio;
-using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 
 namespace LaserArena.Game.Audio;
@@ -9,8 +8,6 @@ public static class SoundManagerBuilder
 {
     public static SoundManager Create()
     {
-        // The clip kind is the audio layer's; registering it again changes nothing.
-        AudioResources.Register(GameHost.Current.Resources);
         var go = new GameObject("SoundManager");
         var bg = go.AddComponent<AudioSource>();
         bg.Loop = true;

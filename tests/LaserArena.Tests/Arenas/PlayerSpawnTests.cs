@@ -10,7 +10,7 @@ using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Arenas;

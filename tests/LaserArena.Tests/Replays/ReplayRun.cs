@@ -2,8 +2,7 @@ using LaserArena.Engine.Input;
 using LaserArena.Game.Match;
 using LaserArena.Game.Replays;
 using LaserArena.Game.Scenes;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 
 namespace LaserArena.Tests.Replays;
 
