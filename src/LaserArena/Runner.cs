@@ -7,6 +7,8 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Rendering;
+using LaserArena.Desktop.Replays;
+using LaserArena.Game.Replays;
 using LaserArena.Game.Scenes;
 
 namespace LaserArena.Desktop;
@@ -34,15 +36,18 @@ internal static class Runner
         BenchRecorder? bench = null;
         int exit = ExitOk;
         InputScript? script;
+        ReplayPlayback? replay;
         try
         {
             script = ScriptedInputOption.Load(cl);
+            replay = ReplayOption.Load(cl);
         }
-        catch (InputScriptException e)
+        catch (Exception e) when (e is InputScriptException or ReplayFileException)
         {
             Console.Error.WriteLine("laser-arena: " + e.Message);
             return ExitUsage;
         }
+        if (replay != null) dataDir = ReplayOption.TemporaryDataFolder();
         try
         {
             if (!cl.Headless)
@@ -80,7 +85,9 @@ internal static class Runner
             LaunchOptions.LevelOverride = cl.Level;
             LaunchOptions.Autoplay = cl.Autoplay;
             LaunchOptions.Matches = cl.Matches ?? 0;
-            LaunchOptions.PrivacyGate = cl.Scene == null && cl.Level == null && !cl.Autoplay && !cl.Bench;
+            LaunchOptions.PrivacyGate = cl.Scene == null && cl.Level == null && !cl.Autoplay && !cl.Bench && replay == null;
+            if (replay != null) ReplayOption.Attach(replay, host, cl.Headless);
+            else if (window != null) ReplayLauncher.Attach();
             if (cl.Bench && cl.BenchScene == BenchMatch.SceneChoice) BenchMatch.Arrange();
             if (window != null)
             {
@@ -94,10 +101,11 @@ internal static class Runner
                 host.LoadSceneNow(BenchScene.Name);
             }
             else host.LoadSceneNow(SceneNames.Boot);
-            Loop(host, cl, frames, bench, window, wall);
+            Loop(host, cl, frames, bench, window, wall, replay);
+            if (replay != null) ReplayOption.Conclude(replay);
             if (window != null && cl.Screenshot != null)
             {
-                if (window.SaveScreenshot(host, cl.Screenshot)) Log.Info("screenshot saved to " + cl.Screenshot);
+                if (ReplayViewer.Current?.SaveScreenshot(cl.Screenshot) ?? window.SaveScreenshot(host, cl.Screenshot)) Log.Info("screenshot saved to " + cl.Screenshot);
                 else Log.Error("screenshot could not be saved to " + cl.Screenshot);
             }
             if (bench != null)
@@ -139,6 +147,7 @@ internal static class Runner
             if (headless != null) headless.Dispose();
             else host?.Dispose();
             window?.Dispose();
+            if (replay != null) ReplayOption.Remove(dataDir);
         }
         return exit;
     }
@@ -169,8 +178,10 @@ internal static class Runner
      * since the last pass, capped at MaxRealFrame, or a fixed frame time with --fixed-dt (and always headless).
      * It ends when the window closes, the game quits, or --frames / --seconds is reached.
      */
-    private static void Loop(GameHost host, CommandLine cl, FrameStats stats, BenchRecorder? bench, RaylibPlatform? window, Stopwatch sinceStart)
+    private static void Loop(GameHost host, CommandLine cl, FrameStats stats, BenchRecorder? bench, RaylibPlatform? window, Stopwatch sinceStart,
+        ReplayPlayback? replay)
     {
+        ReplayViewer? viewer = replay != null && window != null ? new ReplayViewer(host, window, replay) : null;
         double? fixedDt = cl.FixedDt ?? (cl.Headless ? CommandLine.DefaultFixedDt : null);
         var frameClock = Stopwatch.StartNew();
         double last = 0;
@@ -178,10 +189,26 @@ internal static class Runner
         while (!host.QuitRequested)
         {
             double now = frameClock.Elapsed.TotalSeconds;
-            double dt = fixedDt ?? Math.Min(now - last, MaxRealFrame);
+            // The real clock in whole microseconds: a replay keeps such a frame time in 3 bytes instead of 8.
+            double dt = fixedDt ?? Math.Round(Math.Min(now - last, MaxRealFrame) * 1e6) / 1e6;
             last = now;
             long start = Stopwatch.GetTimestamp();
-            host.RunFrame(dt);
+            if (viewer != null && viewer.Active)
+            {
+                viewer.Frame(dt);
+                // The viewer stays on the end for the player; a run bounded by --frames or --seconds ends there.
+                if (replay!.Finished && (cl.Frames.HasValue || cl.Seconds.HasValue)) break;
+            }
+            else if (replay is { Playing: true })
+            {
+                // A recorded frame runs with its recorded frame time, whatever the clock says.
+                ReplayOption.Timer.Start();
+                host.RunFrame(replay.NextFrameTime);
+                replay.FrameDone();
+                if (replay.Finished) ReplayOption.Timer.Stop();
+                if (replay.Finished && viewer == null) break;
+            }
+            else host.RunFrame(dt);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             stats.Add(ms);
             bench?.Frame(ms, window?.Renderer);

@@ -166,7 +166,10 @@ public sealed class GameHost : IDisposable
      *   LateUpdate, systems -> end of frame (end-of-frame waits, destroys, scene switch) -> draw.
      * Game time is frame time times the time scale; UI animation reads unscaled time.
      */
-    public void RunFrame(double unscaledDeltaTime)
+    public void RunFrame(double unscaledDeltaTime) => RunFrame(unscaledDeltaTime, draw: true);
+
+    /// <summary>One frame; without <paramref name="draw"/> the platform does not draw it (a replay seeking at full speed).</summary>
+    public void RunFrame(double unscaledDeltaTime, bool draw)
     {
         Clock.BeginFrame(unscaledDeltaTime);
         Platform.PollInput(Input);
@@ -188,7 +191,7 @@ public sealed class GameHost : IDisposable
         Scenes.ProcessPendingLoad(this);
         Input.EndFrame();
 
-        Platform.Render(this);
+        if (draw) Platform.Render(this);
         if (Platform.CloseRequested) QuitRequested = true;
     }
 

@@ -54,6 +54,15 @@ public sealed class GameClock
 
     internal double FixedAccumulator;
 
+    /// <summary>Where the clock stands now, to be put back later (a replay starts its match where the recording did).</summary>
+    public ClockMark Mark() => new(GameTime, UnscaledTime, FixedTime, FixedAccumulator, SceneLoadGameTime, FrameCount, timeScale, FixedDeltaTime);
+
+    public void Restore(ClockMark mark)
+    {
+        (GameTime, UnscaledTime, FixedTime, FixedAccumulator) = (mark.GameTime, mark.UnscaledTime, mark.FixedTime, mark.FixedAccumulator);
+        (SceneLoadGameTime, FrameCount, timeScale, FixedDeltaTime) = (mark.SceneLoadGameTime, mark.FrameCount, mark.TimeScale, mark.FixedDeltaTime);
+    }
+
     internal void BeginFrame(double unscaledDt)
     {
         if (unscaledDt < 0 || double.IsNaN(unscaledDt)) unscaledDt = 0;
@@ -65,3 +74,7 @@ public sealed class GameClock
         FixedAccumulator += DeltaTime;
     }
 }
+
+/// <summary>Every value of a <see cref="GameClock"/> that later frames build on.</summary>
+public readonly record struct ClockMark(double GameTime, double UnscaledTime, double FixedTime, double FixedAccumulator,
+    double SceneLoadGameTime, long FrameCount, float TimeScale, double FixedDeltaTime);

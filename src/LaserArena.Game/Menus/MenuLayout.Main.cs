@@ -47,6 +47,8 @@ public static partial class MenuLayout
         // The gear in the top-left corner, clear of the other buttons at every UI scale.
         SettingsGear.Button(p, "Settings", GameText.Get("settings.title"), new Vector2(280, 80), HudStyle.Glass, () => SettingsPanel.instance?.open(), 34).Place(HudStyle.TopLeft, new Vector2(60, -30));
 
+        Replays.ReplayListPanel.AddButton(p, small, new Vector2(1060, 190));
+
         var gift = new Vector2(300, 84);
         Button video0 = MenuButton(p, "FreeGift", GameText.Get("menu.free_gift"), gift, HudStyle.Glass, () => h.buttonPressed(6), 34, HudStyle.Gold.WithAlpha(0.8f));
         video0.Place(HudStyle.BottomRight, new Vector2(-70, 50));

@@ -26,6 +26,7 @@ public static class MatchScene
 {
     public static void Build()
     {
+        Replays.MatchReplay.MatchBuilding();
         MatchLayers.ApplyMatrix();
         var light = new GameObject("Sun").AddComponent<Light>();
         light.Transform.EulerAngles = new Vector3(50f, -30f, 0f);

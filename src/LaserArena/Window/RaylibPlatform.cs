@@ -76,6 +76,9 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
 
     public bool CloseRequested => closeRequested;
 
+    /// <summary>Drawn over the frame's interface, with the window's fonts (a replay's viewer controls).</summary>
+    public Action<FontLibrary>? Overlay { get; set; }
+
     /// <summary>The device opens with the window; until then (and without a device) voices are silent but last their length.</summary>
     public IAudioBackend? CreateAudio(GameClock clock)
     {
@@ -119,6 +122,7 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         else backdrop.Draw(host, withStatus: world.Ui.Count == 0);
         profiler.Mark(scene ? CompositePass : BackdropPass);
         ui.Draw(world.Ui);
+        Overlay?.Invoke(fonts);
         if (profiler.Overlay) DrawProfile(profiler);
         profiler.Mark(UiPass);
         FrameCapture.FromEnvironment?.Grab(host.Clock.FrameCount);

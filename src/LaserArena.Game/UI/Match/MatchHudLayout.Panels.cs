@@ -76,6 +76,7 @@ public static partial class MatchHudLayout
         Transform k = card.Transform;
         p.ResultHeading = HudStyle.Label(k, "Title", GameText.Get("end.title"), 64, HudStyle.Gold, bold: true, box: new Vector2(680, 90));
         p.ResultHeading.Place(HudStyle.Top, new Vector2(0, -34));
+        Replays.ReplayButton.Add(k);
         string[] captions = { GameText.Get("end.row.place"), GameText.Get("end.row.kills"), GameText.Get("end.row.stunts"), GameText.Get("end.row.flags"), GameText.Get("end.row.lives_lost"), GameText.Get("end.row.total") };
         p.Rows = new Text[captions.Length];
         for (int i = 0; i < captions.Length; i++)
