@@ -21,9 +21,6 @@ internal sealed unsafe class GpuTextures : IDisposable
         public RTexture Texture;
         public int Version = -1;
         public bool Owned;
-
-        /// <summary>The octagon around the picture's visible pixels (measured when it is uploaded).</summary>
-        public PictureFootprint Footprint;
     }
 
     public GpuTextures()
@@ -53,27 +50,18 @@ internal sealed unsafe class GpuTextures : IDisposable
             all.Add(h);
         }
         if (h.Version == texture.Version) return h.Texture;
-        if (StreamingTextures.TryUpdateInPlace(h, texture))
-        {
-            h.Footprint = default; // changing pixels (a video) are drawn whole
-            return h.Texture;
-        }
+        if (StreamingTextures.TryUpdateInPlace(h, texture)) return h.Texture;
         if (h.Owned) Raylib.UnloadTexture(h.Texture);
         h.Owned = false;
         h.Version = texture.Version;
         h.Texture = magenta;
-        h.Footprint = default;
-        if (texture.Rgba != null) h.Texture = FromPixels(texture, h);
-        else if (texture.FilePath != null) h.Texture = FromFile(texture.FilePath, h);
+        if (texture.Rgba != null) h.Texture = FromPixels(texture);
+        else if (texture.FilePath != null) h.Texture = FromFile(texture.FilePath);
         h.Owned = h.Texture.Id != magenta.Id;
         return h.Texture;
     }
 
-    /// <summary>The octagon to draw the picture with, when it trims its square; default otherwise (or before its upload).</summary>
-    public static PictureFootprint FootprintOf(EngineTexture texture) =>
-        texture.BackendHandle is Handle h ? h.Footprint : default;
-
-    private RTexture FromFile(string file, Handle handle)
+    private RTexture FromFile(string file)
     {
         Image image = Raylib.LoadImage(file);
         if (image.Data == null || image.Width <= 0)
@@ -81,8 +69,6 @@ internal sealed unsafe class GpuTextures : IDisposable
             Log.Warning($"The picture {file} cannot be decoded; showing a magenta stand-in");
             return magenta;
         }
-        if (image.Format == PixelFormat.UncompressedR8G8B8A8)
-            handle.Footprint = PictureFootprint.Measure(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
         RTexture t = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref t);
@@ -90,7 +76,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         return t;
     }
 
-    private RTexture FromPixels(EngineTexture texture, Handle handle)
+    private RTexture FromPixels(EngineTexture texture)
     {
         byte[] rgba = texture.Rgba!;
         if (rgba.Length < texture.Width * texture.Height * 4)
@@ -98,8 +84,6 @@ internal sealed unsafe class GpuTextures : IDisposable
             Log.Warning($"The picture {texture.Name} has fewer pixels than its size; showing a magenta stand-in");
             return magenta;
         }
-        // Pictures that code keeps changing are drawn whole: measuring each version would cost more than it saves.
-        if (texture.Version == 0) handle.Footprint = PictureFootprint.Measure(rgba, texture.Width, texture.Height);
         fixed (byte* p = rgba)
         {
             var image = new Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

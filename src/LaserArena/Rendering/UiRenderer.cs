@@ -73,55 +73,9 @@ internal sealed class UiRenderer
             src = new Rectangle(0, 0, tex.Width, tex.Height);
         }
         PixelRect d = c.Dest;
-        PictureFootprint footprint = GpuTextures.FootprintOf(c.Texture);
-        if (footprint.Trims && tex.Width == c.Texture.Width && !GpuTextures.IsFlipped(c.Texture)
-            && s.X == 0 && s.Y == 0 && s.Width == c.Texture.Width && s.Height == c.Texture.Height)
-        {
-            DrawOctagon(tex, footprint, d, c.Rotation, c.Color.ToRaylib());
-            return;
-        }
         var origin = new Vector2(d.Width * 0.5f, d.Height * 0.5f);
         var dst = new Rectangle(d.X + origin.X, d.Y + origin.Y, d.Width, d.Height);
         Raylib.DrawTexturePro(tex, src, dst, origin, c.Rotation, c.Color.ToRaylib());
-    }
-
-    /// <summary>
-    /// The whole picture over <paramref name="d"/> (turned by <paramref name="degrees"/> about its centre, as a quad
-    /// would be), covering only its footprint's octagon: the same pixels where anything shows, fewer filled.
-    /// </summary>
-    private static void DrawOctagon(Raylib_cs.Texture2D tex, PictureFootprint footprint, PixelRect d, float degrees, Raylib_cs.Color tint)
-    {
-        ReadOnlySpan<Vector2> uv = footprint.Corners;
-        float radians = degrees * (MathF.PI / 180f);
-        float cos = MathF.Cos(radians), sin = MathF.Sin(radians);
-        var centre = new Vector2(d.X + d.Width * 0.5f, d.Y + d.Height * 0.5f);
-        Span<Vector2> at = stackalloc Vector2[8];
-        for (int i = 0; i < 8; i++)
-        {
-            var local = new Vector2((uv[i].X - 0.5f) * d.Width, (uv[i].Y - 0.5f) * d.Height);
-            at[i] = centre + new Vector2(local.X * cos - local.Y * sin, local.X * sin + local.Y * cos);
-        }
-        // Three quads fanned from the first corner (the batch's textured primitive is the quad: a triangle mode
-        // would drop the texture). The corners run clockwise on screen; each quad is emitted the other way round,
-        // the window's front-facing winding.
-        Rlgl.SetTexture(tex.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
-        for (int i = 1; i < 7; i += 2)
-        {
-            Vertex(at[0], uv[0]);
-            Vertex(at[i + 2], uv[i + 2]);
-            Vertex(at[i + 1], uv[i + 1]);
-            Vertex(at[i], uv[i]);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
-    private static void Vertex(Vector2 at, Vector2 uv)
-    {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(at.X, at.Y);
     }
 
     private void PushClip(PixelRect rect)
