@@ -140,7 +140,12 @@ internal sealed partial class SceneRenderer
         if (!material.Unlit) f |= LitFeatures.Lit;
         if (!material.Unlit && highlights) f |= LitFeatures.Highlights;
         if (material.Pattern == MaterialPattern.Grid) f |= LitFeatures.Grid;
-        if (material.Fog && scene.Settings.Fog) f |= LitFeatures.Fog;
+        if (material.Fog && scene.Settings.Fog)
+        {
+            f |= LitFeatures.Fog;
+            if (scene.Settings.FogMode == FogMode.Exponential) f |= LitFeatures.FogExp;
+            else if (scene.Settings.FogMode == FogMode.ExponentialSquared) f |= LitFeatures.FogExp2;
+        }
         LitShader s = Variant(f);
         if (s.SceneStamp != sceneStamp)
         {
