@@ -194,15 +194,17 @@ public sealed partial class MatchAutopilot
                 else q += v * DangerStep;
                 hunterWay[i] = q;
                 float weight = 2.6f - t;
-                float d = DistanceToSegment(p, tail, hunterWay[0]);
-                for (int j = 1; j <= i; j++) d = MathF.Min(d, DistanceToSegment(p, hunterWay[j - 1], hunterWay[j]));
+                // The nearest of the squared distances, then one root: the same value as the nearest distance, bit for bit.
+                float d2 = SquaredDistanceToSegment(p, tail, hunterWay[0]);
+                for (int j = 1; j <= i; j++) d2 = MathF.Min(d2, SquaredDistanceToSegment(p, hunterWay[j - 1], hunterWay[j]));
+                float d = MathF.Sqrt(d2);
                 if (d < DangerRadius) total += (DangerRadius - d) * weight * 0.25f;
             }
         }
         return total;
     }
 
-    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    private static float SquaredDistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
     {
         Vector3 ab = b - a;
         ab.Y = 0f;
@@ -210,7 +212,7 @@ public sealed partial class MatchAutopilot
         ap.Y = 0f;
         float len2 = ab.LengthSquared();
         float k = len2 < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(ap, ab) / len2, 0f, 1f);
-        return (ap - ab * k).Length();
+        return (ap - ab * k).LengthSquared();
     }
 
     private Vector3 lastPosition;
