@@ -156,6 +156,8 @@ public sealed partial class MatchAutopilot
     private const float DangerStep = 0.15f;
     private const int DangerSteps = 16;
     private const float DangerRadius = 10f;
+    /// <summary>Units of margin over rounding when a hunter is judged out of reach (far more than float error at arena sizes).</summary>
+    private const float DangerSlack = 0.5f;
     private readonly Vector3[] hunterWay = new Vector3[DangerSteps + 1];
 
     /// <summary>
@@ -179,6 +181,8 @@ public sealed partial class MatchAutopilot
             // The wall it laid just now lies behind it.
             Vector3 tail = q - v * 1f;
             hunterWay[0] = q;
+            Vector3 start = q;
+            float reach = Vector3.Distance(tail, start);
             for (int i = 1; i <= DangerSteps; i++)
             {
                 float t = i * DangerStep;
@@ -193,6 +197,10 @@ public sealed partial class MatchAutopilot
                 }
                 else q += v * DangerStep;
                 hunterWay[i] = q;
+                reach = MathF.Max(reach, Vector3.Distance(q, start));
+                // Every wall segment so far lies within reach of where the hunter started: well beyond that and the
+                // danger radius none can count, so the nearest need not be sought (the sum is the same, bit for bit).
+                if (Vector3.Distance(p, start) - reach >= DangerRadius + DangerSlack) continue;
                 float weight = 2.6f - t;
                 // The nearest of the squared distances, then one root: the same value as the nearest distance, bit for bit.
                 float d2 = SquaredDistanceToSegment(p, tail, hunterWay[0]);
