@@ -15,6 +15,9 @@ public sealed partial class SettingsPanel
 {
     private static readonly Vector2 CardSize = new(1820, 1030);
 
+    // Six tabs between the title and the card's right edge.
+    private const float TabWidth = 220;
+
     private enum RowKind { Setting, Binding }
 
     private sealed class Row
@@ -38,7 +41,7 @@ public sealed partial class SettingsPanel
     private Page[] pages = Array.Empty<Page>();
     private Button[] tabs = Array.Empty<Button>();
     private Button? restoreButton, backButton;
-    private Text? statusText, qualityText, qualityNow, displayNote;
+    private Text? statusText, qualityText, qualityNow, displayNote, languageNote;
     private RectTransform? ring, card, panelRect;
     private float fitted = 1f;
     private readonly List<(Text Text, string Key)> keyed = new();
@@ -64,9 +67,9 @@ public sealed partial class SettingsPanel
         for (int i = 0; i < sections.Length; i++)
         {
             SettingSection s = sections[i];
-            Button tab = MenuLayout.MenuButton(k, "Tab" + s, SectionName(s), new Vector2(250, 76), HudStyle.GlassLight, () => p.ShowSection(s), 34);
+            Button tab = MenuLayout.MenuButton(k, "Tab" + s, SectionName(s), new Vector2(TabWidth, 76), HudStyle.GlassLight, () => p.ShowSection(s), 34);
             p.Keyed(tab, SectionKey(s));
-            tab.Place(HudStyle.TopLeft, new Vector2(360 + i * 270, -32));
+            tab.Place(HudStyle.TopLeft, new Vector2(360 + i * (TabWidth + 14), -32));
             p.tabs[i] = tab;
         }
 
@@ -82,6 +85,7 @@ public sealed partial class SettingsPanel
         p.BuildQuality(p.pages[(int)SettingSection.Quality]);
         p.BuildControls(p.pages[(int)SettingSection.Controls]);
         p.BuildAccessibility(p.pages[(int)SettingSection.Accessibility]);
+        p.BuildLanguage(p.pages[(int)SettingSection.Language]);
 
         p.statusText = HudStyle.Label(k, "Status", "", 30, HudStyle.Gold, TextAnchor.MiddleLeft, new Vector2(1180, 50));
         p.statusText.Place(HudStyle.BottomLeft, new Vector2(50, 92));
@@ -131,6 +135,14 @@ public sealed partial class SettingsPanel
         float y = 0;
         foreach (SettingId id in new[] { SettingId.ColourBlindPalette, SettingId.CameraShake, SettingId.SlowMotion, SettingId.ReducedFlashing, SettingId.Captions })
             SettingRow(page, id, ref y);
+    }
+
+    private void BuildLanguage(Page page)
+    {
+        float y = 0;
+        SettingRow(page, SettingId.Language, ref y);
+        languageNote = HudStyle.Label(page.Root.Transform, "LanguageNote", "", 28, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(1500, 50));
+        languageNote.Place(HudStyle.TopLeft, new Vector2(140, y - 10));
     }
 
     private void BuildControls(Page page)

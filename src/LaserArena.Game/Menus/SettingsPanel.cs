@@ -8,7 +8,7 @@ namespace LaserArena.Game.Menus;
 
 /// <summary>
 /// The settings screen ("设置"), one persistent panel over every scene, opened from the main menu's gear button
-/// and from the pause menu. Sections on tabs (sound, display, quality, controls, accessibility), each with
+/// and from the pause menu. Sections on tabs (sound, display, quality, controls, accessibility, language), each with
 /// "恢复默认". Mouse: the tabs, the ◀ ▶ buttons and the binding cells. Keys and pad: Up/Down move the focus,
 /// Left/Right change the value (or switch tab, or cell), Confirm starts a rebinding, Back closes. The menus'
 /// default keys always work here too, so a player never locks themselves out of the screen that mends the keys.

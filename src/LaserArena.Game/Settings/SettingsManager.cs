@@ -8,7 +8,7 @@ namespace LaserArena.Game.Settings;
 
 /// <summary>
 /// The persistent owner of the settings: reads them from the store at boot, makes them current, applies every
-/// change at once (sound, window, quality, UI scale) and adds "settings" to the run report. Each frame it mutes
+/// change at once (sound, window, quality, UI scale, language) and adds "settings" to the run report. Each frame it mutes
 /// the sound while the window is unfocused and feeds the auto quality.
 /// </summary>
 public sealed class SettingsManager : Singleton<SettingsManager>
@@ -22,8 +22,7 @@ public sealed class SettingsManager : Singleton<SettingsManager>
 
     protected override void Awake()
     {
-        Settings = GameSettings.Load(GameHost.Current.Store);
-        GameSettings.MakeCurrent(Settings);
+        Settings = GameSettings.LoadCurrent(GameHost.Current.Store);
         Settings.Changed += OnChanged;
         DisplaySettings.ApplyAtStart(Settings);
         // A preset picked outside the game for measuring (the window's environment) stands while the player keeps the default.
@@ -76,7 +75,14 @@ public sealed class SettingsManager : Singleton<SettingsManager>
             case SettingSection.Quality: Quality.Apply(Settings); break;
             case SettingSection.Accessibility when id == SettingId.ReducedFlashing: Quality.Apply(Settings); break;
             case SettingSection.Accessibility when id == SettingId.ColourBlindPalette: RiderPaletteSwitch.RecolourWalls(); break;
+            case SettingSection.Language: ApplyLanguage(); break;
         }
+    }
+
+    /// <summary>The chosen language at once: its tables loaded, and every open screen follows (their texts are rewritten).</summary>
+    private void ApplyLanguage()
+    {
+        if (Localization.GameText.Language != Settings.Language) Localization.GameText.Load(GameHost.Current.Resources.ContentRoot, Settings.Language);
     }
 
     private object Report()
