@@ -189,13 +189,22 @@ public sealed partial class SettingsPanel
         r.Place(HudStyle.TopLeft, new Vector2(x, y));
         var row = new Row { Kind = RowKind.Binding, Menu = menu, Action = action, Rect = r };
         Keyed(HudStyle.Label(r.Transform, "Label", Get(labelKey), 28, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(280, 38)), labelKey).Place(HudStyle.Left, new Vector2(0, 0));
-        row.KeyCell = MenuLayout.MenuButton(r.Transform, "Keys", "", new Vector2(300, 34), HudStyle.GlassLight, () => StartListening(row, 0), 28, HudStyle.Muted.WithAlpha(0.5f));
+        row.KeyCell = MenuLayout.MenuButton(r.Transform, "Keys", "", new Vector2(300, 36), HudStyle.GlassLight, () => StartListening(row, 0), 28, HudStyle.Muted.WithAlpha(0.5f));
         row.KeyCell.Place(HudStyle.Left, new Vector2(290, 0));
-        row.KeyText = row.KeyCell.GameObject.GetComponentInChildren<Text>();
-        row.PadCell = MenuLayout.MenuButton(r.Transform, "Pad", "", new Vector2(240, 34), HudStyle.GlassLight, () => StartListening(row, 1), 28, HudStyle.Muted.WithAlpha(0.5f));
+        row.KeyText = CellText(row.KeyCell);
+        row.PadCell = MenuLayout.MenuButton(r.Transform, "Pad", "", new Vector2(240, 36), HudStyle.GlassLight, () => StartListening(row, 1), 28, HudStyle.Muted.WithAlpha(0.5f));
         row.PadCell.Place(HudStyle.Left, new Vector2(600, 0));
-        row.PadText = row.PadCell.GameObject.GetComponentInChildren<Text>();
+        row.PadText = CellText(row.PadCell);
         page.Focusable.Add(row);
+    }
+
+    // A button's label keeps a margin fit for a tall button; in a binding cell it takes the cell's height, so the
+    // keys read at the size of the action's name beside them.
+    private static Text? CellText(Button cell)
+    {
+        Text? t = cell.GameObject.GetComponentInChildren<Text>();
+        t?.RectTransform.Stretch(8, 0, 8, 0);
+        return t;
     }
 
     /// <summary>Puts the focus ring around the focused tab, row, cell or footer button.</summary>
