@@ -9,7 +9,7 @@ namespace LaserArena.Game.Settings;
 /// <summary>
 /// The persistent owner of the settings: reads them from the store at boot, makes them current, applies every
 /// change at once (sound, window, quality, UI scale, language) and adds "settings" to the run report. Each frame it mutes
-/// the sound while the window is unfocused and feeds the auto quality.
+/// the sound while the window is unfocused, feeds the auto quality and follows the window's own changes (F11, a drag of its edges).
 /// </summary>
 public sealed class SettingsManager : Singleton<SettingsManager>
 {
@@ -52,6 +52,41 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         }
         Quality.Frame(Settings, Time.UnscaledDeltaTime);
         FollowWindowMode();
+        FollowWindowSize();
+    }
+
+    /// <summary>How long a window's new size must hold before it is kept (a drag passes through many sizes).</summary>
+    public const float SizeSettleSeconds = 0.5f;
+
+    private (int W, int H) seenSize;
+    private bool sizeSeen, sizePending;
+    private float sizeSteadyFor;
+
+    /// <summary>
+    /// A window resized by dragging its edges keeps that size: once it has held for <see cref="SizeSettleSeconds"/>
+    /// it becomes the setting (one store write; the window is not resized or moved again). As with the mode, only a
+    /// change seen after the start counts, and borderless full screen (the monitor's size) never does.
+    /// </summary>
+    private void FollowWindowSize()
+    {
+        if (DisplaySettings.Window is not { } w || w.Borderless)
+        {
+            sizeSeen = sizePending = false;
+            return;
+        }
+        (int W, int H) now = w.WindowSize;
+        if (!sizeSeen || now != seenSize)
+        {
+            sizePending = sizeSeen;
+            sizeSeen = true;
+            seenSize = now;
+            sizeSteadyFor = 0f;
+            return;
+        }
+        if (!sizePending || (sizeSteadyFor += Time.UnscaledDeltaTime) < SizeSettleSeconds) return;
+        sizePending = false;
+        int packed = WindowSizes.Pack(now.W, now.H);
+        if (WindowSizes.IsPlausible(packed) && packed != Settings[SettingId.WindowSize]) Settings.Set(SettingId.WindowSize, packed);
     }
 
     /// <summary>
