@@ -58,6 +58,9 @@ public static class Palette
     /// <summary>Gold, rewards, the result's headings, attention to something worth having.</summary>
     public static readonly Color Gold = new(1f, 0.80f, 0.25f);
 
+    /// <summary>The lit face of something golden (the gift box's lid).</summary>
+    public static readonly Color GoldLight = new(1f, 0.9f, 0.45f);
+
     /// <summary>A button that gives something (a gift, lives, a video's reward); its label is <see cref="TextOnLight"/>.</summary>
     public static readonly Color GoldDeep = Gold * 0.9f;
 

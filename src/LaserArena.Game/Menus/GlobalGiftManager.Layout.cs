@@ -63,7 +63,7 @@ public sealed partial class GlobalGiftManager
         halo.Place(Anchors.Center, new Vector2(0, 10));
         Transform h = halo.Transform;
         Ui.Image(h, "Box", new Vector2(170, 150), Palette.Gold, KitSprites.Panel, ImageType.Sliced).Place(Anchors.Center, new Vector2(0, -16));
-        Ui.Image(h, "Lid", new Vector2(196, 44), Color.Lerp(Palette.Gold, Color.White, 0.35f), KitSprites.Panel, ImageType.Sliced).Place(Anchors.Center, new Vector2(0, 66));
+        Ui.Image(h, "Lid", new Vector2(196, 44), Palette.GoldLight, KitSprites.Panel, ImageType.Sliced).Place(Anchors.Center, new Vector2(0, 66));
         Ui.Image(h, "RibbonV", new Vector2(30, 194), Palette.Danger).Place(Anchors.Center, new Vector2(0, -6));
         Ui.Image(h, "RibbonH", new Vector2(170, 26), Palette.Danger).Place(Anchors.Center, new Vector2(0, -16));
         Ui.Image(h, "Bow", new Vector2(70, 44), Palette.Danger, KitSprites.Disc).Place(Anchors.Center, new Vector2(0, 100));
