@@ -76,6 +76,7 @@ internal static class Runner
             RenderingResources.Register(host.Resources);
             AudioResources.Register(host.Resources);
             LaunchOptions.Reset();
+            LaunchOptions.LanguageOverride = cl.Language;
             GameScenes.RegisterAll(host);
             if (cl.Scene != null)
             {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -42,22 +43,22 @@ public sealed partial class HouseAdvertisingLayer
 
         Image card = KitLook.Panel(root, "NativeCard", NativeCardSize, Palette.GlassLight, Palette.Gold.WithAlpha(0.7f));
         card.Place(NativeCardPlaces[0].Anchor, NativeCardPlaces[0].Offset);
-        KitLook.Label(card.Transform, "Tag", "广告", 22, Palette.Gold, TextAnchor.MiddleLeft, new Vector2(70, 30)).Place(Anchors.TopLeft, new Vector2(16, -8));
-        KitLook.Label(card.Transform, "Title", "激光竞技场 · 新赛季", 30, Palette.Text, TextAnchor.MiddleLeft, new Vector2(330, 44), bold: true).Place(Anchors.Left, new Vector2(18, 2));
-        KitLook.Label(card.Transform, "Body", "更多摩托车，更多竞技场！", 22, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(330, 32)).Place(Anchors.BottomLeft, new Vector2(18, 8));
+        KitLook.Label(card.Transform, "Tag", GameText.Get("ads.tag"), 22, Palette.Gold, TextAnchor.MiddleLeft, new Vector2(70, 30)).Place(Anchors.TopLeft, new Vector2(16, -8));
+        KitLook.Label(card.Transform, "Title", GameText.Get("ads.card_title"), 30, Palette.Text, TextAnchor.MiddleLeft, new Vector2(330, 44), bold: true).Place(Anchors.Left, new Vector2(18, 2));
+        KitLook.Label(card.Transform, "Body", GameText.Get("ads.card_body"), 22, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(330, 32)).Place(Anchors.BottomLeft, new Vector2(18, 8));
         KitLook.Button(card.Transform, "Close", "×", new Vector2(40, 40), Palette.Glass, closeNative, 28).Place(Anchors.TopRight, new Vector2(-6, -6));
         nativeCard = card.GameObject;
 
         Image strip = KitLook.Panel(root, "Banner", new Vector2(900, 90), Palette.GlassLight, Palette.Accent.WithAlpha(0.7f));
         strip.Place(Anchors.Bottom, new Vector2(0, 16));
         strip.RaycastTarget = false;
-        KitLook.Label(strip.Transform, "Text", "广告  ·  激光竞技场 —— 骑上光速摩托，点亮你的光墙！", 30, Palette.Text, box: new Vector2(860, 70));
+        KitLook.Label(strip.Transform, "Text", GameText.Get("ads.strip"), 30, Palette.Text, box: new Vector2(860, 70));
         banner = strip.GameObject;
 
         RectTransform v = Ui.Stretched("Video", root);
         KitLook.Dimmer(v.Transform, "Backdrop", Palette.Dim.WithAlpha(0.97f));
         Ui.Image(v.Transform, "Halo", new Vector2(1100, 1100), Palette.Gold.WithAlpha(0.16f), KitSprites.Glow).Place(Anchors.Center, new Vector2(0, 40));
-        KitLook.Label(v.Transform, "Title", "广告", 150, Palette.Gold, bold: true, box: new Vector2(800, 200)).Place(Anchors.Center, new Vector2(0, 110));
+        KitLook.Label(v.Transform, "Title", GameText.Get("ads.video_title"), 150, Palette.Gold, bold: true, box: new Vector2(800, 200)).Place(Anchors.Center, new Vector2(0, 110));
         videoHint = KitLook.Label(v.Transform, "Hint", "", 40, Palette.Text, box: new Vector2(1200, 70));
         videoHint.Place(Anchors.Center, new Vector2(0, -40));
         countdownText = KitLook.Label(v.Transform, "Seconds", "5", 96, Palette.Text, bold: true, box: new Vector2(200, 120));
@@ -67,7 +68,7 @@ public sealed partial class HouseAdvertisingLayer
         countdownRing = Ui.Image(track.Transform, "Fill", Vector2.Zero, Palette.Gold, null, ImageType.Filled);
         countdownRing.RectTransform.Stretch(4, 4, 4, 4);
         countdownRing.FillMethod = FillMethod.Horizontal;
-        videoClose = KitLook.Button(v.Transform, "Close", "关闭", new Vector2(200, 80), Palette.GlassLight, closeVideo, 34);
+        videoClose = KitLook.Button(v.Transform, "Close", GameText.Get("ads.close"), new Vector2(200, 80), Palette.GlassLight, closeVideo, 34);
         videoClose.Place(Anchors.TopRight, new Vector2(-40, -40));
         video = v.GameObject;
 
@@ -76,7 +77,7 @@ public sealed partial class HouseAdvertisingLayer
         Image panel = KitLook.Panel(p.Transform, "Panel", new Vector2(1300, 980), Palette.Glass, Palette.Accent);
         policyBody = KitLook.Label(panel.Transform, "Body", "", 29, Palette.Text, TextAnchor.UpperLeft, new Vector2(1200, 780));
         policyBody.Place(Anchors.Top, new Vector2(0, -36));
-        KitLook.Button(panel.Transform, "Ok", "我知道了", new Vector2(300, 90), Palette.AccentDeep, closePolicy, 38).Place(Anchors.Bottom, new Vector2(0, 36));
+        KitLook.Button(panel.Transform, "Ok", GameText.Get("ads.policy_ok"), new Vector2(300, 90), Palette.AccentDeep, closePolicy, 38).Place(Anchors.Bottom, new Vector2(0, 36));
         policy = p.GameObject;
 
         RefreshView();
@@ -120,7 +121,7 @@ public sealed partial class HouseAdvertisingLayer
         bool due = seconds <= 0;
         countdownText!.GameObject.SetActive(!due);
         countdownText!.Value = seconds.ToString(CultureInfo.InvariantCulture);
-        videoHint!.Value = due ? "奖励已到手！点击“关闭”领取" : seconds + " 秒后可领取奖励（现在关闭将没有奖励）";
+        videoHint!.Value = due ? GameText.Get("ads.reward_ready") : GameText.Format("ads.reward_countdown", seconds);
         videoClose!.TargetGraphic!.Color = due ? Palette.GoldDeep : Palette.GlassLight;
     }
 }

@@ -3,6 +3,7 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Scenes;
 
 namespace LaserArena.Game.Ads;
@@ -133,8 +134,8 @@ public sealed partial class HouseAdvertisingLayer : Behaviour, IAdvertisingLayer
 
     private void OpenPolicy()
     {
-        TextAsset? text = Resources.Load<TextAsset>(PrivacyResource);
-        policyText = text?.Text ?? "隐私政策暂时无法显示。";
+        TextAsset? text = Resources.TryLoad<TextAsset>(GameText.DocumentName(PrivacyResource)) ?? Resources.Load<TextAsset>(PrivacyResource);
+        policyText = text?.Text ?? GameText.Get("ads.policy_unavailable");
         autoCloseDelay = 1.5f;
     }
 

@@ -1,6 +1,7 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Scenes;
 
 namespace LaserArena.Game.Ads;
@@ -17,7 +18,7 @@ public partial class PrivacyManager : Behaviour
     public const string TextResource = "Privacy";
 
     /// <summary>Said when content/Privacy.txt is missing, so the gate still tells the essentials.</summary>
-    public const string FallbackText = "隐私政策\n\n激光竞技场是一款单机游戏。游戏进度只保存在本机，不收集、不上传任何个人信息。";
+    public static string FallbackText => GameText.Get("privacy.fallback");
 
     /// <summary>A button elsewhere that shows the panel again; may be absent.</summary>
     public Button? privacyBtn;
@@ -72,7 +73,7 @@ public partial class PrivacyManager : Behaviour
     private void fillText()
     {
         if (body == null || body.Value.Length > 0) return;
-        TextAsset? text = Resources.Load<TextAsset>(TextResource);
+        TextAsset? text = Resources.TryLoad<TextAsset>(GameText.DocumentName(TextResource)) ?? Resources.Load<TextAsset>(TextResource);
         body.Value = string.IsNullOrWhiteSpace(text?.Text) ? FallbackText : text!.Text.Trim();
     }
 

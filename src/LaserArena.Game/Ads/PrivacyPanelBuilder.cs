@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -24,8 +25,8 @@ public static class PrivacyPanelBuilder
         KitLook.Dimmer(root.Transform, "Dimmer", Palette.Dim.WithAlpha(0.9f));
         Image panel = KitLook.Panel(root.Transform, "Panel", new Vector2(1360, 960), Palette.Glass, Palette.Accent);
         panel.Place(Anchors.Center, Vector2.Zero);
-        KitLook.Label(panel.Transform, "Title", "用户协议与隐私政策", 52, Palette.Accent, bold: true, box: new Vector2(1200, 80)).Place(Anchors.Top, new Vector2(0, -30));
-        KitLook.Label(panel.Transform, "Lead", "开始游戏前，请阅读并同意以下内容：", 30, Palette.TextMuted, box: new Vector2(1200, 50)).Place(Anchors.Top, new Vector2(0, -112));
+        KitLook.Label(panel.Transform, "Title", GameText.Get("privacy.title"), 52, Palette.Accent, bold: true, box: new Vector2(1200, 80)).Place(Anchors.Top, new Vector2(0, -30));
+        KitLook.Label(panel.Transform, "Lead", GameText.Get("privacy.lead"), 30, Palette.TextMuted, box: new Vector2(1200, 50)).Place(Anchors.Top, new Vector2(0, -112));
 
         Image box = KitLook.Panel(panel.Transform, "TextBox", new Vector2(1260, 600), Palette.Plate.WithAlpha(0.8f));
         box.Place(Anchors.Top, new Vector2(0, -170));
@@ -38,9 +39,9 @@ public static class PrivacyPanelBuilder
         var manager = root.GameObject.AddComponent<PrivacyManager>();
         Image focus = Ui.Image(panel.Transform, "Focus", new Vector2(420, 120), Palette.Good, KitSprites.Outline, ImageType.Sliced);
         focus.RaycastTarget = false;
-        Button agree = KitLook.Button(panel.Transform, "Agree", "同意并继续", new Vector2(400, 100), Palette.GoodDeep, () => { }, 40);
+        Button agree = KitLook.Button(panel.Transform, "Agree", GameText.Get("privacy.agree"), new Vector2(400, 100), Palette.GoodDeep, () => { }, 40);
         agree.Place(Anchors.Bottom, new Vector2(230, 44));
-        Button refuse = KitLook.Button(panel.Transform, "Disagree", "不同意并退出", new Vector2(400, 100), Palette.GlassLight, () => { }, 36, Palette.TextMuted);
+        Button refuse = KitLook.Button(panel.Transform, "Disagree", GameText.Get("privacy.disagree"), new Vector2(400, 100), Palette.GlassLight, () => { }, 36, Palette.TextMuted);
         refuse.Place(Anchors.Bottom, new Vector2(-230, 44));
 
         manager.agreeBtn = agree;

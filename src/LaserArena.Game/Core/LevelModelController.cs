@@ -1,5 +1,6 @@
 using System.Globalization;
 using LaserArena.Engine.Diagnostics;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Core;
@@ -21,7 +22,7 @@ public sealed class LevelModelController
 
     public string getSectionNumber() => model.sectionNumber;
 
-    public string getLevelName() => HashTableDB.getValueForKey(model.hashtable, "levelName") as string ?? "";
+    public string getLevelName() => GameText.DataName(GameText.DataNamePrefix + "level." + model.levelKey, HashTableDB.getValueForKey(model.hashtable, "levelName") as string ?? "");
 
     public string getLevelDescription() => HashTableDB.getValueForKey(model.hashtable, "levelDescription") as string ?? "";
 

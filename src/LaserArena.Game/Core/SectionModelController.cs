@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using LaserArena.Engine.Diagnostics;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Game.Core;
 
@@ -22,7 +23,7 @@ public sealed class SectionModelController
 
     public string getSectionNumber() => model.sectionKey;
 
-    public string getName() => DataText.Text(model.hashtable, "Name") ?? "";
+    public string getName() => GameText.DataName(GameText.DataNamePrefix + "section." + model.sectionKey, DataText.Text(model.hashtable, "Name") ?? "");
 
     /// <summary>"IconPos" ("x,y,z") plus the map origin (950, 550, 0).</summary>
     public Vector3 getIconPosition()

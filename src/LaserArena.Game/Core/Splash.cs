@@ -3,6 +3,7 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Scenes;
 
 namespace LaserArena.Game.Core;
@@ -29,21 +30,21 @@ public sealed class Splash : Behaviour
     private IEnumerator LoadGame(string sceneName)
     {
         Time.TimeScale = 1f;
-        timepassStrings = "加载数据";
+        timepassStrings = GameText.Get("loading.data");
         GlobalGameManager? manager = GlobalGameManager.Instance;
         if (manager == null) Log.Error("The boot scene has no GlobalGameManager; the game starts without its data.");
         else yield return StartCoroutine(manager.loadAllGameData());
         if (!ApplyLevelOverride(manager)) yield break;
 
-        timepassStrings = "启动引擎";
+        timepassStrings = GameText.Get("loading.engine");
         yield return new WaitForSeconds(1f);
 
-        timepassStrings = "点火";
+        timepassStrings = GameText.Get("loading.ignition");
         yield return new WaitForSeconds(0.5f);
         if (waitForPrivacy && !privacyPassed) yield return new WaitUntil(() => privacyPassed);
 
         SceneManager.LoadSceneAsync(sceneName);
-        timepassStrings = "进入";
+        timepassStrings = GameText.Get("loading.enter");
         yield return new WaitForSeconds(0.5f);
     }
 

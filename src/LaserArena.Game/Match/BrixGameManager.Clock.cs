@@ -1,5 +1,6 @@
 using System.Collections;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Game.Match;
 
@@ -28,7 +29,9 @@ public sealed partial class BrixGameManager
     /// <summary>Seconds left of the running period (the time limit, then sudden death); null without a clock.</summary>
     public float? timeLeft => timeLimit <= 0f ? null : MathF.Max(0f, timeLimit + (suddenDeath ? SuddenDeathSeconds : 0f) - clockSeconds);
 
-    public const string TimeUpLeaderText = "时限已到！", SuddenDeathText = "时限已到！决胜球：下一球定胜负", SuddenDeathOverText = "决胜球时限已到：未能取胜";
+    public static string TimeUpLeaderText => GameText.Get("msg.time_up");
+    public static string SuddenDeathText => GameText.Get("msg.sudden_death");
+    public static string SuddenDeathOverText => GameText.Get("msg.sudden_death_over");
 
     /// <summary>Starts the clock with the match (not in the tutorial, which ends by its own steps).</summary>
     private void startClock()

@@ -3,14 +3,15 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.UI.Messages;
-using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Match;
 
@@ -23,7 +24,7 @@ public sealed partial class BrixGameManager
     {
         if (levelModelController == null)
         {
-            failStart($"match: the selected level \"{levelKey}\" names no level", "找不到关卡 " + levelKey + "。\n返回主菜单。");
+            failStart($"match: the selected level \"{levelKey}\" names no level", GameText.Format("msg.no_level", levelKey));
             yield break;
         }
         loadLevelArena();
@@ -31,7 +32,7 @@ public sealed partial class BrixGameManager
         if (MatchServices.getPath("0", false) == null)
         {
             failStart($"match: the arena \"{levelModelController.getLevelArenaId()}\" of level \"{levelKey}\" is missing or has no path \"0\"",
-                "关卡 " + levelKey + " 的场地无法载入。\n返回主菜单。");
+                GameText.Format("msg.no_arena", levelKey));
             yield break;
         }
         PlayerSpawnManager? spawner = PlayerSpawnManager.instance;
@@ -41,7 +42,7 @@ public sealed partial class BrixGameManager
         if (player == null)
         {
             failStart($"match: the player's bike \"{MatchServices.Progress?.getEquippedCarKey()}\" could not be built",
-                "无法载入你的摩托车。\n返回主菜单。");
+                GameText.Get("msg.no_bike"));
             yield break;
         }
         Rigidbody? body = player.GetComponent<Rigidbody>();
@@ -76,11 +77,11 @@ public sealed partial class BrixGameManager
         phase = MatchPhase.Briefing;
         if (MatchServices.isTutorialLevel)
         {
-            MatchServices.show("EdgeMessageCenter", "教程", "欢迎来到教程关卡\n你的目标是捕获旗子并在门柱上得分。", -1, tutorialWelcomeAnswered);
+            MatchServices.show("EdgeMessageCenter", GameText.Get("tutorial.heading"), GameText.Get("tutorial.welcome"), -1, tutorialWelcomeAnswered);
             return;
         }
-        MatchServices.show("EdgeMessageCenter", "目标",
-            "首次捕获旗子数量" + maxScore + "获胜\n\n敌人数量: " + minNumberOfEnemies, -1, startMessageAnswered);
+        MatchServices.show("EdgeMessageCenter", GameText.Get("msg.goal_heading"),
+            GameText.Format("msg.goal", maxScore, minNumberOfEnemies), -1, startMessageAnswered);
     }
 
     private void startMessageAnswered(bool ok)
@@ -108,7 +109,7 @@ public sealed partial class BrixGameManager
         startError = logText;
         Log.Error(logText);
         Time.TimeScale = 1f;
-        bool shown = TavoMessagingSystem.instance != null && TavoMessagingSystem.instance.showPanelWithFallBack("Panel_Ok_Cross", null, "错误", message, -1,
+        bool shown = TavoMessagingSystem.instance != null && TavoMessagingSystem.instance.showPanelWithFallBack("Panel_Ok_Cross", null, GameText.Get("box.error"), message, -1,
             ShowAnimationType.none, _ => SceneManager.LoadScene(SceneNames.MainMenu), 0);
         if (!shown) StartCoroutine(backToMenuAfter(3f));
     }

@@ -1,6 +1,7 @@
 using System.Collections;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.UI.Tutorial;
@@ -15,7 +16,7 @@ namespace LaserArena.Game.Match;
 /// </summary>
 public sealed partial class BrixGameManager
 {
-    public const string TutorialHeader = "教程";
+    public static string TutorialHeader => GameText.Get("tutorial.heading");
     public const string TutorialHintPanel = "EdgeMessageTutorial";
 
     /// <summary>How far the guided chain has come, so a flag caught again does not replay its steps.</summary>
@@ -44,7 +45,7 @@ public sealed partial class BrixGameManager
             return;
         }
         tutorialGoalIntroduced = true;
-        MatchServices.show("EdgeMessageCenter", TutorialHeader, "干得漂亮!\n 你获得了旗子!", -1,
+        MatchServices.show("EdgeMessageCenter", TutorialHeader, GameText.Get("tutorial.got_flag"), -1,
             _ => StartCoroutine(spawnAiAndShowMessageForTutorial()));
     }
 
@@ -58,7 +59,7 @@ public sealed partial class BrixGameManager
         yield return new WaitForSeconds(5f);
         if (SkipTest()) yield break;
         Time.TimeScale = FrozenTimeScale;
-        MatchServices.show("EdgeMessageCenterFlag", TutorialHeader, "一个旗帜已经生成，去捕获它.", -1, _ =>
+        MatchServices.show("EdgeMessageCenterFlag", TutorialHeader, GameText.Get("tutorial.flag_spawned"), -1, _ =>
         {
             Time.TimeScale = 1f;
             BrixFlagManager.instance?.spawnFlag(false);
@@ -71,7 +72,7 @@ public sealed partial class BrixGameManager
     {
         yield return new WaitForSeconds(2f);
         Time.TimeScale = FrozenTimeScale;
-        MatchServices.show("EdgeMessageCenterGoal", TutorialHeader, "将旗子射入球门得分.", -1, _ =>
+        MatchServices.show("EdgeMessageCenterGoal", TutorialHeader, GameText.Get("tutorial.score_goal"), -1, _ =>
         {
             Time.TimeScale = 1f;
             BrixAiManager? ais = BrixAiManager.instance;
@@ -86,7 +87,7 @@ public sealed partial class BrixGameManager
     {
         yield return new WaitForSeconds(2f);
         Time.TimeScale = FrozenTimeScale;
-        MatchServices.show("EdgeMessageCenter", TutorialHeader, "干得漂亮!\n 你的分了 , 加快速度!", -1, _ =>
+        MatchServices.show("EdgeMessageCenter", TutorialHeader, GameText.Get("tutorial.scored"), -1, _ =>
         {
             Time.TimeScale = 1f;
             StartCoroutine(showUITutorial());
@@ -106,21 +107,21 @@ public sealed partial class BrixGameManager
 
         if (SkipTest()) yield break;
         Highlight(livesTransform, true);
-        Hint("这是你的生命总数.\n当你触碰到敌人的轨迹时，你就失去了一条生命.", -1);
+        Hint(GameText.Get("tutorial.hint.lives"), -1);
         if (SkipTest()) yield break;
         yield return new WaitForSeconds(5f);
         if (SkipTest()) yield break;
 
         Highlight(livesTransform, false);
         Highlight(ownGoalsTransform, true);
-        Hint("这是你进的球数和赢球总数.", -1);
+        Hint(GameText.Get("tutorial.hint.own_goals"), -1);
         if (SkipTest()) yield break;
         yield return new WaitForSeconds(5f);
         if (SkipTest()) yield break;
 
         Highlight(ownGoalsTransform, false);
         Highlight(aiGoalsTransform, true);
-        Hint("这是敌人的进球数", -1);
+        Hint(GameText.Get("tutorial.hint.enemy_goals"), -1);
         if (SkipTest()) yield break;
         yield return new WaitForSeconds(5f);
         if (SkipTest()) yield break;
@@ -128,7 +129,7 @@ public sealed partial class BrixGameManager
         Highlight(aiGoalsTransform, false);
         Highlight(nitroButtonTransform, true);
         Highlight(jumpButtonTransform, true);
-        Hint("这是你的氮气和跳跃键。注意你的氮气是有限的.", 3);
+        Hint(GameText.Get("tutorial.hint.nitro"), 3);
         if (SkipTest()) yield break;
         yield return new WaitForSeconds(5f);
         if (SkipTest()) yield break;
@@ -139,7 +140,7 @@ public sealed partial class BrixGameManager
         yield return new WaitForSeconds(1f);
         if (SkipTest()) yield break;
 
-        Hint("你可以在这里改变你的相机角度.", 3);
+        Hint(GameText.Get("tutorial.hint.camera"), 3);
         Highlight(cameraButtonTransform, true);
         if (SkipTest()) yield break;
         yield return new WaitForSeconds(5f);
@@ -155,7 +156,7 @@ public sealed partial class BrixGameManager
     public void completeTutorial()
     {
         BrixGamePlayUIManager.instance?.skipTutorialButton?.SetActive(false);
-        MatchServices.show("EdgeMessageCenter", TutorialHeader, "干得漂亮!\n 教程已经完成，您现在可以开始了!", -1, _ => checkWinningCondition());
+        MatchServices.show("EdgeMessageCenter", TutorialHeader, GameText.Get("tutorial.done"), -1, _ => checkWinningCondition());
     }
 
     private bool SkipTest()

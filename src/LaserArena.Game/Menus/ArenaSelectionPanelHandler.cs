@@ -2,6 +2,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Messages;
 
@@ -65,7 +66,7 @@ public sealed class ArenaSelectionPanelHandler : Behaviour, IUIPanelInterface
     public void doubleVideoButtonPressed(string levelKey)
     {
         string name = GlobalGameManager.Instance?.levelFactory.getLevelControllerByKey(levelKey)?.getLevelName() ?? levelKey;
-        TavoMessagingSystem.instance?.showPanel(MessagePanelKit.PanelOkCross, null, "幸运机会", "你可以看广告来解锁 \n'" + name + "'", -1,
+        TavoMessagingSystem.instance?.showPanel(MessagePanelKit.PanelOkCross, null, GameText.Get("menu.lucky_chance"), GameText.Format("arena.video_unlock_question", name), -1,
             ShowAnimationType.none, ok =>
             {
                 if (!ok) return;

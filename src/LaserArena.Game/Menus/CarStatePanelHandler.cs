@@ -5,6 +5,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -57,7 +58,8 @@ public sealed class CarStatePanelHandler : Behaviour
         card.RaycastTarget = false;
         h.carName = KitLook.Label(card.Transform, "CarName", "", 46, Palette.Accent, box: new Vector2(480, 64), bold: true);
         h.carName.Place(Anchors.Top, new Vector2(0, -18));
-        string[] captions = { "动力", "耐久", "速度", "氮气", "操控" };
+        string[] names = { "Power", "Durability", "Speed", "Nitro", "Handling" };
+        string[] captions = { GameText.Get("garage.stat.power"), GameText.Get("garage.stat.durability"), GameText.Get("garage.stat.speed"), GameText.Get("garage.stat.nitro"), GameText.Get("garage.stat.handling") };
         Color[] colors = { Palette.Danger, Palette.Good, Palette.Accent, Palette.Nitro, Palette.Gold };
         var fills = new Image[5];
         h.numbers = new Text?[5];
@@ -66,7 +68,7 @@ public sealed class CarStatePanelHandler : Behaviour
             // Three dials over two.
             float x = i < 3 ? (i - 1) * 160f : (i - 3.5f) * 160f;
             float y = i < 3 ? 40f : -130f;
-            RectTransform dial = Ui.Element(captions[i], card.Transform, new Vector2(130, 160));
+            RectTransform dial = Ui.Element(names[i], card.Transform, new Vector2(130, 160));
             dial.Place(Anchors.Center, new Vector2(x, y), new Vector2(130, 160));
             Image track = Ui.Image(dial.Transform, "Track", new Vector2(116, 116), Palette.Track, MenuSprites.Ring);
             track.Place(Anchors.Top, Vector2.Zero);

@@ -5,6 +5,7 @@ using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Messages;
@@ -110,8 +111,8 @@ public sealed class GaragePanelHandler : Behaviour, IUIPanelInterface
     {
         CarModelController? bike = currentBikeModel;
         if (bike == null) return;
-        TavoMessagingSystem.instance?.showPanel(MessagePanelKit.PanelOkCross, null, "幸运机会",
-            "你可以看广告去解锁 \n'" + bike.carModel.carName + "'", -1, ShowAnimationType.none, ok =>
+        TavoMessagingSystem.instance?.showPanel(MessagePanelKit.PanelOkCross, null, GameText.Get("menu.lucky_chance"),
+            GameText.Format("garage.video_unlock_question", bike.carModel.carName), -1, ShowAnimationType.none, ok =>
             {
                 if (!ok) return;
                 ADManager.Instance?.ShowVideo(() =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -21,7 +22,7 @@ public sealed partial class GlobalGiftManager
         KitLook.Dimmer(root);
         Image card = KitLook.Panel(root, "Card", new Vector2(820, 600), Palette.Glass, Palette.Gold);
         Transform k = card.Transform;
-        KitLook.Label(k, "Title", "礼 物", 56, Palette.Gold, bold: true, box: new Vector2(600, 80)).Place(Anchors.Top, new Vector2(0, -34));
+        KitLook.Label(k, "Title", GameText.Get("gift.title"), 56, Palette.Gold, bold: true, box: new Vector2(600, 80)).Place(Anchors.Top, new Vector2(0, -34));
 
         giftImage = GiftBox(k);
 
@@ -30,9 +31,9 @@ public sealed partial class GlobalGiftManager
         Ui.Image(claim.Transform, "Halo", new Vector2(230, 230), Palette.Gold.WithAlpha(0.4f), KitSprites.Glow).Place(Anchors.Top, new Vector2(0, 10));
         Ui.Image(claim.Transform, "Box", new Vector2(110, 96), Palette.Gold, KitSprites.Panel, ImageType.Sliced).Place(Anchors.Top, new Vector2(0, -70));
         Ui.Image(claim.Transform, "Ribbon", new Vector2(22, 96), Palette.Danger).Place(Anchors.Top, new Vector2(0, -70));
-        KitLook.Label(claim.Transform, "Text", "你获得了一份神秘礼物！", 42, Palette.Text, box: new Vector2(720, 70)).Place(Anchors.Bottom, new Vector2(0, 10));
+        KitLook.Label(claim.Transform, "Text", GameText.Get("gift.claim_text"), 42, Palette.Text, box: new Vector2(720, 70)).Place(Anchors.Bottom, new Vector2(0, 10));
         giftClaimText = claim.GameObject;
-        Button claimButton = KitLook.Button(k, "ClaimButton", "领 取", new Vector2(320, 96), Palette.GoldDeep, claimButtonPressed, 44, Palette.TextOnLight);
+        Button claimButton = KitLook.Button(k, "ClaimButton", GameText.Get("gift.claim"), new Vector2(320, 96), Palette.GoldDeep, claimButtonPressed, 44, Palette.TextOnLight);
         claimButton.Place(Anchors.Bottom, new Vector2(0, 70));
         giftClaimButton = claimButton.GameObject;
         Button close = KitLook.Button(k, "CloseButton", "✕", new Vector2(76, 76), Palette.GlassLight, closeButtonPressed, 40);
@@ -41,14 +42,14 @@ public sealed partial class GlobalGiftManager
 
         giftPanels = new GameObject?[]
         {
-            GiftPanel(k, "Gift_Lives", "+2", "生命", Palette.Danger),
-            GiftPanel(k, "Gift_Nitro", "+200", "氮气", Palette.Nitro),
-            GiftPanel(k, "Gift_Coins", "+500", "金币", Palette.Gold),
+            GiftPanel(k, "Gift_Lives", "+2", GameText.Get("gift.lives"), Palette.Danger),
+            GiftPanel(k, "Gift_Nitro", "+200", GameText.Get("gift.nitro"), Palette.Nitro),
+            GiftPanel(k, "Gift_Coins", "+500", GameText.Get("gift.coins"), Palette.Gold),
         };
 
         Image timer = KitLook.Panel(k, "TimerPanel", new Vector2(300, 72), Palette.GlassLight);
         timer.Place(Anchors.Bottom, new Vector2(0, 56));
-        KitLook.Label(timer.Transform, "Caption", "即将关闭", 30, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(170, 60)).Place(Anchors.Left, new Vector2(26, 0));
+        KitLook.Label(timer.Transform, "Caption", GameText.Get("gift.closing"), 30, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(170, 60)).Place(Anchors.Left, new Vector2(26, 0));
         timerText = KitLook.Label(timer.Transform, "Timer", "-", 40, Palette.Text, TextAnchor.MiddleRight, new Vector2(90, 60), bold: true);
         timerText.Place(Anchors.Right, new Vector2(-26, 0));
         timerPanel = timer.GameObject;

@@ -5,6 +5,7 @@ using LaserArena.Engine.Timing;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Game.Menus;
 
@@ -100,7 +101,7 @@ public sealed partial class GlobalGiftManager : Singleton<GlobalGiftManager>
     {
         if (timerText == null) return;
         float shown = MathF.Round(Math.Clamp(timerValue, 0f, 6f), MidpointRounding.AwayFromZero);
-        timerText.Value = shown.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + "s";
+        timerText.Value = GameText.Format("gift.seconds", shown);
     }
 
     private void CloseOverlay()

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -17,8 +18,8 @@ public static partial class MenuLayout
     {
         RectTransform root = PanelRoot(canvas, "ArenaPanel");
         ArenaSelectionPanelHandler h = root.GameObject.AddComponent<ArenaSelectionPanelHandler>();
-        Heading(root.Transform, "竞技场", new Vector2(60, -150));
-        KitLook.Label(root.Transform, "Hint", "选择关卡", 34, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(600, 50)).Place(Anchors.TopLeft, new Vector2(66, -235));
+        Heading(root.Transform, GameText.Get("arena.title"), new Vector2(60, -150));
+        KitLook.Label(root.Transform, "Hint", GameText.Get("arena.hint"), 34, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(600, 50)).Place(Anchors.TopLeft, new Vector2(66, -235));
         ScrollRect list = Ui.ScrollList(root.Transform, "LevelList", new Vector2(1800, ArenaCellSize.Y + 40), vertical: false, spacing: 20f);
         list.Place(Anchors.Center, new Vector2(0, -90));
         list.GetComponent<Image>()!.Color = Palette.Shadow.WithAlpha(0.2f);
@@ -45,8 +46,8 @@ public static partial class MenuLayout
         cell.titleText = KitLook.Label(card.Transform, "Title", "", 40, Palette.Text, box: new Vector2(390, 110), bold: true);
         cell.titleText.Place(Anchors.Center, new Vector2(0, -50));
         var size = new Vector2(340, 96);
-        cell.playNowBtn = MenuButton(card.Transform, "PlayNow", "开 始", size, Palette.GoodDeep, () => { }, 42, Palette.Good).Place(Anchors.Bottom, new Vector2(0, 34)).GameObject;
-        cell.videoUnlockBtn = MenuButton(card.Transform, "VideoUnlock", "▶ 看广告解锁", size, Palette.GlassLight, () => { }, 36, Palette.Gold.WithAlpha(0.8f))
+        cell.playNowBtn = MenuButton(card.Transform, "PlayNow", GameText.Get("arena.play"), size, Palette.GoodDeep, () => { }, 42, Palette.Good).Place(Anchors.Bottom, new Vector2(0, 34)).GameObject;
+        cell.videoUnlockBtn = MenuButton(card.Transform, "VideoUnlock", GameText.Get("arena.video_unlock"), size, Palette.GlassLight, () => { }, 36, Palette.Gold.WithAlpha(0.8f))
             .Place(Anchors.Bottom, new Vector2(0, 34)).GameObject;
         Image padlock = Ui.Image(cell.videoUnlockBtn.Transform, "LockIcon", new Vector2(60, 60), Palette.Gold, MenuSprites.Lock);
         padlock.Place(Anchors.Top, new Vector2(0, 190));

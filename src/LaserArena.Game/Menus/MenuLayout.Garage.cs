@@ -5,6 +5,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -23,7 +24,7 @@ public static partial class MenuLayout
         RectTransform root = PanelRoot(canvas, "GaragePanel");
         GaragePanelHandler h = root.GameObject.AddComponent<GaragePanelHandler>();
         Transform p = root.Transform;
-        Heading(p, "车库", new Vector2(600, -150));
+        Heading(p, GameText.Get("garage.title"), new Vector2(600, -150));
 
         Image lockImage = Ui.Image(p, "Lock", new Vector2(150, 150), Palette.Gold.WithAlpha(0.9f), MenuSprites.Lock);
         lockImage.Place(Anchors.Center, new Vector2(40, 140));
@@ -32,7 +33,7 @@ public static partial class MenuLayout
 
         // Right column: price over buy, unlock for a video, next (or its grey stand-in).
         var size = new Vector2(420, 100);
-        Button buy = MenuButton(p, "Buy", "购 买", size, Palette.GoodDeep, h.buyBikePressed, 44, Palette.Good);
+        Button buy = MenuButton(p, "Buy", GameText.Get("garage.buy"), size, Palette.GoodDeep, h.buyBikePressed, 44, Palette.Good);
         buy.Place(Anchors.Right, new Vector2(-70, 135));
         h.buyButton = buy.GameObject;
         // The price tag rides on the buy button: both show exactly when the bike is not owned.
@@ -42,18 +43,18 @@ public static partial class MenuLayout
         Ui.Image(priceTag.Transform, "Coin", new Vector2(54, 54), Palette.Gold, KitSprites.Disc).Place(Anchors.Left, new Vector2(24, 0)).GetComponent<Image>()!.RaycastTarget = false;
         h.carPrice = KitLook.Label(priceTag.Transform, "Price", "0", 50, Palette.Gold, TextAnchor.MiddleLeft, new Vector2(300, 70), bold: true);
         h.carPrice.Place(Anchors.Left, new Vector2(96, 0));
-        h.doubleVideoButton = MenuButton(p, "VideoUnlock", "▶ 看广告解锁", size, Palette.GlassLight, h.doubleVideoButtonPressed, 38, Palette.Gold.WithAlpha(0.8f))
+        h.doubleVideoButton = MenuButton(p, "VideoUnlock", GameText.Get("garage.video_unlock"), size, Palette.GlassLight, h.doubleVideoButtonPressed, 38, Palette.Gold.WithAlpha(0.8f))
             .Place(Anchors.Right, new Vector2(-70, 15)).GameObject;
-        h.nextButton = MenuButton(p, "Next", "下一步  ›", size, Palette.AccentDeep, h.nextButtonPressed, 44).Place(Anchors.Right, new Vector2(-70, -110)).GameObject;
-        Button grey = MenuButton(p, "NextGrey", "下一步  ›", size, Palette.Disabled, h.nextButtonPressed, 44, Palette.TextMuted.WithAlpha(0.4f));
+        h.nextButton = MenuButton(p, "Next", GameText.Get("garage.next"), size, Palette.AccentDeep, h.nextButtonPressed, 44).Place(Anchors.Right, new Vector2(-70, -110)).GameObject;
+        Button grey = MenuButton(p, "NextGrey", GameText.Get("garage.next"), size, Palette.Disabled, h.nextButtonPressed, 44, Palette.TextMuted.WithAlpha(0.4f));
         grey.Place(Anchors.Right, new Vector2(-70, -110));
         grey.GetComponentInChildren<Text>(true)!.Color = Palette.TextMuted;
         h.grayNextButton = grey.GameObject;
         var gift = new Vector2(250, 76);
         h.allVideoAdButton = new GameObject?[]
         {
-            MenuButton(p, "Gift0", "▶ 礼物", gift, Palette.Glass, () => h.videoAdButtonPressed(0), 32, Palette.Gold.WithAlpha(0.8f)).Place(Anchors.TopRight, new Vector2(-70, -150)).GameObject,
-            MenuButton(p, "Gift1", "▶ 礼物", gift, Palette.Glass, () => h.videoAdButtonPressed(1), 32, Palette.Gold.WithAlpha(0.8f)).Place(Anchors.TopRight, new Vector2(-340, -150)).GameObject,
+            MenuButton(p, "Gift0", GameText.Get("garage.gift"), gift, Palette.Glass, () => h.videoAdButtonPressed(0), 32, Palette.Gold.WithAlpha(0.8f)).Place(Anchors.TopRight, new Vector2(-70, -150)).GameObject,
+            MenuButton(p, "Gift1", GameText.Get("garage.gift"), gift, Palette.Glass, () => h.videoAdButtonPressed(1), 32, Palette.Gold.WithAlpha(0.8f)).Place(Anchors.TopRight, new Vector2(-340, -150)).GameObject,
         };
 
         // The list of bikes along the bottom, one cell per catalogue index.

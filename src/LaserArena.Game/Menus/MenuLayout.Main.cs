@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -22,33 +23,33 @@ public static partial class MenuLayout
         MainMenuPanelHandler h = root.GameObject.AddComponent<MainMenuPanelHandler>();
         Transform p = root.Transform;
 
-        KitLook.Label(p, "Title", "激光竞技场", 88, Palette.Accent, TextAnchor.MiddleLeft, new Vector2(900, 110), bold: true).Place(Anchors.TopLeft, new Vector2(60, -150));
-        KitLook.Label(p, "Subtitle", "LASER  ARENA", 34, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(900, 50)).Place(Anchors.TopLeft, new Vector2(66, -255));
+        KitLook.Label(p, "Title", GameText.Get("menu.title"), 88, Palette.Accent, TextAnchor.MiddleLeft, new Vector2(900, 110), bold: true).Place(Anchors.TopLeft, new Vector2(60, -150));
+        KitLook.Label(p, "Subtitle", GameText.Get("menu.subtitle"), 34, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(900, 50)).Place(Anchors.TopLeft, new Vector2(66, -255));
 
         var size = new Vector2(460, 104);
-        MenuButton(p, "Play", "开始游戏", size, Palette.GoodDeep, () => h.buttonPressed(0), 46, Palette.Good).Place(Anchors.Right, new Vector2(-70, 250));
-        Button garage = MenuButton(p, "Garage", "车  库", size, Palette.GlassLight, () => h.buttonPressed(2));
+        MenuButton(p, "Play", GameText.Get("menu.play"), size, Palette.GoodDeep, () => h.buttonPressed(0), 46, Palette.Good).Place(Anchors.Right, new Vector2(-70, 250));
+        Button garage = MenuButton(p, "Garage", GameText.Get("menu.garage"), size, Palette.GlassLight, () => h.buttonPressed(2));
         garage.Place(Anchors.Right, new Vector2(-70, 125));
-        Button arena = MenuButton(p, "Arenas", "竞技场", size, Palette.GlassLight, () => h.buttonPressed(5));
+        Button arena = MenuButton(p, "Arenas", GameText.Get("menu.arenas"), size, Palette.GlassLight, () => h.buttonPressed(5));
         arena.Place(Anchors.Right, new Vector2(-70, 0));
-        MenuButton(p, "BossMap", "Boss 地图", size, Palette.GlassLight, () => h.buttonPressed(4)).Place(Anchors.Right, new Vector2(-70, -125));
-        MenuButton(p, "Shop", "商  店", size, Palette.GlassLight, () => h.buttonPressed(1), 40, Palette.Gold.WithAlpha(0.7f)).Place(Anchors.Right, new Vector2(-70, -250));
-        (menu.carsAttentionGraphics, menu.carButtonAnim) = Attention(garage, "新");
-        (menu.arenaAttentionGraphics, menu.arenaButtonAnim) = Attention(arena, "新");
+        MenuButton(p, "BossMap", GameText.Get("menu.boss_map"), size, Palette.GlassLight, () => h.buttonPressed(4)).Place(Anchors.Right, new Vector2(-70, -125));
+        MenuButton(p, "Shop", GameText.Get("menu.shop"), size, Palette.GlassLight, () => h.buttonPressed(1), 40, Palette.Gold.WithAlpha(0.7f)).Place(Anchors.Right, new Vector2(-70, -250));
+        (menu.carsAttentionGraphics, menu.carButtonAnim) = Attention(garage, GameText.Get("menu.new"));
+        (menu.arenaAttentionGraphics, menu.arenaButtonAnim) = Attention(arena, GameText.Get("menu.new"));
 
         // Above the bottom-left corner, where the house ad card shows.
         var small = new Vector2(230, 80);
-        MenuButton(p, "Tutorial", "教程", small, Palette.Glass, () => menu.openPanel(PanelType.tutorialPanel), 34).Place(Anchors.BottomLeft, new Vector2(60, 190));
-        MenuButton(p, "ProvingGround", "试车场", small, Palette.Glass, () => SceneManager.LoadScene(ProvingGroundScene), 34).Place(Anchors.BottomLeft, new Vector2(310, 190));
-        Button privacy = MenuButton(p, "Privacy", "隐私", small, Palette.Glass, menu.OpenPrivacy, 34);
+        MenuButton(p, "Tutorial", GameText.Get("menu.tutorial"), small, Palette.Glass, () => menu.openPanel(PanelType.tutorialPanel), 34).Place(Anchors.BottomLeft, new Vector2(60, 190));
+        MenuButton(p, "ProvingGround", GameText.Get("menu.proving_ground"), small, Palette.Glass, () => SceneManager.LoadScene(ProvingGroundScene), 34).Place(Anchors.BottomLeft, new Vector2(310, 190));
+        Button privacy = MenuButton(p, "Privacy", GameText.Get("menu.privacy"), small, Palette.Glass, menu.OpenPrivacy, 34);
         privacy.Place(Anchors.BottomLeft, new Vector2(560, 190));
         h.privacyButton = privacy;
-        MenuButton(p, "Quit", "退出", small, Palette.Glass, () => GameHost.Current.RequestQuit(), 34, Palette.Danger.WithAlpha(0.6f)).Place(Anchors.BottomLeft, new Vector2(810, 190));
+        MenuButton(p, "Quit", GameText.Get("menu.quit"), small, Palette.Glass, () => GameHost.Current.RequestQuit(), 34, Palette.Danger.WithAlpha(0.6f)).Place(Anchors.BottomLeft, new Vector2(810, 190));
 
         var gift = new Vector2(300, 84);
-        Button video0 = MenuButton(p, "FreeGift", "▶ 免费礼物", gift, Palette.Glass, () => h.buttonPressed(6), 34, Palette.Gold.WithAlpha(0.8f));
+        Button video0 = MenuButton(p, "FreeGift", GameText.Get("menu.free_gift"), gift, Palette.Glass, () => h.buttonPressed(6), 34, Palette.Gold.WithAlpha(0.8f));
         video0.Place(Anchors.BottomRight, new Vector2(-70, 50));
-        Button video1 = MenuButton(p, "LuckyGift", "▶ 幸运礼盒", gift, Palette.Glass, () => h.buttonPressed(7), 34, Palette.Gold.WithAlpha(0.8f));
+        Button video1 = MenuButton(p, "LuckyGift", GameText.Get("menu.lucky_gift"), gift, Palette.Glass, () => h.buttonPressed(7), 34, Palette.Gold.WithAlpha(0.8f));
         video1.Place(Anchors.BottomRight, new Vector2(-390, 50));
         h.mainMenuVideoButtons = new GameObject?[] { video0.GameObject, video1.GameObject };
         menu.mainMenuPanel = h;

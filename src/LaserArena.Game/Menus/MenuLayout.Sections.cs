@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -21,7 +22,7 @@ public static partial class MenuLayout
     {
         RectTransform root = PanelRoot(canvas, "SectionPanel");
         SectionPanelHandler h = root.GameObject.AddComponent<SectionPanelHandler>();
-        Heading(root.Transform, "Boss 地图", new Vector2(60, -150));
+        Heading(root.Transform, GameText.Get("boss.title"), new Vector2(60, -150));
 
         RectTransform view = Ui.Element("Map", root.Transform, new Vector2(1920, 940));
         view.Place(Anchors.Bottom, Vector2.Zero, new Vector2(1920, 940));
@@ -117,10 +118,10 @@ public static partial class MenuLayout
         KitLook.Dimmer(root.Transform);
         Image card = KitLook.Panel(root.Transform, "Card", new Vector2(820, 480), Palette.Glass, Palette.Gold.WithAlpha(0.8f));
         card.Place(Anchors.Center, Vector2.Zero);
-        KitLook.Label(card.Transform, "Caption", "本区 Boss", 34, Palette.TextMuted, box: new Vector2(700, 50)).Place(Anchors.Top, new Vector2(0, -40));
+        KitLook.Label(card.Transform, "Caption", GameText.Get("boss.caption"), 34, Palette.TextMuted, box: new Vector2(700, 50)).Place(Anchors.Top, new Vector2(0, -40));
         popup.bossName = KitLook.Label(card.Transform, "BossName", "", 72, Palette.Gold, box: new Vector2(760, 110), bold: true);
         popup.bossName.Place(Anchors.Center, new Vector2(0, 50));
-        MenuButton(card.Transform, "Start", "开始挑战", new Vector2(380, 104), Palette.GoodDeep, h.startMissionButtonPressed, 44, Palette.Good).Place(Anchors.Bottom, new Vector2(0, 50));
+        MenuButton(card.Transform, "Start", GameText.Get("boss.start"), new Vector2(380, 104), Palette.GoodDeep, h.startMissionButtonPressed, 44, Palette.Good).Place(Anchors.Bottom, new Vector2(0, 50));
         MenuButton(card.Transform, "Close", "✕", new Vector2(84, 84), Palette.GlassLight, popup.close, 40).Place(Anchors.TopRight, new Vector2(-20, -20));
         root.GameObject.SetActive(false);
         return popup;

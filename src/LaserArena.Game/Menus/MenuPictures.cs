@@ -3,6 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 
 namespace LaserArena.Game.Menus;
@@ -13,7 +14,7 @@ namespace LaserArena.Game.Menus;
 /// </summary>
 public static class MenuPictures
 {
-    public const string StandInLabel = "无图片";
+    public static string StandInLabel => GameText.Get("menu.no_picture");
     public static readonly Color StandInColor = Palette.GlassLight;
 
     /// <summary>Shows the picture at <paramref name="path"/> in the image, keeping the image's rectangle; answers false for a stand-in.</summary>

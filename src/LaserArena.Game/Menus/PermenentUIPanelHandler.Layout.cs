@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -35,10 +36,10 @@ public sealed partial class PermenentUIPanelHandler
         strip.Stretch();
         HudPanelHandler h = strip.GameObject.AddComponent<HudPanelHandler>();
         h.hudPanel = strip.GameObject;
-        h.coinText = Counter(strip.Transform, "Coins", "金币", Palette.Gold, -40);
-        h.livesText = Counter(strip.Transform, "Lives", "生命", Palette.Danger, -340);
-        h.fuelText = Counter(strip.Transform, "Nitro", "氮气", Palette.Nitro, -640);
-        Button back = KitLook.Button(strip.Transform, "BackButton", "‹  返回", new Vector2(220, 84), Palette.GlassLight, h.backButtonPressed, 38);
+        h.coinText = Counter(strip.Transform, "Coins", GameText.Get("strip.coins"), Palette.Gold, -40);
+        h.livesText = Counter(strip.Transform, "Lives", GameText.Get("strip.lives"), Palette.Danger, -340);
+        h.fuelText = Counter(strip.Transform, "Nitro", GameText.Get("strip.nitro"), Palette.Nitro, -640);
+        Button back = KitLook.Button(strip.Transform, "BackButton", GameText.Get("strip.back"), new Vector2(220, 84), Palette.GlassLight, h.backButtonPressed, 38);
         back.Place(Anchors.TopLeft, new Vector2(30, -24));
         h.backButton = back.GameObject;
         return h;
@@ -65,16 +66,16 @@ public sealed partial class PermenentUIPanelHandler
         KitLook.Dimmer(root.Transform);
         Image card = KitLook.Panel(root.Transform, "Card", new Vector2(900, 620), Palette.Glass, Palette.Gold);
         Transform k = card.Transform;
-        KitLook.Label(k, "Title", "商 店", 58, Palette.Gold, bold: true, box: new Vector2(600, 80)).Place(Anchors.Top, new Vector2(0, -36));
+        KitLook.Label(k, "Title", GameText.Get("shop.title"), 58, Palette.Gold, bold: true, box: new Vector2(600, 80)).Place(Anchors.Top, new Vector2(0, -36));
         Image offer = KitLook.Panel(k, "Offer", new Vector2(780, 250), Palette.GlassLight, Palette.Gold.WithAlpha(0.6f));
         offer.Place(Anchors.Center, new Vector2(0, 30));
         Ui.Image(offer.Transform, "Halo", new Vector2(230, 230), Palette.Gold.WithAlpha(0.35f), KitSprites.Glow).Place(Anchors.Left, new Vector2(10, 0));
         Ui.Image(offer.Transform, "Coin", new Vector2(120, 120), Palette.Gold, KitSprites.Disc).Place(Anchors.Left, new Vector2(65, 0));
-        KitLook.Label(offer.Transform, "Heading", "双倍或全无", 48, Palette.Text, TextAnchor.MiddleLeft, new Vector2(500, 70), bold: true).Place(Anchors.Right, new Vector2(-30, 50));
-        KitLook.Label(offer.Transform, "Content", "看完一段视频，赢取 500 金币！", 34, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(500, 60)).Place(Anchors.Right, new Vector2(-30, -30));
-        KitLook.Button(k, "DoubleOrNothing", "▶  观看视频", new Vector2(360, 96), Palette.GoldDeep, shop.doubleOrNothingButtonPressed, 40, Palette.TextOnLight)
+        KitLook.Label(offer.Transform, "Heading", GameText.Get("shop.double_title"), 48, Palette.Text, TextAnchor.MiddleLeft, new Vector2(500, 70), bold: true).Place(Anchors.Right, new Vector2(-30, 50));
+        KitLook.Label(offer.Transform, "Content", GameText.Get("shop.double_content"), 34, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(500, 60)).Place(Anchors.Right, new Vector2(-30, -30));
+        KitLook.Button(k, "DoubleOrNothing", GameText.Get("shop.watch"), new Vector2(360, 96), Palette.GoldDeep, shop.doubleOrNothingButtonPressed, 40, Palette.TextOnLight)
             .Place(Anchors.Bottom, new Vector2(-190, 60));
-        KitLook.Button(k, "NoThanks", "不了，谢谢", new Vector2(300, 96), Palette.GlassLight, shop.noThanksButtonPressed, 36)
+        KitLook.Button(k, "NoThanks", GameText.Get("shop.no_thanks"), new Vector2(300, 96), Palette.GlassLight, shop.noThanksButtonPressed, 36)
             .Place(Anchors.Bottom, new Vector2(190, 60));
         KitLook.Button(k, "Done", "✕", new Vector2(76, 76), Palette.GlassLight, shop.doneButtonPressed, 40)
             .Place(Anchors.TopRight, new Vector2(-20, -20));
@@ -87,8 +88,8 @@ public sealed partial class PermenentUIPanelHandler
         Image bg = Ui.Image(c.Transform, "Background", Vector2.Zero, Palette.Plate.WithAlpha(1f));
         bg.RectTransform.Stretch();
         Ui.Image(c.Transform, "Halo", new Vector2(900, 900), Palette.Accent.WithAlpha(0.18f), KitSprites.Glow).Place(Anchors.Center, new Vector2(0, 40));
-        KitLook.Label(c.Transform, "Title", "激光竞技场", 96, Palette.Accent, bold: true, box: new Vector2(1000, 130)).Place(Anchors.Center, new Vector2(0, 80));
-        KitLook.Label(c.Transform, "Loading", "加载中…", 44, Palette.Text, box: new Vector2(600, 70)).Place(Anchors.Center, new Vector2(0, -60));
+        KitLook.Label(c.Transform, "Title", GameText.Get("loading.title"), 96, Palette.Accent, bold: true, box: new Vector2(1000, 130)).Place(Anchors.Center, new Vector2(0, 80));
+        KitLook.Label(c.Transform, "Loading", GameText.Get("loading.text"), 44, Palette.Text, box: new Vector2(600, 70)).Place(Anchors.Center, new Vector2(0, -60));
         Image bar = KitLook.Panel(c.Transform, "Bar", new Vector2(620, 18), Palette.Accent.WithAlpha(0.85f));
         bar.Place(Anchors.Center, new Vector2(0, -130));
         return c.GameObject;

@@ -1,6 +1,7 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Messages;
 using LaserArena.Game.Util;
@@ -13,9 +14,9 @@ namespace LaserArena.Game.Menus;
 /// </summary>
 public sealed class SectionPanelHandler : Behaviour, IUIPanelInterface
 {
-    public const string WonText = "Boss已经被打败.";
-    public const string LockedText = "先打败之前的Boss";
-    public const string NothingOpenText = "先赢下本区之前的关卡";
+    public const string WonText = "boss.won";
+    public const string LockedText = "boss.locked";
+    public const string NothingOpenText = "boss.nothing_open";
 
     public ScrollRect? scrollView;
     public Prefab? iconTemplate;
@@ -74,10 +75,10 @@ public sealed class SectionPanelHandler : Behaviour, IUIPanelInterface
                 return;
             }
             Engine.Diagnostics.Log.Warning($"Section \"{section.getKey()}\" is open and not won, but none of its unlocked levels is left to play.");
-            Show(NothingOpenText);
+            Show(GameText.Get(NothingOpenText));
             return;
         }
-        Show(section.isSectionWon() ? WonText : LockedText);
+        Show(GameText.Get(section.isSectionWon() ? WonText : LockedText));
     }
 
     private static void Show(string text) => TavoMessagingSystem.instance?.showPanel(MessagePanelKit.OnScreenMessageCenter, null, text, text, 3,

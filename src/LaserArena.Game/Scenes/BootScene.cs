@@ -16,7 +16,7 @@ public static class BootScene
     public static void Build()
     {
         // The texts first: every screen built from here on reads them.
-        Localization.GameText.Load(Engine.Hosting.GameHost.Current.Resources.ContentRoot, LaunchOptions.Language);
+        Localization.GameText.Load(Engine.Hosting.GameHost.Current.Resources.ContentRoot, LaunchOptions.RunLanguage);
         // Persistent managers, one line each. They must exist before the loading screen's first frame.
         Manager<GlobalGameManager>("GlobalGameManager");
         Manager<GlobalDataHandler>("GlobalDataHandler");

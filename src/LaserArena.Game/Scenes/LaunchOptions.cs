@@ -24,12 +24,19 @@ public static class LaunchOptions
     /// </summary>
     public static bool PrivacyGate { get; set; }
 
-    /// <summary>The language of this run's texts (the settings' choice, or the command line's for one run).</summary>
+    /// <summary>The language of the texts: the settings' choice (Chinese until one is made).</summary>
     public static Localization.GameLanguage Language { get; set; }
+
+    /// <summary>--lang: the language of this run only; it wins over <see cref="Language"/> and is never stored.</summary>
+    public static Localization.GameLanguage? LanguageOverride { get; set; }
+
+    /// <summary>The language this run speaks.</summary>
+    public static Localization.GameLanguage RunLanguage => LanguageOverride ?? Language;
 
     public static void Reset()
     {
         Language = Localization.GameLanguage.Chinese;
+        LanguageOverride = null;
         Refusal = null;
         PrivacyGate = false;
         Matches = 0;

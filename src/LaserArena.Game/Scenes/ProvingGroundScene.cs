@@ -5,6 +5,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Vehicles;
@@ -124,14 +125,14 @@ public static class ProvingGroundScene
     {
         Canvas canvas = Ui.Canvas("ProvingGroundCanvas", 10, parent);
         var hud = canvas.GameObject.AddComponent<ProvingGroundHud>();
-        Text help = Ui.Text(canvas.Transform, "Keys", ControlsHelp, 26, new Color(0.85f, 0.9f, 1f), TextAnchor.UpperLeft, new Vector2(760, 330));
+        Text help = Ui.Text(canvas.Transform, "Keys", GameText.Get("proving.help"), 26, new Color(0.85f, 0.9f, 1f), TextAnchor.UpperLeft, new Vector2(760, 330));
         Place(help, new Vector2(0f, 1f), new Vector2(30f, -30f));
-        hud.speedText = Ui.Text(canvas.Transform, "Speed", "0 Kmh", 72, new Color(1f, 0.85f, 0.2f), TextAnchor.LowerRight, new Vector2(500, 100));
+        hud.speedText = Ui.Text(canvas.Transform, "Speed", "0" + GameText.Get("hud.speed_unit"), 72, new Color(1f, 0.85f, 0.2f), TextAnchor.LowerRight, new Vector2(500, 100));
         Place(hud.speedText, new Vector2(1f, 0f), new Vector2(-40f, 110f));
         hud.detailText = Ui.Text(canvas.Transform, "Details", "", 28, new Color(0.85f, 0.9f, 1f), TextAnchor.LowerRight, new Vector2(1400, 90));
         Place(hud.detailText, new Vector2(1f, 0f), new Vector2(-40f, 20f));
         var exit = canvas.GameObject.AddComponent<ProvingGroundExit>();
-        Button back = KitLook.Button(canvas.Transform, "BackToMenu", "主菜单  Esc", new Vector2(300, 84), Palette.Glass, exit.backToMenu, 32);
+        Button back = KitLook.Button(canvas.Transform, "BackToMenu", GameText.Get("proving.back"), new Vector2(300, 84), Palette.Glass, exit.backToMenu, 32);
         back.Place(Anchors.TopRight, new Vector2(-30f, -30f));
         return hud;
     }
@@ -141,12 +142,4 @@ public static class ProvingGroundScene
         RectTransform rt = c.GameObject.GetComponent<RectTransform>()!;
         rt.Place(anchor, position, rt.SizeDelta);
     }
-
-    public const string ControlsHelp =
-        "W / Up  throttle      S / Down  brake, reverse\n" +
-        "A D / Left Right  steer      Space  hand brake (slide)\n" +
-        "Shift  nitro      J  jump      V  camera view\n" +
-        "C  other view point      G  back on the wheels\n" +
-        "R  restart      F1-F12  another bike      Esc  back to the menu\n" +
-        "Gamepad: stick steer, RT/LT throttle/brake, X hand brake, RB nitro, A jump, Y camera";
 }

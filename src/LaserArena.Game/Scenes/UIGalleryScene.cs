@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Kit.Gallery;
@@ -17,20 +18,20 @@ public static class UIGalleryScene
     public const string Name = "UIGallery";
 
     /// <summary>Sample messages of the game, by panel: heading, content, auto-close seconds (-1 waits for an answer).</summary>
-    public static readonly (string Panel, string Label, string? Heading, string Content, int TurnOff)[] Samples =
-    {
-        (MessagePanelKit.PanelOkCross, "对话框", "游戏结束", "恭喜 ! \n 你赢得了比赛. ", -1),
-        (MessagePanelKit.EdgeMessageCenter, "中央横幅", "目标", "首次捕获旗子数量3获胜\n\n敌人数量: 4", -1),
-        (MessagePanelKit.EdgeMessageCenterFlag, "旗帜提示", "教程", "一个旗帜已经生成，去捕获它.", -1),
-        (MessagePanelKit.EdgeMessageCenterGoal, "球门提示", "教程", "将旗子射入球门得分.", -1),
-        (MessagePanelKit.EdgeMessageTutorial, "教程提示", "提示", "这是你的生命总数.\n当你触碰到敌人的轨迹时，你就失去了一条生命.", 3),
-        (MessagePanelKit.EdgeMessageBottom, "底部通知", null, "玩家 掉落旗子", 2),
-        (MessagePanelKit.EdgeMessageTopRed, "红色通知", null, "玩家死亡. 2 生命值", 2),
-        (MessagePanelKit.OnScreenMessageCenter, "中央通知", null, "玩家 获取旗子", 2),
-        (MessagePanelKit.OnScreenMessageCenterGreen, "绿色通知", null, "敌人摧毁了", 2),
-        (MessagePanelKit.OnScreenMessageCenterPlayerGoal, "玩家得分", null, "玩家 得分目标", 2),
-        (MessagePanelKit.OnScreenMessageCenterEnemyGoal, "敌人得分", null, "敌人 得分目标", 2),
-    };
+    public static (string Panel, string Label, string? Heading, string Content, int TurnOff)[] Samples =>
+    [
+        (MessagePanelKit.PanelOkCross, GameText.Get("gallery.sample.box"), GameText.Get("end.result_heading"), GameText.Get("end.win"), -1),
+        (MessagePanelKit.EdgeMessageCenter, GameText.Get("gallery.sample.center"), GameText.Get("msg.goal_heading"), GameText.Format("msg.goal", 3, 4), -1),
+        (MessagePanelKit.EdgeMessageCenterFlag, GameText.Get("gallery.sample.flag"), GameText.Get("tutorial.heading"), GameText.Get("tutorial.flag_spawned"), -1),
+        (MessagePanelKit.EdgeMessageCenterGoal, GameText.Get("gallery.sample.goal"), GameText.Get("tutorial.heading"), GameText.Get("tutorial.score_goal"), -1),
+        (MessagePanelKit.EdgeMessageTutorial, GameText.Get("gallery.sample.tutorial"), GameText.Get("gallery.sample.tip"), GameText.Get("tutorial.hint.lives"), 3),
+        (MessagePanelKit.EdgeMessageBottom, GameText.Get("gallery.sample.bottom"), null, GameText.Get("msg.player_dropped_flag"), 2),
+        (MessagePanelKit.EdgeMessageTopRed, GameText.Get("gallery.sample.red"), null, GameText.Format("msg.player_died", 2), 2),
+        (MessagePanelKit.OnScreenMessageCenter, GameText.Get("gallery.sample.centre_notice"), null, GameText.Get("msg.player_took_flag"), 2),
+        (MessagePanelKit.OnScreenMessageCenterGreen, GameText.Get("gallery.sample.green"), null, GameText.Get("msg.enemy_destroyed"), 2),
+        (MessagePanelKit.OnScreenMessageCenterPlayerGoal, GameText.Get("gallery.sample.player_goal"), null, GameText.Get("msg.player_scored"), 2),
+        (MessagePanelKit.OnScreenMessageCenterEnemyGoal, GameText.Get("gallery.sample.enemy_goal"), null, GameText.Get("msg.enemy_scored"), 2),
+    ];
 
     public static void Build()
     {
@@ -41,10 +42,10 @@ public static class UIGalleryScene
         KitLook.Bar(canvas.Transform, "GlowTop", new Vector2(4000, 3), Palette.Accent.WithAlpha(0.35f), new Vector2(0.5f, 1f), new Vector2(0, -180));
         KitLook.Bar(canvas.Transform, "GlowBottom", new Vector2(4000, 3), Palette.Accent.WithAlpha(0.2f), new Vector2(0.5f, 0f), new Vector2(0, 60));
 
-        Text title = KitLook.AccentText(canvas.Transform, "Title", "界面样式", 72, Palette.Accent);
+        Text title = KitLook.AccentText(canvas.Transform, "Title", GameText.Get("gallery.title"), 72, Palette.Accent);
         title.Alignment = TextAnchor.MiddleLeft;
         title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(70, -40), new Vector2(900, 90));
-        Text subtitle = KitLook.StyledText(canvas.Transform, "Subtitle", "消息面板的动画、按钮、滚动列表、填充与文字", TextStyles.ContentStyleC, TextAnchor.MiddleLeft);
+        Text subtitle = KitLook.StyledText(canvas.Transform, "Subtitle", GameText.Get("gallery.subtitle"), TextStyles.ContentStyleC, TextAnchor.MiddleLeft);
         subtitle.RectTransform.Place(new Vector2(0f, 1f), new Vector2(72, -124), new Vector2(1200, 50));
 
         var director = canvas.GameObject.AddComponent<UIGalleryDirector>();
@@ -58,7 +59,7 @@ public static class UIGalleryScene
         RectTransform card = Ui.Element("PanelCard", canvas, new Vector2(600, 800));
         card.Place(new Vector2(0f, 0f), new Vector2(70, 110), new Vector2(600, 800));
         KitLook.Backdrop(card.GameObject, Palette.Glass.WithAlpha(0.85f), Palette.Accent.WithAlpha(0.4f), 24f, 2f);
-        Text heading = KitLook.StyledText(card.Transform, "heading", "消息面板", TextStyles.HeadingStyleC, TextAnchor.MiddleLeft);
+        Text heading = KitLook.StyledText(card.Transform, "heading", GameText.Get("gallery.messages"), TextStyles.HeadingStyleC, TextAnchor.MiddleLeft);
         heading.RectTransform.Place(new Vector2(0f, 1f), new Vector2(36, -24), new Vector2(520, 64));
         ScrollRect list = Ui.ScrollList(card.Transform, "PanelList", new Vector2(560, 680), vertical: true, spacing: 14);
         list.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(560, 680));

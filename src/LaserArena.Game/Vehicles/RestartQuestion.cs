@@ -1,6 +1,7 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Messages;
 
@@ -12,7 +13,8 @@ namespace LaserArena.Game.Vehicles;
 /// </summary>
 public sealed class RestartQuestion
 {
-    public const string Heading = "重新开始", Content = "要重新开始这一局吗？\n这一局的进度不会保存。";
+    public static string Heading => GameText.Get("msg.restart_heading");
+    public static string Content => GameText.Get("msg.restart_question");
 
     /// <summary>The world's time scale while the question waits (the pause menu's).</summary>
     public const float HeldTimeScale = 0.001f;

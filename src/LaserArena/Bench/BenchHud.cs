@@ -3,6 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Desktop.Bench;
 
@@ -43,8 +44,8 @@ internal sealed class BenchHud : Behaviour
         // Top bar: two score panels and the timer.
         ui.Rect(new PixelRect(0, 0, w, 96 * k), new Color(0.02f, 0.02f, 0.08f, 0.55f));
         ui.Rect(new PixelRect(0, 96 * k, w, 2 * k), new Color(0.1f, 0.8f, 1f, 0.8f));
-        Panel(ui, new PixelRect(40 * k, 16 * k, 360 * k, 64 * k), BenchScene.RiderColours[0], "玩家", Numbers[3], k);
-        Panel(ui, new PixelRect(w - 400 * k, 16 * k, 360 * k, 64 * k), BenchScene.RiderColours[1], "对手", Numbers[2], k);
+        Panel(ui, new PixelRect(40 * k, 16 * k, 360 * k, 64 * k), BenchScene.RiderColours[0], GameText.Get("bench.player"), Numbers[3], k);
+        Panel(ui, new PixelRect(w - 400 * k, 16 * k, 360 * k, 64 * k), BenchScene.RiderColours[1], GameText.Get("bench.rival"), Numbers[2], k);
         Centered(ui, "02:45", 56 * k, new Color(1f, 1f, 1f), w * 0.5f, 18 * k, true);
 
         // Mini-map: a clipped panel with the riders as dots.
@@ -60,12 +61,12 @@ internal sealed class BenchHud : Behaviour
             ui.Rect(new PixelRect(p.X - 6 * k, p.Y - 6 * k, 12 * k, 12 * k), BenchScene.RiderColours[i], 6 * k);
         }
         ui.PopClip();
-        ui.Text("地图", 24 * k, new Color(0.6f, 0.9f, 1f), new Vector2(map.X + 12 * k, map.Y + 8 * k));
+        ui.Text(GameText.Get("bench.map"), 24 * k, new Color(0.6f, 0.9f, 1f), new Vector2(map.X + 12 * k, map.Y + 8 * k));
 
         // Read-out and hints.
         ui.Text(FpsTexts[Math.Clamp((int)shownFps, 0, 999)], 28 * k, new Color(0.4f, 1f, 0.5f), new Vector2(w - 200 * k, 120 * k), true);
-        Centered(ui, "抢到旗帜，送回基地！  Grab the flag and bring it home!", 34 * k, new Color(1f, 0.85f, 0.3f), w * 0.5f, screen.Y - 110 * k, false);
-        Centered(ui, "基准测试 · Laser Arena bench · 9 riders · 900 wall blocks", 22 * k, new Color(0.7f, 0.75f, 0.9f), w * 0.5f, screen.Y - 56 * k, false);
+        Centered(ui, GameText.Get("bench.goal"), 34 * k, new Color(1f, 0.85f, 0.3f), w * 0.5f, screen.Y - 110 * k, false);
+        Centered(ui, GameText.Get("bench.caption"), 22 * k, new Color(0.7f, 0.75f, 0.9f), w * 0.5f, screen.Y - 56 * k, false);
     }
 
     private static void Panel(UiDrawList ui, PixelRect r, Color colour, string name, string score, float k)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Desktop.Cli;
 
@@ -31,6 +32,8 @@ public sealed class CommandLine
     public bool Profile { get; private set; }
     /// <summary>--bench fixed: the old fixed benchmark scene instead of the benchmark match.</summary>
     public string BenchScene { get; private set; } = "match";
+    /// <summary>--lang zh|en: the language of this run's texts (the stored choice stays as it is).</summary>
+    public GameLanguage? Language { get; private set; }
 
     /// <summary>How long --bench runs when neither --frames nor --seconds is given.</summary>
     public const double BenchSeconds = 20.0;
@@ -58,6 +61,7 @@ public sealed class CommandLine
           --input FILE         play scripted input: a JSON list of timed key, pad and mouse events
           --matches N          with --autoplay: play N matches in one process, restarting from the end panel
           --profile            time each pass of a frame (F3 shows it) and add the figures to the report
+          --lang zh|en         the language of the texts for this run (zh, the default, or en)
           --help               show this text
         """;
 
@@ -95,6 +99,12 @@ public sealed class CommandLine
                 case "--fullscreen": cl.Fullscreen = true; break;
                 case "--autoplay": cl.Autoplay = true; break;
                 case "--level": cl.Level = NonEmpty(a, Value(args, ref i, a)); break;
+                case "--lang":
+                    string code = Value(args, ref i, a);
+                    if (!GameText.TryParseCode(code, out GameLanguage language))
+                        throw new UsageException($"--lang: unknown language '{code}' (languages: {string.Join(", ", GameText.Codes)})");
+                    cl.Language = language;
+                    break;
                 default:
                     if (Array.IndexOf(NotYetAvailable, a) >= 0)
                         throw new UsageException($"the option {a} is not available in this version");

@@ -122,7 +122,7 @@ public sealed class ArenaAndSectionTests
     [InlineData("won", SectionPanelHandler.WonText)]
     [InlineData("locked", SectionPanelHandler.LockedText)]
     [InlineData("gap", SectionPanelHandler.NothingOpenText)]
-    public void Start_on_a_section_that_cannot_be_played_says_why_for_3_seconds_and_starts_nothing(string state, string text)
+    public void Start_on_a_section_that_cannot_be_played_says_why_for_3_seconds_and_starts_nothing(string state, string textKey)
     {
         using var f = new MenuFixture();
         string section = state == "locked" ? "2" : "0";
@@ -145,6 +145,7 @@ public sealed class ArenaAndSectionTests
         f.Press("Start", map.sectionPopup.GameObject);
         TAVOUIPanel notice = TavoMessagingSystem.instance!.TAVOUIPanelDictionary["OnScreenMessageCenter"];
         f.T.Step(30);
+        string text = LaserArena.Game.Localization.GameText.Get(textKey);
         Assert.Equal((text, text), (notice.headingStringCopy, notice.contentString));
         Assert.NotEqual(TAVOMessageState.idle, notice.messageState);
         f.T.StepSeconds(4);

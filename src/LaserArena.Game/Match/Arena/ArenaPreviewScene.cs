@@ -7,6 +7,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Vehicles;
 
@@ -100,7 +101,7 @@ public sealed class ArenaPreview : Behaviour
     {
         Log.Error("The match cannot start: " + why);
         Canvas canvas = Ui.Canvas("Load Failure", 100);
-        Ui.Text(canvas.Transform, "Heading", "竞技场加载失败", 64, new Color(1f, 0.35f, 0.3f), size: new Vector2(1600, 100))
+        Ui.Text(canvas.Transform, "Heading", GameText.Get("msg.arena_failed"), 64, new Color(1f, 0.35f, 0.3f), size: new Vector2(1600, 100))
             .RectTransform.AnchoredPosition = new Vector2(0, 60);
         Ui.Text(canvas.Transform, "Reason", why, 30, Color.White, size: new Vector2(1600, 200))
             .RectTransform.AnchoredPosition = new Vector2(0, -60);

@@ -7,7 +7,7 @@ using LaserArena.Game.UI.Match;
 namespace LaserArena.Game.Match.Autopilot;
 
 // Matches one after another (--matches): at the end-of-match panel the autopilot books the result, then presses
-// "再来一局" until the run has played its matches, and after the last one ends the run.
+// the end panel's restart until the run has played its matches, and after the last one ends the run.
 public sealed partial class MatchAutopilot
 {
     /// <summary>Real seconds the autopilot looks at the end-of-match panel before it presses restart.</summary>

@@ -4,6 +4,7 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Vehicles;
 
@@ -30,7 +31,7 @@ public sealed partial class BrixPlayerScript
             yield break;
         }
         changeLives(-1);
-        MatchServices.show("EdgeMessageTopRed", null, "玩家死亡. " + livesRemaining + " 生命值", 2);
+        MatchServices.show("EdgeMessageTopRed", null, GameText.Format("msg.player_died", livesRemaining), 2);
         respawn();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Match.Scoring;
@@ -43,7 +44,7 @@ public sealed class BrixFlagManager : Behaviour
             OffScreenIndicator.instance?.RemoveIndicator(currentFlag.Transform);
         }
         BrixGameManager.instance?.flagCaught(isPlayer);
-        MatchServices.show("OnScreenMessageCenter", null, (isPlayer ? "玩家" : "敌人") + " 获取旗子", 2);
+        MatchServices.show("OnScreenMessageCenter", null, GameText.Get(isPlayer ? "msg.player_took_flag" : "msg.enemy_took_flag"), 2);
     }
 
     /// <summary>The carrier died on a wall: the same flag lies again where it died.</summary>
@@ -56,7 +57,7 @@ public sealed class BrixFlagManager : Behaviour
             currentFlag.SetActive(true);
             OffScreenIndicator.instance?.AddIndicator(currentFlag.Transform, OffScreenIndicator.FlagStyle);
         }
-        MatchServices.show("EdgeMessageBottom", null, (isPlayer ? "玩家" : "敌人") + " 掉落旗子", 2);
+        MatchServices.show("EdgeMessageBottom", null, GameText.Get(isPlayer ? "msg.player_dropped_flag" : "msg.enemy_dropped_flag"), 2);
         BrixGameManager.instance?.flagDropped(isPlayer);
     }
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Localization;
+using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Match.Scoring;
@@ -38,7 +40,7 @@ public sealed class BrixGoalManager : Behaviour
             Destroy(currentGoal);
         }
         currentGoal = null;
-        MatchServices.show("OnScreenMessageCenter" + (isPlayer ? "绿" : "红"), null, (isPlayer ? "玩家" : "敌人") + " 得分目标", 2);
+        MatchServices.show(isPlayer ? MessagePanelKit.OnScreenMessageCenterPlayerGoal : MessagePanelKit.OnScreenMessageCenterEnemyGoal, null, GameText.Get(isPlayer ? "msg.player_scored" : "msg.enemy_scored"), 2);
         gm?.goalCaught(isPlayer);
     }
 }

@@ -6,6 +6,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.UI.Match;
@@ -30,7 +31,7 @@ public sealed class PlayerSpawnManager : Behaviour
 
     public static PlayerSpawnManager? instance;
 
-    public const string SpeedUnit = " Kmh";
+    public static string SpeedUnit => GameText.Get("hud.speed_unit");
 
     protected override void Awake() => instance = this;
 
@@ -94,13 +95,18 @@ public sealed class PlayerSpawnManager : Behaviour
         speed.Value = speedReadout(control.speed);
     }
 
-    /// <summary>The HUD's speed text: the speed rounded to a whole number (halves away from zero), then " Kmh".</summary>
+    /// <summary>The HUD's speed text: the speed rounded to a whole number (halves away from zero), then the unit (" Kmh").</summary>
     public static string speedReadout(float speed)
     {
         double whole = Math.Round(speed, MidpointRounding.AwayFromZero);
         if (whole == 0) whole = 0; // no "-0" for a bike creeping backwards
         // The read-out changes every step: one string per speed ever shown, so a steady ride allocates nothing
         // and the text keeps its layout while the speed holds.
+        if (readoutLanguage != GameText.Language)
+        {
+            Array.Clear(readouts);
+            readoutLanguage = GameText.Language;
+        }
         if (Math.Abs(whole) <= CachedReadouts)
         {
             int i = (int)whole + CachedReadouts;
@@ -111,6 +117,7 @@ public sealed class PlayerSpawnManager : Behaviour
 
     private const int CachedReadouts = 1000;
     private static readonly string?[] readouts = new string?[2 * CachedReadouts + 1];
+    private static GameLanguage readoutLanguage;
 
     private static Vector3? FirstPointOfPath0()
     {

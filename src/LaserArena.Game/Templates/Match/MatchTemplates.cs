@@ -6,6 +6,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.Match;
 using LaserArena.Game.Match.PowerUps;
@@ -151,7 +152,7 @@ public static class MatchTemplates
         Ui.Image(tag.Transform, "Plate", new Vector2(320, 90), new Color(0.02f, 0.02f, 0.05f, 0.65f)).CornerRadius = 18f;
         Image avatar = Ui.Image(tag.Transform, "Avatar", new Vector2(72, 72), Color.White, Sprite.Create(AvatarPlaceholder));
         avatar.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-115, 0);
-        Text nick = Ui.Text(tag.Transform, "Name", "AI", 40, color, TextAnchor.MiddleLeft, new Vector2(220, 70));
+        Text nick = Ui.Text(tag.Transform, "Name", GameText.Get("hud.rider_default_name"), 40, color, TextAnchor.MiddleLeft, new Vector2(220, 70));
         nick.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(45, 0);
         // A bar in the rider's colour under the name: the tag matches its bike and its wall.
         Image bar = Ui.Image(tag.Transform, "ColourBar", new Vector2(296, 6), color);

@@ -3,6 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Messages;
 
@@ -31,7 +32,7 @@ public static partial class MessagePanelKit
         content.RectTransform.Stretch(70, 176, 70, 158);
         content.LineSpacing = 1.1f;
 
-        Button ok = KitLook.PillButton(box.Transform, "ok", "确定", new Vector2(360, 104), Palette.GoodDeep);
+        Button ok = KitLook.PillButton(box.Transform, "ok", GameText.Get("box.ok"), new Vector2(360, 104), Palette.GoodDeep);
         ok.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 44), new Vector2(360, 104));
         Button close = KitLook.CrossButton(box.Transform, "close", 86);
         close.RectTransform.SetAnchors(new Vector2(1f, 1f));
@@ -76,7 +77,7 @@ public static partial class MessagePanelKit
         Text content = KitLook.StyledText(root, "content", "", TextStyles.ContentStyleB, TextAnchor.MiddleCenter);
         content.RectTransform.Stretch(left, 150, 90, 124);
         content.LineSpacing = 1.05f;
-        Button ok = KitLook.PillButton(root, "ok", "确定", new Vector2(320, 96), Palette.GoodDeep);
+        Button ok = KitLook.PillButton(root, "ok", GameText.Get("box.ok"), new Vector2(320, 96), Palette.GoodDeep);
         ok.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2((left - 90) / 2f, 34), new Vector2(320, 96));
         return panel;
     }

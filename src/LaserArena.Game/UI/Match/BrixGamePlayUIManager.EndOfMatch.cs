@@ -4,12 +4,13 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match.Indicators;
-using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.UI.Match;
 
@@ -17,9 +18,9 @@ namespace LaserArena.Game.UI.Match;
 public sealed partial class BrixGamePlayUIManager
 {
     public const string ResultPanel = "Panel_Ok_Cross";
-    public const string ResultHeading = "游戏结束";
-    public const string WinText = "恭喜 ! \n 你赢得了比赛. ";
-    public const string LossText = "你失败了 \n 下次再来 !";
+    public static string ResultHeading => GameText.Get("end.result_heading");
+    public static string WinText => GameText.Get("end.win");
+    public static string LossText => GameText.Get("end.loss");
     public const string RatedKey = "Rated";
 
     /// <summary>

@@ -4,6 +4,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.Match;
 using LaserArena.Game.Match.Riders;
@@ -125,7 +126,9 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
         }
     }
 
-    public const string TakeFlag = "夺取旗子", ScoreFlag = "把旗子送进球门！", RetakeFlag = "抢回旗子！";
+    public static string TakeFlag => GameText.Get("hud.take_flag");
+    public static string ScoreFlag => GameText.Get("hud.score_flag");
+    public static string RetakeFlag => GameText.Get("hud.retake_flag");
 
     /// <summary>The objective line follows the flag: lying free, carried by the player, or by an opponent.</summary>
     private void ShowObjective(Text line, BrixGameManager? game)

@@ -7,6 +7,7 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Menus;
 using LaserArena.Game.UI.Tutorial;
@@ -55,7 +56,7 @@ public sealed class HudPreviewDriver : Behaviour
         v.playerScore.Value = "2/5";
         v.aiScore.Value = "1/5";
         v.livesRemaining.Value = "3";
-        v.speedNumber.Value = "87 Kmh";
+        v.speedNumber.Value = "87" + GameText.Get("hud.speed_unit");
         v.boostBar.FillAmount = 0.62f;
         var wait = new WaitForSecondsRealtime(3f);
 

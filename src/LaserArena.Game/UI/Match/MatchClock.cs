@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.Match;
 using LaserArena.Game.UI.Kit;
@@ -14,7 +15,8 @@ namespace LaserArena.Game.UI.Match;
 /// </summary>
 public sealed class MatchClock : Behaviour
 {
-    public const string TimeCaption = "时限", SuddenDeathCaption = "决胜球";
+    public static string TimeCaption => GameText.Get("hud.clock.time");
+    public static string SuddenDeathCaption => GameText.Get("hud.clock.sudden_death");
 
     public Text? value;
     public Text? caption;

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -15,12 +16,12 @@ public static partial class MatchHudLayout
         RectTransform pad = Ui.Stretched("Controls", hud);
         OnScreenControls c = pad.GameObject.AddComponent<OnScreenControls>();
         Transform p = pad.Transform;
-        c.steerLeft = Round(p, "SteerLeft", "◀", "左转 A", 170, Anchors.BottomLeft, new Vector2(40, 40), Palette.Accent);
-        c.steerRight = Round(p, "SteerRight", "▶", "右转 D", 170, Anchors.BottomLeft, new Vector2(240, 40), Palette.Accent);
-        c.throttle = Round(p, "Throttle", "▲", "油门 W", 190, Anchors.BottomRight, new Vector2(-40, 150), Palette.Good);
-        c.brake = Round(p, "Brake", "▼", "刹车 S", 150, Anchors.BottomRight, new Vector2(-250, 40), Palette.Danger);
-        c.nitro = Round(p, "Nitro", "»", "氮气 Shift", 140, Anchors.BottomRight, new Vector2(-260, 230), Palette.Nitro);
-        c.jump = Round(p, "Jump", "⇧", "跳跃 J", 140, Anchors.BottomRight, new Vector2(-60, 370), Palette.Gold);
+        c.steerLeft = Round(p, "SteerLeft", "◀", GameText.Get("hud.control.steer_left"), 170, Anchors.BottomLeft, new Vector2(40, 40), Palette.Accent);
+        c.steerRight = Round(p, "SteerRight", "▶", GameText.Get("hud.control.steer_right"), 170, Anchors.BottomLeft, new Vector2(240, 40), Palette.Accent);
+        c.throttle = Round(p, "Throttle", "▲", GameText.Get("hud.control.throttle"), 190, Anchors.BottomRight, new Vector2(-40, 150), Palette.Good);
+        c.brake = Round(p, "Brake", "▼", GameText.Get("hud.control.brake"), 150, Anchors.BottomRight, new Vector2(-250, 40), Palette.Danger);
+        c.nitro = Round(p, "Nitro", "»", GameText.Get("hud.control.nitro"), 140, Anchors.BottomRight, new Vector2(-260, 230), Palette.Nitro);
+        c.jump = Round(p, "Jump", "⇧", GameText.Get("hud.control.jump"), 140, Anchors.BottomRight, new Vector2(-60, 370), Palette.Gold);
         nitroRect = c.nitro.RectTransform;
         jumpRect = c.jump.RectTransform;
         return c;

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -38,12 +39,12 @@ public static partial class MatchHudLayout
         RectTransform panel = Ui.Stretched("PausePanel", root);
         KitLook.Dimmer(panel.Transform);
         Image card = KitLook.Panel(panel.Transform, "Card", new Vector2(620, 640), Palette.Glass, Palette.Accent);
-        KitLook.Label(card.Transform, "Title", "暂 停", 72, Palette.Accent, bold: true, box: new Vector2(500, 100)).Place(Anchors.Top, new Vector2(0, -40));
-        p.Resume = KitLook.Button(card.Transform, "Resume", "继续比赛", new Vector2(440, 104), Palette.AccentDeep, Nothing, 42);
+        KitLook.Label(card.Transform, "Title", GameText.Get("pause.title"), 72, Palette.Accent, bold: true, box: new Vector2(500, 100)).Place(Anchors.Top, new Vector2(0, -40));
+        p.Resume = KitLook.Button(card.Transform, "Resume", GameText.Get("pause.resume"), new Vector2(440, 104), Palette.AccentDeep, Nothing, 42);
         p.Resume.Place(Anchors.Center, new Vector2(0, 40));
-        p.PauseRestart = KitLook.Button(card.Transform, "Restart", "重新开始", new Vector2(440, 96), Palette.GlassLight, Nothing, 38);
+        p.PauseRestart = KitLook.Button(card.Transform, "Restart", GameText.Get("pause.restart"), new Vector2(440, 96), Palette.GlassLight, Nothing, 38);
         p.PauseRestart.Place(Anchors.Center, new Vector2(0, -90));
-        p.PauseHome = KitLook.Button(card.Transform, "Home", "返回主菜单", new Vector2(440, 96), Palette.GlassLight, Nothing, 38);
+        p.PauseHome = KitLook.Button(card.Transform, "Home", GameText.Get("pause.home"), new Vector2(440, 96), Palette.GlassLight, Nothing, 38);
         p.PauseHome.Place(Anchors.Center, new Vector2(0, -210));
         p.Pause = panel.GameObject;
         p.Pause.SetActive(false);
@@ -56,11 +57,11 @@ public static partial class MatchHudLayout
         Image card = KitLook.Panel(panel.Transform, "Card", new Vector2(860, 600), Palette.Glass, Palette.Danger);
         Transform k = card.Transform;
         KitLook.Label(k, "Heart", "♥", 120, Palette.Danger, box: new Vector2(200, 150)).Place(Anchors.Top, new Vector2(0, -20));
-        KitLook.Label(k, "Title", "生命耗尽", 64, Palette.Text, bold: true, box: new Vector2(700, 90)).Place(Anchors.Top, new Vector2(0, -170));
-        KitLook.Label(k, "Content", "看一段视频就能回到赛场。\n选择 +3 生命，还能多出三次机会！", 34, Palette.TextMuted, box: new Vector2(760, 110)).Place(Anchors.Center, new Vector2(0, -40));
-        p.LivesOk = KitLook.Button(k, "Ok", "▶  +3 生命", new Vector2(360, 104), Palette.GoldDeep, Nothing, 42, Palette.TextOnLight);
+        KitLook.Label(k, "Title", GameText.Get("lives_offer.title"), 64, Palette.Text, bold: true, box: new Vector2(700, 90)).Place(Anchors.Top, new Vector2(0, -170));
+        KitLook.Label(k, "Content", GameText.Get("lives_offer.content"), 34, Palette.TextMuted, box: new Vector2(760, 110)).Place(Anchors.Center, new Vector2(0, -40));
+        p.LivesOk = KitLook.Button(k, "Ok", GameText.Get("lives_offer.ok"), new Vector2(360, 104), Palette.GoldDeep, Nothing, 42, Palette.TextOnLight);
         p.LivesOk.Place(Anchors.Bottom, new Vector2(-195, 50));
-        p.LivesNo = KitLook.Button(k, "No", "▶  直接复活", new Vector2(340, 104), Palette.GlassLight, Nothing, 38);
+        p.LivesNo = KitLook.Button(k, "No", GameText.Get("lives_offer.no"), new Vector2(340, 104), Palette.GlassLight, Nothing, 38);
         p.LivesNo.Place(Anchors.Bottom, new Vector2(195, 50));
         p.Lives = panel.GameObject;
         p.Lives.SetActive(false);
@@ -73,9 +74,9 @@ public static partial class MatchHudLayout
         Image card = KitLook.Panel(panel.Transform, "Card", new Vector2(760, 900), Palette.Glass, Palette.Gold);
         card.Place(Anchors.Left, new Vector2(60, -20));
         Transform k = card.Transform;
-        p.ResultHeading = KitLook.Label(k, "Title", "比赛结束", 64, Palette.Gold, bold: true, box: new Vector2(680, 90));
+        p.ResultHeading = KitLook.Label(k, "Title", GameText.Get("end.title"), 64, Palette.Gold, bold: true, box: new Vector2(680, 90));
         p.ResultHeading.Place(Anchors.Top, new Vector2(0, -34));
-        string[] captions = { "名次奖励", "击败敌人", "特技", "夺旗", "生命损失", "总计" };
+        string[] captions = { GameText.Get("end.row.place"), GameText.Get("end.row.kills"), GameText.Get("end.row.stunts"), GameText.Get("end.row.flags"), GameText.Get("end.row.lives_lost"), GameText.Get("end.row.total") };
         p.Rows = new Text[captions.Length];
         for (int i = 0; i < captions.Length; i++)
         {
@@ -88,11 +89,11 @@ public static partial class MatchHudLayout
             p.Rows[i] = KitLook.Label(row.Transform, "Value", "0", total ? 46 : 40, Palette.Text, TextAnchor.MiddleRight, new Vector2(260, 60), bold: true);
             p.Rows[i].Place(Anchors.Right, new Vector2(-24, 0));
         }
-        p.SuccessHome = KitLook.Button(k, "Home", "主菜单", new Vector2(200, 100), Palette.GlassLight, Nothing, 38);
+        p.SuccessHome = KitLook.Button(k, "Home", GameText.Get("end.home"), new Vector2(200, 100), Palette.GlassLight, Nothing, 38);
         p.SuccessHome.Place(Anchors.Bottom, new Vector2(-225, 40));
-        p.SuccessRestart = KitLook.Button(k, "Restart", "再来一局", new Vector2(220, 100), Palette.AccentDeep, Nothing, 38);
+        p.SuccessRestart = KitLook.Button(k, "Restart", GameText.Get("end.restart"), new Vector2(220, 100), Palette.AccentDeep, Nothing, 38);
         p.SuccessRestart.Place(Anchors.Bottom, new Vector2(0, 40));
-        p.SuccessGift = KitLook.Button(k, "Gift", "▶  礼物", new Vector2(200, 100), Palette.GoldDeep, Nothing, 38, Palette.TextOnLight);
+        p.SuccessGift = KitLook.Button(k, "Gift", GameText.Get("end.gift"), new Vector2(200, 100), Palette.GoldDeep, Nothing, 38, Palette.TextOnLight);
         p.SuccessGift.Place(Anchors.Bottom, new Vector2(225, 40));
         p.Success = panel.GameObject;
         p.Success.SetActive(false);
@@ -104,10 +105,10 @@ public static partial class MatchHudLayout
         RectTransform panel = Ui.Stretched("GameFailPanel", root);
         KitLook.Dimmer(panel.Transform);
         Image card = KitLook.Panel(panel.Transform, "Card", new Vector2(620, 420), Palette.Glass, Palette.Danger);
-        KitLook.Label(card.Transform, "Title", "失败", 64, Palette.Danger, bold: true, box: new Vector2(500, 90)).Place(Anchors.Top, new Vector2(0, -40));
-        p.FailRestart = KitLook.Button(card.Transform, "Restart", "再来一局", new Vector2(240, 96), Palette.AccentDeep, Nothing, 38);
+        KitLook.Label(card.Transform, "Title", GameText.Get("end.fail_title"), 64, Palette.Danger, bold: true, box: new Vector2(500, 90)).Place(Anchors.Top, new Vector2(0, -40));
+        p.FailRestart = KitLook.Button(card.Transform, "Restart", GameText.Get("end.restart"), new Vector2(240, 96), Palette.AccentDeep, Nothing, 38);
         p.FailRestart.Place(Anchors.Bottom, new Vector2(-140, 50));
-        p.FailHome = KitLook.Button(card.Transform, "Home", "主菜单", new Vector2(240, 96), Palette.GlassLight, Nothing, 38);
+        p.FailHome = KitLook.Button(card.Transform, "Home", GameText.Get("end.home"), new Vector2(240, 96), Palette.GlassLight, Nothing, 38);
         p.FailHome.Place(Anchors.Bottom, new Vector2(140, 50));
         p.Fail = panel.GameObject;
         p.Fail.SetActive(false);
@@ -118,8 +119,8 @@ public static partial class MatchHudLayout
     {
         RectTransform pop = Ui.Element("BanterPop", root, new Vector2(900, 640));
         pop.Place(Anchors.Right, new Vector2(-60, -20), new Vector2(900, 640));
-        p.BossThumb = Speaker(pop.Transform, "Boss", "头目", new Vector2(0, 150), Palette.Danger, out p.BossText);
-        p.LevelThumb = Speaker(pop.Transform, "Henchman", "手下", new Vector2(0, -170), Palette.Gold, out p.LevelText);
+        p.BossThumb = Speaker(pop.Transform, "Boss", GameText.Get("end.boss"), new Vector2(0, 150), Palette.Danger, out p.BossText);
+        p.LevelThumb = Speaker(pop.Transform, "Henchman", GameText.Get("end.henchman"), new Vector2(0, -170), Palette.Gold, out p.LevelText);
         p.Banter = pop.GameObject;
         p.Banter.SetActive(false);
     }
@@ -139,7 +140,7 @@ public static partial class MatchHudLayout
         return thumb;
     }
 
-    /// <summary>The unlock caption under the showroom: "name 解锁".</summary>
+    /// <summary>The unlock caption under the showroom: the bike's name and "unlocked".</summary>
     private static void BuildCaption(Transform root, Panels p)
     {
         Image box = KitLook.Panel(root, "UnlockCaption", new Vector2(760, 120), Palette.Glass, Palette.Gold);

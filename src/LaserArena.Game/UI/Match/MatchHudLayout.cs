@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Tutorial;
@@ -27,20 +28,20 @@ public static partial class MatchHudLayout
         Transform h = hud.Transform;
 
         // Scores: own and enemy goals against the target, top left.
-        Image own = ScorePill(h, "OwnGoals", "我方", Palette.Accent, new Vector2(30, -24), out Text playerScore);
-        Image enemy = ScorePill(h, "EnemyGoals", "敌方", Palette.Danger, new Vector2(290, -24), out Text aiScore);
+        Image own = ScorePill(h, "OwnGoals", GameText.Get("hud.own_goals"), Palette.Accent, new Vector2(30, -24), out Text playerScore);
+        Image enemy = ScorePill(h, "EnemyGoals", GameText.Get("hud.enemy_goals"), Palette.Danger, new Vector2(290, -24), out Text aiScore);
 
         // Lives, under the scores.
         Image lives = KitLook.Panel(h, "Lives", new Vector2(240, 84), Palette.Glass, Palette.Danger.WithAlpha(0.75f));
         lives.Place(Anchors.TopLeft, new Vector2(30, -164));
         lives.RaycastTarget = false;
         KitLook.Label(lives.Transform, "Heart", "♥", 50, Palette.Danger, box: new Vector2(60, 70)).Place(Anchors.Left, new Vector2(16, 2));
-        KitLook.Label(lives.Transform, "Caption", "生命", 26, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(70, 40)).Place(Anchors.Left, new Vector2(80, 0));
+        KitLook.Label(lives.Transform, "Caption", GameText.Get("hud.lives"), 26, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(70, 40)).Place(Anchors.Left, new Vector2(80, 0));
         Text livesRemaining = KitLook.Label(lives.Transform, "Value", "0", 46, Palette.Text, TextAnchor.MiddleRight, new Vector2(80, 64), bold: true);
         livesRemaining.Place(Anchors.Right, new Vector2(-20, 0));
 
         // Speed and boost, bottom centre.
-        Text speed = KitLook.Label(h, "Speed", "0 Kmh", 64, Palette.Text, box: new Vector2(420, 84), bold: true);
+        Text speed = KitLook.Label(h, "Speed", "0" + GameText.Get("hud.speed_unit"), 64, Palette.Text, box: new Vector2(420, 84), bold: true);
         speed.Place(Anchors.Bottom, new Vector2(0, 82));
         Image boostFrame = KitLook.Panel(h, "Boost", new Vector2(520, 44), Palette.Glass, Palette.Nitro.WithAlpha(0.8f));
         boostFrame.Place(Anchors.Bottom, new Vector2(0, 30));
@@ -50,12 +51,12 @@ public static partial class MatchHudLayout
         boostBar.FillMethod = FillMethod.Horizontal;
         boostBar.FillAmount = 0f;
         boostBar.RaycastTarget = false;
-        KitLook.Label(boostFrame.Transform, "Caption", "氮气", 26, Palette.Text, box: new Vector2(120, 40));
+        KitLook.Label(boostFrame.Transform, "Caption", GameText.Get("hud.boost"), 26, Palette.Text, box: new Vector2(120, 40));
 
         // Buttons on the top right, left of the mini-map: pause, camera, back on track.
-        Button pause = IconButton(h, "PauseButton", "Ⅱ", "暂停 Esc", new Vector2(-300, -24), Anchors.TopRight);
-        Button camera = IconButton(h, "CameraButton", "◎", "视角 V", new Vector2(-430, -24), Anchors.TopRight);
-        Button relocate = IconButton(h, "RelocateButton", "↻", "复位", new Vector2(-560, -24), Anchors.TopRight);
+        Button pause = IconButton(h, "PauseButton", "Ⅱ", GameText.Get("hud.pause_button"), new Vector2(-300, -24), Anchors.TopRight);
+        Button camera = IconButton(h, "CameraButton", "◎", GameText.Get("hud.camera_button"), new Vector2(-430, -24), Anchors.TopRight);
+        Button relocate = IconButton(h, "RelocateButton", "↻", GameText.Get("hud.relocate_button"), new Vector2(-560, -24), Anchors.TopRight);
 
         // What to do now, in words, under the top edge: take the flag, bring it to the goal, or win it back.
         Text objective = KitLook.Label(h, "Objective", "", 40, Palette.Gold, box: new Vector2(900, 60), bold: true);
@@ -64,7 +65,7 @@ public static partial class MatchHudLayout
         // The match clock, under the buttons (the tutorial has none).
         MatchClock clock = MatchClock.Build(h);
 
-        Button skip = KitLook.Button(h, "SkipTutorial", "跳过教程  ›", new Vector2(300, 80), Palette.GlassLight, static () => { }, 34);
+        Button skip = KitLook.Button(h, "SkipTutorial", GameText.Get("hud.skip_tutorial"), new Vector2(300, 80), Palette.GlassLight, static () => { }, 34);
         skip.Place(Anchors.Top, new Vector2(0, -28));
         skip.GameObject.SetActive(false);
 

@@ -6,18 +6,18 @@ using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Templates.Showroom;
 
 namespace LaserArena.Game.UI.Match;
 
 /// <summary>
 /// Presents a bike the match has just won: the screens switch to the showroom camera, the turntable plate
-/// arrives with the bike's showroom model and the caption "name 解锁", and the unlock sounds play.
+/// arrives with the bike's showroom model and the caption "name unlocked", and the unlock sounds play.
 /// Changes no saved state (the match has already booked the bike).
 /// </summary>
 public sealed partial class VehicleUIUnlockingManager : Behaviour
 {
-    public const string Suffix = " 解锁";
 
     public Transform? parent;
     public GameObject? plate;
@@ -57,7 +57,7 @@ public sealed partial class VehicleUIUnlockingManager : Behaviour
         if (bikeNameText != null)
         {
             bikeNameText.Transform.Parent?.GameObject.SetActive(true);
-            bikeNameText.Value = (record?.carModel.carName ?? vehicleId) + Suffix;
+            bikeNameText.Value = GameText.Format("end.unlocked", record?.carModel.carName ?? vehicleId);
         }
 
         Prefab? template = Resources.TryLoad<Prefab>(ShowroomTemplates.Folder + vehicleId);

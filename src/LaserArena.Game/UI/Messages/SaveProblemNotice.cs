@@ -5,20 +5,21 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.UI.Messages;
 
 /// <summary>
-/// A small strip at the bottom of every screen that says "进度无法保存" when the settings store cannot be written,
+/// A small strip at the bottom of every screen that says progress cannot be saved when the settings store cannot be written,
 /// so the player knows before progress is lost. It shows for a few seconds when saving starts to fail (and again
 /// after a while if it keeps failing), never catches the pointer, and goes as soon as a save gets through.
 /// It lives on a persistent object, so the menu and the match both show it.
 /// </summary>
 public sealed class SaveProblemNotice : Behaviour
 {
-    public const string Text = "进度无法保存";
+    public static string Text => GameText.Get("msg.save_problem");
 
     /// <summary>Over every screen, the loading screen included.</summary>
     public const int SortingOrder = 950;

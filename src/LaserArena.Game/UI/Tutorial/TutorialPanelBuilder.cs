@@ -6,6 +6,7 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Engine.Video;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
@@ -32,7 +33,7 @@ public static class TutorialPanelBuilder
         Image back = Ui.Image(panel.Transform, "Backdrop", Vector2.Zero, Palette.Plate.WithAlpha(0.97f));
         back.RectTransform.Stretch();
 
-        KitLook.Label(panel.Transform, "Title", "教程", 56, Palette.Accent, bold: true, box: new Vector2(600, 80)).Place(Anchors.Top, new Vector2(0, -26));
+        KitLook.Label(panel.Transform, "Title", GameText.Get("tutorial.video.title"), 56, Palette.Accent, bold: true, box: new Vector2(600, 80)).Place(Anchors.Top, new Vector2(0, -26));
 
         Image frame = KitLook.Panel(panel.Transform, "Frame", PictureSize + new Vector2(24, 24), Palette.Glass, Palette.Accent.WithAlpha(0.8f));
         frame.Place(Anchors.Center, new Vector2(0, -30));
@@ -48,8 +49,8 @@ public static class TutorialPanelBuilder
         Image standIn = Ui.Image(pictureRect.Transform, "StandIn", Vector2.Zero, Palette.Glass.WithAlpha(1f));
         standIn.RectTransform.Stretch();
         standIn.RaycastTarget = false;
-        KitLook.Label(standIn.Transform, "Text", "视频无法播放", 48, Palette.TextMuted, box: new Vector2(1000, 90)).Place(Anchors.Center, new Vector2(0, 20));
-        KitLook.Label(standIn.Transform, "Hint", "教程提示照常显示", 30, Palette.TextMuted, box: new Vector2(1000, 60)).Place(Anchors.Center, new Vector2(0, -50));
+        KitLook.Label(standIn.Transform, "Text", GameText.Get("tutorial.video.unavailable"), 48, Palette.TextMuted, box: new Vector2(1000, 90)).Place(Anchors.Center, new Vector2(0, 20));
+        KitLook.Label(standIn.Transform, "Hint", GameText.Get("tutorial.video.hint"), 30, Palette.TextMuted, box: new Vector2(1000, 60)).Place(Anchors.Center, new Vector2(0, -50));
         standIn.GameObject.SetActive(false);
 
         Image tips = KitLook.Panel(panel.Transform, "TipsPanel", new Vector2(1300, 170), Palette.Glass.WithAlpha(0.88f), Palette.Gold.WithAlpha(0.85f));
@@ -60,7 +61,7 @@ public static class TutorialPanelBuilder
         tips.GameObject.SetActive(false);
 
         var manager = panel.GameObject.AddComponent<TutorialUIManager>();
-        Button skip = KitLook.Button(panel.Transform, "SkipButton", "跳过", new Vector2(240, 90), Palette.AccentDeep, manager.skipButtonPressed, 38);
+        Button skip = KitLook.Button(panel.Transform, "SkipButton", GameText.Get("tutorial.video.skip"), new Vector2(240, 90), Palette.AccentDeep, manager.skipButtonPressed, 38);
         skip.Place(Anchors.TopRight, new Vector2(-40, -30));
         TweenAnimation attention = skip.GameObject.AddComponent<TweenAnimation>();
         attention.Kind = TweenAnimationKind.Scale;
@@ -78,8 +79,9 @@ public static class TutorialPanelBuilder
         manager.tipsPanel = tips.GameObject;
         manager.tipsText = tipsText;
         manager.standIn = standIn.GameObject;
-        manager.firstClip = Resources.Load<VideoClip>(FirstClipPath);
-        manager.secondClip = Resources.Load<VideoClip>(SecondClipPath);
+        // The clips are recordings of the game, so each language has its own (its HUD in that language).
+        manager.firstClip = Resources.TryLoad<VideoClip>(GameText.DocumentName(FirstClipPath)) ?? Resources.Load<VideoClip>(FirstClipPath);
+        manager.secondClip = Resources.TryLoad<VideoClip>(GameText.DocumentName(SecondClipPath)) ?? Resources.Load<VideoClip>(SecondClipPath);
         panel.GameObject.SetActive(false);
         return manager;
     }

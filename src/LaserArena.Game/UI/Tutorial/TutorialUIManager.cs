@@ -5,6 +5,7 @@ using LaserArena.Engine.Timing;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Engine.Video;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
 
@@ -18,10 +19,10 @@ namespace LaserArena.Game.UI.Tutorial;
 /// </summary>
 public class TutorialUIManager : Behaviour
 {
-    public const string TipOne = "The Objective Of The Game Is To Capture Flags.";
-    public const string TipTwo = "Destroy Enemies With Your Laser Trails.";
-    public const string TipThree = "Score The Flag in The Goal! \n Hurray you scored !";
-    public const string TipFour = "Tutorial Finished.\n Enjoy The Game :)";
+    public static string TipOne => GameText.Get("tutorial.tip.1");
+    public static string TipTwo => GameText.Get("tutorial.tip.2");
+    public static string TipThree => GameText.Get("tutorial.tip.3");
+    public static string TipFour => GameText.Get("tutorial.tip.4");
 
     public VideoPlayer? player;
     public GameObject? tutorialPanel;

@@ -4,9 +4,10 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Audio;
-using LaserArena.Game.Match;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Trails;
+using LaserArena.Game.Match;
 
 namespace LaserArena.Game.Vehicles.Opponents;
 
@@ -36,7 +37,7 @@ public sealed partial class BrixAiVehicle
         }
         MatchServices.playPlayerTaunt();
         deathRoutine = StartCoroutine(doSomeDeathAnimation());
-        MatchServices.show("OnScreenMessageCenterGreen", null, "敌人摧毁了", 2);
+        MatchServices.show("OnScreenMessageCenterGreen", null, GameText.Get("msg.enemy_destroyed"), 2);
         BrixAiManager.instance?.aiDied();
     }
 

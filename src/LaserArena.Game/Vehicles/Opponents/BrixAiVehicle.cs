@@ -6,8 +6,9 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Match;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Trails;
+using LaserArena.Game.Match;
 using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Vehicles.Opponents;
@@ -23,7 +24,7 @@ public sealed partial class BrixAiVehicle : Behaviour
     public GameObject? deadParticles;
     public NavMeshAgent? navMeshAgent;
     public WaypointFollower? navMove;
-    public string aiName = "AI";
+    public string aiName = GameText.Get("hud.rider_default_name");
     public AIState previousState = AIState.Idle;
     public WaypointPath? currentPath;
     public Rigidbody? rb;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Localization;
 
 namespace LaserArena.Game.Vehicles.ProvingGround;
 
@@ -17,15 +18,13 @@ public sealed class ProvingGroundHud : Behaviour
     {
         if (bike == null || !bike.IsReady) return;
         var inv = CultureInfo.InvariantCulture;
-        if (speedText != null) speedText.Value = bike.speed.ToString("F0", inv) + " Kmh";
+        if (speedText != null) speedText.Value = bike.speed.ToString("F0", inv) + GameText.Get("hud.speed_unit");
         if (detailText == null) return;
         string gear = bike.currentGear == 0 ? (bike.NeutralGear ? "N" : "R") : bike.currentGear.ToString(inv);
-        string stage = rider != null ? "  programme: " + rider.stage : "";
-        string figures = recorder == null ? "" : string.Format(inv,
-            "\ntop {0:F0}   0-100 {1}   jumps {2}   landings {3}   crashes {4}",
-            recorder.topSpeed, recorder.zeroTo100Seconds < 0f ? "-" : recorder.zeroTo100Seconds.ToString("F2", inv) + " s",
+        string stage = rider != null ? GameText.Format("proving.stage", rider.stage) : "";
+        string figures = recorder == null ? "" : GameText.Format("proving.figures",
+            recorder.topSpeed, recorder.zeroTo100Seconds < 0f ? "-" : GameText.Format("proving.seconds", recorder.zeroTo100Seconds),
             recorder.jumps, recorder.landings, recorder.crashes);
-        detailText.Value = string.Format(inv, "{0}   gear {1}   {2:F0} rpm   nitro {3:F0}{4}{5}",
-            bike.GameObject.Name, gear, bike.motorRPM, bike.powerShift, stage, figures);
+        detailText.Value = GameText.Format("proving.details", bike.GameObject.Name, gear, bike.motorRPM, bike.powerShift, stage, figures);
     }
 }

@@ -3,6 +3,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Messages;
 
@@ -80,6 +81,6 @@ public sealed class UIGalleryDirector : Behaviour
 
     private void Answered(string label, bool ok)
     {
-        if (answerText != null) answerText.Value = $"上次回答: {label} → {(ok ? "确定" : "关闭")}";
+        if (answerText != null) answerText.Value = GameText.Format("gallery.last_answer", label, GameText.Get(ok ? "box.ok" : "box.close"));
     }
 }

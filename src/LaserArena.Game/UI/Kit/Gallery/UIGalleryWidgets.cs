@@ -5,6 +5,7 @@ using LaserArena.Engine.Timing;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.Util;
 
@@ -20,13 +21,13 @@ public static class UIGalleryWidgets
         KitLook.Backdrop(board.GameObject, Palette.Glass.WithAlpha(0.85f), Palette.Accent.WithAlpha(0.4f), 24f, 2f);
         Transform b = board.Transform;
 
-        Label(b, "按钮", 760);
-        Button start = KitLook.PillButton(b, "Start", "开始", new Vector2(260, 96), Palette.GoodDeep);
+        Label(b, GameText.Get("gallery.buttons"), 760);
+        Button start = KitLook.PillButton(b, "Start", GameText.Get("gallery.start"), new Vector2(260, 96), Palette.GoodDeep);
         Put(start.RectTransform, 40, 640, new Vector2(260, 96));
         start.GameObject.AddComponent<Pulsator>().pulseScale(1.06f, 0.8f);
-        Button garage = KitLook.PillButton(b, "Garage", "车库", new Vector2(260, 96), Palette.AccentDeep);
+        Button garage = KitLook.PillButton(b, "Garage", GameText.Get("gallery.garage"), new Vector2(260, 96), Palette.AccentDeep);
         Put(garage.RectTransform, 330, 640, new Vector2(260, 96));
-        Button locked = KitLook.PillButton(b, "Locked", "锁定", new Vector2(260, 96), Palette.Disabled);
+        Button locked = KitLook.PillButton(b, "Locked", GameText.Get("gallery.locked"), new Vector2(260, 96), Palette.Disabled);
         Put(locked.RectTransform, 620, 640, new Vector2(260, 96));
         locked.Interactable = false;
         Button cross = KitLook.CrossButton(b, "Cross", 86);
@@ -34,7 +35,7 @@ public static class UIGalleryWidgets
         foreach (Button button in new[] { start, garage, cross })
             button.onClick.AddListener(() => SoundManager.Instance?.playSfx(Sfx.buttonClick));
 
-        Label(b, "填充", 560);
+        Label(b, GameText.Get("gallery.fills"), 560);
         Image track = Ui.Image(b, "BoostTrack", new Vector2(560, 34), Palette.GlassLight);
         track.CornerRadius = 17;
         Put(track.RectTransform, 40, 470, new Vector2(560, 34));
@@ -56,7 +57,7 @@ public static class UIGalleryWidgets
         Image hole = Ui.Image(ringBack.Transform, "Hole", new Vector2(104, 104), Palette.Glass);
         hole.CornerRadius = 52;
         hole.RaycastTarget = false;
-        Text ringLabel = KitLook.AccentText(hole.Transform, "RingLabel", "氮气", 30, Palette.Text);
+        Text ringLabel = KitLook.AccentText(hole.Transform, "RingLabel", GameText.Get("gallery.nitro"), 30, Palette.Text);
         ringLabel.RectTransform.Stretch();
 
         Image tank = Ui.Image(b, "Tank", new Vector2(60, 150), Palette.GlassLight);
@@ -68,7 +69,7 @@ public static class UIGalleryWidgets
         level.FillMethod = FillMethod.Vertical;
         level.TweenFillAmount(0.15f, 2.2f).From(1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuad);
 
-        Label(b, "滚动列表", 360);
+        Label(b, GameText.Get("gallery.scroll_list"), 360);
         ScrollRect cards = Ui.ScrollList(b, "Cards", new Vector2(1050, 190), vertical: false, spacing: 18);
         Put(cards.RectTransform, 40, 150, new Vector2(1050, 190));
         for (int i = 0; i < 9; i++)
@@ -78,17 +79,17 @@ public static class UIGalleryWidgets
             Outline edge = cardImage.GameObject.AddComponent<Outline>();
             edge.EffectColor = (i < 4 ? Palette.Accent : Palette.TextMuted).WithAlpha(0.6f);
             edge.EffectDistance = new Vector2(2, 2);
-            Text name = KitLook.AccentText(cardImage.Transform, "name", "关卡 " + (i + 1), 38, i < 4 ? Palette.Text : Palette.TextMuted);
+            Text name = KitLook.AccentText(cardImage.Transform, "name", GameText.Format("gallery.level", i + 1), 38, i < 4 ? Palette.Text : Palette.TextMuted);
             name.RectTransform.Stretch(10, 60, 10, 16);
-            Text state = Ui.Text(cardImage.Transform, "state", i < 3 ? "★★★" : i == 3 ? "新" : "未解锁", 28, i < 4 ? Palette.Gold : Palette.TextMuted);
+            Text state = Ui.Text(cardImage.Transform, "state", i < 3 ? "★★★" : GameText.Get(i == 3 ? "gallery.new" : "gallery.locked_level"), 28, i < 4 ? Palette.Gold : Palette.TextMuted);
             state.RectTransform.Stretch(10, 14, 10, 90);
         }
 
-        Label(b, "文字", 130);
+        Label(b, GameText.Get("gallery.text"), 130);
         Text typed = Ui.Text(b, "Typed", "", 40, Palette.Gold, TextAnchor.MiddleLeft, new Vector2(520, 60));
         typed.FontStyle = FontStyle.Bold;
         Put(typed.RectTransform, 40, 40, new Vector2(520, 60));
-        Text rich = Ui.Text(b, "Rich", "<color=#5BE7FF>奖励</color> <b>+500</b> 金币 · <color=#FF4D5E>敌人</color> 3", 38, Palette.Text, TextAnchor.MiddleLeft, new Vector2(520, 60));
+        Text rich = Ui.Text(b, "Rich", GameText.Get("gallery.rich"), 38, Palette.Text, TextAnchor.MiddleLeft, new Vector2(520, 60));
         Put(rich.RectTransform, 580, 40, new Vector2(520, 60));
         director.answerText = Ui.Text(b, "Answer", "", 28, Palette.TextMuted, TextAnchor.MiddleRight, new Vector2(600, 40));
         director.answerText.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-36, -30), new Vector2(600, 40));
@@ -124,7 +125,7 @@ public sealed class TypedDemo : Behaviour
         while (target != null)
         {
             target.Value = "";
-            target.TweenText("金币 +12500", 1.2f, scramble: ScrambleMode.Numerals).SetUpdate(true);
+            target.TweenText(GameText.Get("gallery.coins"), 1.2f, scramble: ScrambleMode.Numerals).SetUpdate(true);
             yield return new WaitForSecondsRealtime(3f);
         }
     }
