@@ -1,14 +1,14 @@
 using System.Diagnostics;
-using LaserArena.Desktop.Audio;
 using LaserArena.Desktop.Bench;
 using LaserArena.Desktop.Cli;
 using LaserArena.Desktop.Rendering;
 using LaserArena.Desktop.Window;
-using LaserArena.Engine.Audio;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Rendering;
+using LaserArena.Desktop.Replays;
+using LaserArena.Game.Replays;
 using LaserArena.Game.Scenes;
 
 namespace LaserArena.Desktop;
@@ -31,20 +31,23 @@ internal static class Runner
         var extraErrors = new List<string>();
         string dataDir = Path.GetFullPath(cl.DataDir ?? (cl.Bench ? BenchMatch.TemporaryDataFolder() : HostOptions.DefaultDataFolder()));
         RaylibPlatform? window = null;
-        RaylibAudioBackend? sound = null;
+        HeadlessHost? headless = null;
         GameHost? host = null;
         BenchRecorder? bench = null;
         int exit = ExitOk;
         InputScript? script;
+        ReplayPlayback? replay;
         try
         {
             script = ScriptedInputOption.Load(cl);
+            replay = ReplayOption.Load(cl);
         }
-        catch (InputScriptException e)
+        catch (Exception e) when (e is InputScriptException or ReplayFileException)
         {
             Console.Error.WriteLine("laser-arena: " + e.Message);
             return ExitUsage;
         }
+        if (replay != null) dataDir = ReplayOption.TemporaryDataFolder();
         try
         {
             if (!cl.Headless)
@@ -57,13 +60,7 @@ internal static class Runner
             }
             try
             {
-                host = new GameHost(new HostOptions
-                {
-                    DataFolder = dataDir,
-                    ContentFolder = ContentLocator.Find(),
-                    Seed = cl.Seed,
-                    Headless = cl.Headless,
-                }, cl.Headless ? null : window = new RaylibPlatform());
+                host = cl.Headless ? (headless = NewHeadlessHost(cl, dataDir)).Host : NewWindowHost(cl, dataDir, window = new RaylibPlatform());
             }
             catch (DataFolderException e)
             {
@@ -73,8 +70,6 @@ internal static class Runner
             ScriptedInputOption.Attach(script, host);
             if (window != null) window.Profile = cl.Profile;
             if (cl.Bench) bench = BenchMatch.Recorder(host, cl.BenchScene);
-            RenderingResources.Register(host.Resources);
-            AudioResources.Register(host.Resources);
             LaunchOptions.Reset();
             LaunchOptions.LanguageOverride = cl.Language;
             GameScenes.RegisterAll(host);
@@ -90,18 +85,15 @@ internal static class Runner
             LaunchOptions.LevelOverride = cl.Level;
             LaunchOptions.Autoplay = cl.Autoplay;
             LaunchOptions.Matches = cl.Matches ?? 0;
-            LaunchOptions.PrivacyGate = cl.Scene == null && cl.Level == null && !cl.Autoplay && !cl.Bench;
+            LaunchOptions.PrivacyGate = cl.Scene == null && cl.Level == null && !cl.Autoplay && !cl.Bench && replay == null;
+            if (replay != null) ReplayOption.Attach(replay, host, cl.Headless);
+            else if (window != null) ReplayLauncher.Attach();
             if (cl.Bench && cl.BenchScene == BenchMatch.SceneChoice) BenchMatch.Arrange();
-            GameHost h = host;
             if (window != null)
             {
                 string? font = host.Resources.FindFile(Font.DefaultPath, RenderingResources.FontExtensions);
                 window.Open(vsync: !cl.NoVsync, cl.Fullscreen, font, StartupGlyphs.Collect(host.Resources.ContentRoot));
-                sound = new RaylibAudioBackend(() => h.Clock.UnscaledTime);
-                sound.Open();
-                host.AddSystem(new AudioSystem(sound));
             }
-            else host.AddSystem(new AudioSystem(new RecordingAudioBackend(() => h.Clock.UnscaledTime, keepRecord: false)));
             Log.Info($"laser-arena starting (seed {cl.Seed}, data folder {dataDir})");
             if (bench != null && cl.BenchScene != BenchMatch.SceneChoice)
             {
@@ -109,10 +101,11 @@ internal static class Runner
                 host.LoadSceneNow(BenchScene.Name);
             }
             else host.LoadSceneNow(SceneNames.Boot);
-            Loop(host, cl, frames, bench, window, wall);
+            Loop(host, cl, frames, bench, window, wall, replay);
+            if (replay != null) ReplayOption.Conclude(replay);
             if (window != null && cl.Screenshot != null)
             {
-                if (window.SaveScreenshot(host, cl.Screenshot)) Log.Info("screenshot saved to " + cl.Screenshot);
+                if (ReplayViewer.Current?.SaveScreenshot(cl.Screenshot) ?? window.SaveScreenshot(host, cl.Screenshot)) Log.Info("screenshot saved to " + cl.Screenshot);
                 else Log.Error("screenshot could not be saved to " + cl.Screenshot);
             }
             if (bench != null)
@@ -151,20 +144,44 @@ internal static class Runner
                     if (exit == ExitOk) exit = ExitFailure;
                 }
             }
-            host?.Dispose();
-            sound?.Dispose();
+            if (headless != null) headless.Dispose();
+            else host?.Dispose();
             window?.Dispose();
+            if (replay != null) ReplayOption.Remove(dataDir);
         }
         return exit;
     }
+
+    /// <summary>--headless: the shared headless host, with the program's log (console and file) and quiet sound.</summary>
+    private static HeadlessHost NewHeadlessHost(CommandLine cl, string dataDir) => new(new HeadlessOptions
+    {
+        DataFolder = dataDir,
+        Seed = cl.Seed,
+        FrameTime = cl.FixedDt ?? CommandLine.DefaultFixedDt,
+        CaptureLog = false,
+        LogToConsole = true,
+        LogToFile = true,
+        Sound = HeadlessSound.Quiet,
+    });
+
+    /// <summary>The window's host: the window gives input, drawing, sound and text measuring (it opens later).</summary>
+    private static GameHost NewWindowHost(CommandLine cl, string dataDir, RaylibPlatform window) => new(new HostOptions
+    {
+        DataFolder = dataDir,
+        ContentFolder = ContentFolder.Find(),
+        Seed = cl.Seed,
+        Headless = false,
+    }, window);
 
     /*
      * The main loop: each pass runs one engine frame (input, fixed steps, updates, drawing) with the real time
      * since the last pass, capped at MaxRealFrame, or a fixed frame time with --fixed-dt (and always headless).
      * It ends when the window closes, the game quits, or --frames / --seconds is reached.
      */
-    private static void Loop(GameHost host, CommandLine cl, FrameStats stats, BenchRecorder? bench, RaylibPlatform? window, Stopwatch sinceStart)
+    private static void Loop(GameHost host, CommandLine cl, FrameStats stats, BenchRecorder? bench, RaylibPlatform? window, Stopwatch sinceStart,
+        ReplayPlayback? replay)
     {
+        ReplayViewer? viewer = replay != null && window != null ? new ReplayViewer(host, window, replay) : null;
         double? fixedDt = cl.FixedDt ?? (cl.Headless ? CommandLine.DefaultFixedDt : null);
         var frameClock = Stopwatch.StartNew();
         double last = 0;
@@ -172,10 +189,26 @@ internal static class Runner
         while (!host.QuitRequested)
         {
             double now = frameClock.Elapsed.TotalSeconds;
-            double dt = fixedDt ?? Math.Min(now - last, MaxRealFrame);
+            // The real clock in whole microseconds: a replay keeps such a frame time in 3 bytes instead of 8.
+            double dt = fixedDt ?? Math.Round(Math.Min(now - last, MaxRealFrame) * 1e6) / 1e6;
             last = now;
             long start = Stopwatch.GetTimestamp();
-            host.RunFrame(dt);
+            if (viewer != null && viewer.Active)
+            {
+                viewer.Frame(dt);
+                // The viewer stays on the end for the player; a run bounded by --frames or --seconds ends there.
+                if (replay!.Finished && (cl.Frames.HasValue || cl.Seconds.HasValue)) break;
+            }
+            else if (replay is { Playing: true })
+            {
+                // A recorded frame runs with its recorded frame time, whatever the clock says.
+                ReplayOption.Timer.Start();
+                host.RunFrame(replay.NextFrameTime);
+                replay.FrameDone();
+                if (replay.Finished) ReplayOption.Timer.Stop();
+                if (replay.Finished && viewer == null) break;
+            }
+            else host.RunFrame(dt);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             stats.Add(ms);
             bench?.Frame(ms, window?.Renderer);

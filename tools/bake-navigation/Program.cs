@@ -1,3 +1,4 @@
+using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Navigation;
 using LaserArena.Game.Match.Arena;
 
@@ -22,7 +23,7 @@ for (int i = 0; i < args.Length; i++)
             break;
     }
 }
-content ??= FindContent();
+content ??= ContentFolder.Find();
 if (keys.Count == 0) keys.AddRange(ArenaResources.ArenaKeys);
 
 int failures = 0;
@@ -52,10 +53,3 @@ foreach (string key in keys)
     }
 }
 return failures == 0 ? 0 : 1;
-
-static string FindContent()
-{
-    for (DirectoryInfo? d = new(Directory.GetCurrentDirectory()); d != null; d = d.Parent)
-        if (File.Exists(Path.Combine(d.FullName, "LaserArena.sln"))) return Path.Combine(d.FullName, "content");
-    return Path.Combine(Directory.GetCurrentDirectory(), "content");
-}

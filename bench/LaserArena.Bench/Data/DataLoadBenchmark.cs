@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using LaserArena.Engine.Data;
-using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
@@ -15,7 +14,7 @@ namespace LaserArena.Bench.Data;
 public class DataLoadBenchmark
 {
     private GameHost host = null!;
-    private string folder = null!;
+    private HeadlessHost run = null!;
     private string staticText = null!, recordText = null!;
     private GlobalDataHandler data = null!;
     private GlobalGameManager manager = null!;
@@ -24,12 +23,11 @@ public class DataLoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        string content = FindContent();
+        string content = ContentFolder.Find();
         staticText = File.ReadAllText(Path.Combine(content, "StaticData.plist"));
         recordText = File.ReadAllText(Path.Combine(content, "GameStateData.plist"));
-        folder = Path.Combine(Path.GetTempPath(), "laser-arena-bench", Guid.NewGuid().ToString("N"));
-        Log.Reset();
-        host = new GameHost(new HostOptions { DataFolder = folder, ContentFolder = content, Headless = true, LogToConsole = false, LogToFile = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false });
+        host = run.Host;
         SingletonRuns.ResetAll();
         data = new GameObject("GlobalDataHandler").AddComponent<GlobalDataHandler>();
         manager = new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
@@ -42,8 +40,7 @@ public class DataLoadBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        Directory.Delete(folder, true);
+        run.Dispose();
     }
 
     [Benchmark]
@@ -66,12 +63,4 @@ public class DataLoadBenchmark
 
     [Benchmark]
     public void SaveRecord() => data.saveGameState(record);
-
-    private static string FindContent()
-    {
-        foreach (string start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-            for (DirectoryInfo? d = new(start); d != null; d = d.Parent)
-                if (File.Exists(Path.Combine(d.FullName, "LaserArena.sln"))) return Path.Combine(d.FullName, "content");
-        throw new DirectoryNotFoundException("content/ not found above " + AppContext.BaseDirectory);
-    }
 }

@@ -1,6 +1,5 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
-using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
@@ -12,7 +11,7 @@ namespace LaserArena.Bench.Engine;
 public class FrameLoopBenchmark
 {
     private GameHost host = null!;
-    private string folder = null!;
+    private HeadlessHost run = null!;
 
     private sealed class Spinner : Behaviour
     {
@@ -39,9 +38,8 @@ public class FrameLoopBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.Reset();
-        folder = Path.Combine(Path.GetTempPath(), "laser-arena-bench", Guid.NewGuid().ToString("N"));
-        host = new GameHost(new HostOptions { DataFolder = folder, ContentFolder = folder, LogToConsole = false, LogToFile = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
+        host = run.Host;
         for (int i = 0; i < 200; i++)
         {
             var go = new GameObject("o" + i);
@@ -58,7 +56,6 @@ public class FrameLoopBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        Directory.Delete(folder, true);
+        run.Dispose();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
@@ -17,15 +16,14 @@ namespace LaserArena.Bench.Hud;
 public class HudBenchmark
 {
     private GameHost host = null!;
-    private string folder = null!;
+    private HeadlessHost run = null!;
     private UiSystem ui = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "laser-arena-bench", Guid.NewGuid().ToString("N"));
-        Log.Reset();
-        host = new GameHost(new HostOptions { DataFolder = folder, ContentFolder = folder, Headless = true, LogToConsole = false, LogToFile = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
+        host = run.Host;
         SingletonRuns.ResetAll();
         host.Input.ScreenSize = new Vector2(1280, 720);
         host.Scenes.Register("Hud", () => new GameObject("Screens").AddComponent<BrixGamePlayUIManager>());
@@ -39,8 +37,7 @@ public class HudBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        Directory.Delete(folder, true);
+        run.Dispose();
     }
 
     /// <summary>Builds the riding HUD, the pause menu, the offers, the end screens and the banter, then drops them.</summary>

@@ -1,6 +1,3 @@
-using System.Globalization;
-using LaserArena.Engine.Data;
-using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
@@ -8,6 +5,7 @@ using LaserArena.Game.Core;
 using LaserArena.Game.Match;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.TestSupport;
 
 namespace LaserArena.Bench.Match;
 
@@ -20,31 +18,17 @@ internal sealed class BenchMatch : IDisposable
     public const double Step = 0.02;
 
     public GameHost host = null!;
-    private string folder = null!;
+    private HeadlessHost run = null!;
     private int frames;
 
     public static BenchMatch Start(int opponents, bool allAlive = false)
     {
-        Log.Reset();
-        var b = new BenchMatch { folder = Path.Combine(Path.GetTempPath(), "laser-arena-bench", Guid.NewGuid().ToString("N")) };
-        b.host = new GameHost(new HostOptions { DataFolder = b.folder, ContentFolder = FindContent(), Seed = 7, Headless = true, LogToConsole = false, LogToFile = false });
+        var b = new BenchMatch { run = new HeadlessHost(new HeadlessOptions { Seed = 7, FrameTime = Step, CaptureLog = false }) };
+        b.host = b.run.Host;
         GameScenes.RegisterAll(b.host);
         GlobalGameManager global = new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
-        Dictionary<string, object> record = PropertyList.NewDictionary();
-        record[GameStateModel.GoldKey] = "1000";
-        record[GameStateModel.FuelKey] = "20";
-        record[GameStateModel.LivesKey] = "99";
-        record[GameStateModel.SelectedLevelKey] = "0_1";
-        record[GameStateModel.EquippedCarKey] = "vehicle_0";
-        global.gameStateController.assignStateModel(record);
-        var level = new LevelModelController();
-        Dictionary<string, object> hash = PropertyList.NewDictionary();
-        hash["levelScoreRequired"] = "99";
-        hash["levelAiNumber"] = opponents.ToString(CultureInfo.InvariantCulture);
-        hash["arenaId"] = "grid";
-        hash["levelNextUnlock"] = "0_1";
-        level.model.initWithDic("0", "1", hash);
-        global.levelFactory.addLevelModelController("0_1", level);
+        global.gameStateController.assignStateModel(ProgressRecord.Build(gold: 1000, lives: 99, selectedLevel: "0_1"));
+        global.levelFactory.addLevelModelController("0_1", new TestLevel(maxScore: 99, opponents: opponents, next: "0_1").Controller("0_1"));
         global.isTutorialLevel = false;
         // The autopilot rides the shipped bike, as soak runs play; videos are watched to the end.
         LaunchOptions.Autoplay = true;
@@ -70,18 +54,6 @@ internal sealed class BenchMatch : IDisposable
     {
         LaunchOptions.Reset();
         Game.Ads.ADManager.LayerOverride = null;
-        host.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException) { }
-    }
-
-    private static string FindContent()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "LaserArena.sln"))) return Path.Combine(d.FullName, "content");
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        run.Dispose();
     }
 }

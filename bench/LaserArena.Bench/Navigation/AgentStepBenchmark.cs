@@ -17,7 +17,7 @@ namespace LaserArena.Bench.Navigation;
 public class AgentStepBenchmark
 {
     private GameHost host = null!;
-    private string folder = null!;
+    private HeadlessHost run = null!;
     private NavigationSystem nav = null!;
     private readonly List<NavMeshAgent> agents = new();
     private int step;
@@ -33,7 +33,8 @@ public class AgentStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchContent.Host(out folder);
+        run = BenchContent.Host();
+        host = run.Host;
         nav = NavMesh.System;
         NavMeshData data = NavMesh.Load(ArenaResources.NavMeshPath(Arena))!;
         NavMesh.AddNavMeshData(data.Clone(), Vector3.Zero, Quaternion.Identity);
@@ -84,5 +85,5 @@ public class AgentStepBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => BenchContent.Dispose(host, folder);
+    public void Cleanup() => run.Dispose();
 }

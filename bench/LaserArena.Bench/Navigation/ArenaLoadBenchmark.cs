@@ -15,7 +15,7 @@ namespace LaserArena.Bench.Navigation;
 public class ArenaLoadBenchmark
 {
     private GameHost host = null!;
-    private string folder = null!;
+    private HeadlessHost run = null!;
     private BrixArenaManager manager = null!;
 
     [Params("grid", "city", "canyon", "dome")]
@@ -24,7 +24,8 @@ public class ArenaLoadBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        host = BenchContent.Host(out folder);
+        run = BenchContent.Host();
+        host = run.Host;
         manager = new GameObject("Arena Manager").AddComponent<BrixArenaManager>();
     }
 
@@ -41,5 +42,5 @@ public class ArenaLoadBenchmark
     public bool Load() => manager.loadArena(Arena) ? true : throw new InvalidOperationException(manager.loadError);
 
     [GlobalCleanup]
-    public void Cleanup() => BenchContent.Dispose(host, folder);
+    public void Cleanup() => run.Dispose();
 }

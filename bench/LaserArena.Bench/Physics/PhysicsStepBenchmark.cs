@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
@@ -20,7 +19,7 @@ public class PhysicsStepBenchmark
 {
     private const int Blocks = 900;
     private GameHost host = null!;
-    private string folder = null!;
+    private HeadlessHost run = null!;
     private readonly List<Transform> riders = new();
     private readonly List<BoxCollider> trail = new();
     private int nextBlock;
@@ -32,9 +31,8 @@ public class PhysicsStepBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.Reset();
-        folder = Path.Combine(Path.GetTempPath(), "laser-arena-bench", Guid.NewGuid().ToString("N"));
-        host = new GameHost(new HostOptions { DataFolder = folder, ContentFolder = folder, LogToConsole = false, LogToFile = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
+        host = run.Host;
         BikeTemplates.RegisterAll(host);
         var floor = new GameObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
@@ -96,11 +94,6 @@ public class PhysicsStepBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        try
-        {
-            Directory.Delete(folder, true);
-        }
-        catch (IOException) { }
+        run.Dispose();
     }
 }

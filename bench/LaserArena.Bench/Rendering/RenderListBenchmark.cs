@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
@@ -16,7 +15,7 @@ namespace LaserArena.Bench.Rendering;
 public class RenderListBenchmark
 {
     private GameHost host = null!;
-    private string folder = null!;
+    private HeadlessHost run = null!;
     private readonly RenderList list = new();
     private Camera camera = null!;
     private readonly List<Transform> blocks = new();
@@ -25,9 +24,8 @@ public class RenderListBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.Reset();
-        folder = Path.Combine(Path.GetTempPath(), "laser-arena-bench", Guid.NewGuid().ToString("N"));
-        host = new GameHost(new HostOptions { DataFolder = folder, ContentFolder = folder, LogToConsole = false, LogToFile = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
+        host = run.Host;
         var cam = new GameObject("Camera");
         cam.Transform.Position = new Vector3(0, 25, -60);
         cam.Transform.LookAt(Vector3.Zero);
@@ -80,7 +78,6 @@ public class RenderListBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        Directory.Delete(folder, true);
+        run.Dispose();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
@@ -21,7 +20,7 @@ namespace LaserArena.Bench.UI;
 public class UiFrameBenchmark
 {
     private GameHost host = null!;
-    private string folder = null!;
+    private HeadlessHost run = null!;
     private TweenSystem tweens = null!;
     private UiSystem ui = null!;
     private UiDrawList list = null!;
@@ -32,9 +31,8 @@ public class UiFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "laser-arena-bench", Guid.NewGuid().ToString("N"));
-        Log.Reset();
-        host = new GameHost(new HostOptions { DataFolder = folder, ContentFolder = folder, Headless = true, LogToConsole = false, LogToFile = false });
+        run = new HeadlessHost(new HeadlessOptions { CaptureLog = false, WithoutContent = true });
+        host = run.Host;
         SingletonRuns.ResetAll();
         host.Input.ScreenSize = new Vector2(1280, 720);
         Canvas canvas = Ui.Canvas("Messages", 100);
@@ -76,8 +74,7 @@ public class UiFrameBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        Directory.Delete(folder, true);
+        run.Dispose();
     }
 
     /// <summary>Advances the 300 tweens (and the panels' finished ones) by one frame.</summary>

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Video;
 
 namespace LaserArena.Bench.Video;
@@ -21,7 +22,7 @@ public class ClipDecodeBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        string file = Path.Combine(FindContent(), "Video", Clip + ClipFormat.Extension);
+        string file = Path.Combine(ContentFolder.Find(), "Video", Clip + ClipFormat.Extension);
         VideoClip clip = VideoClip.ReadFile(Clip, file);
         if (clip.IsDamaged) throw new InvalidOperationException(clip.Damage);
         decoder = new ClipDecoder(clip);
@@ -41,12 +42,5 @@ public class ClipDecodeBenchmark
     {
         decoder.Reset();
         return decoder.DecodeTo(0, rgba);
-    }
-
-    private static string FindContent()
-    {
-        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "LaserArena.sln"))) return Path.Combine(d.FullName, "content");
-        return Path.Combine(AppContext.BaseDirectory, "content");
     }
 }

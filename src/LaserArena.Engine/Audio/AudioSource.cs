@@ -9,6 +9,9 @@ namespace LaserArena.Engine.Audio;
 public sealed class AudioSource : Behaviour
 {
     private int voice;
+
+    // One-shots still sounding, so a change of volume reaches them too (pruned when the next one starts).
+    private readonly List<(int Voice, float Scale)> shots = new();
     private float volume = 1f;
     private float pitch = 1f;
     private bool playing;
@@ -27,7 +30,10 @@ public sealed class AudioSource : Behaviour
         set
         {
             volume = Math.Clamp(value, 0f, 1f);
-            if (voice != 0) AudioSystem.Current?.Backend.SetVolume(voice, EffectiveVolume(volume));
+            IAudioBackend? backend = AudioSystem.Current?.Backend;
+            if (backend == null) return;
+            if (voice != 0) backend.SetVolume(voice, EffectiveVolume(volume));
+            foreach ((int shot, float scale) in shots) backend.SetVolume(shot, EffectiveVolume(volume * scale));
         }
     }
 
@@ -71,7 +77,11 @@ public sealed class AudioSource : Behaviour
     {
         AudioSystem? system = AudioSystem.Current;
         if (clip == null || system == null) return;
-        system.Backend.Play(system.NewVoice(), clip, EffectiveVolume(volume * volumeScale), pitch, false);
+        for (int i = shots.Count - 1; i >= 0; i--)
+            if (!system.Backend.IsPlaying(shots[i].Voice)) shots.RemoveAt(i);
+        int shotVoice = system.NewVoice();
+        shots.Add((shotVoice, volumeScale));
+        system.Backend.Play(shotVoice, clip, EffectiveVolume(volume * volumeScale), pitch, false);
     }
 
     private float EffectiveVolume(float v) => Mute ? 0f : v * (AudioSystem.Current?.MasterVolume ?? 1f);

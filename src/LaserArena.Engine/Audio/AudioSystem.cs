@@ -4,7 +4,7 @@ namespace LaserArena.Engine.Audio;
 
 /// <summary>
 /// The engine's sound service: hands voice numbers to audio sources and one-shots and forwards them to the backend.
-/// Added to the host by whoever sets it up (the program with its device, tests with the recording backend).
+/// Made by the host with the backend its platform gives (the window's device, or the headless recording one).
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
@@ -18,7 +18,7 @@ public sealed class AudioSystem : EngineSystem
     public float MasterVolume { get; set; } = 1f;
 
     /// <summary>The system of the running host, or null when it has none (sound is then silent).</summary>
-    public static AudioSystem? Current => GameHost.HasCurrent ? GameHost.Current.GetSystem<AudioSystem>() : null;
+    public static AudioSystem? Current => GameHost.HasCurrent ? GameHost.Current.Audio : null;
 
     internal int NewVoice() => nextVoice++;
 

@@ -8,6 +8,7 @@ namespace LaserArena.Engine.Audio;
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, (AudioClip Clip, double Ends, bool Loop)> voices = new();
+    private readonly Dictionary<int, float> volumes = new();
     private readonly List<PlayedSound> played = new();
     private readonly List<int> ended = new();
     private readonly Func<double> now;
@@ -33,11 +34,29 @@ public sealed class RecordingAudioBackend : IAudioBackend
         if (keepRecord) played.Add(new PlayedSound(clip.Name, volume, pitch, loop, now()));
         double length = clip.Length > 0 ? clip.Length / Math.Max(0.01f, pitch) : 0;
         voices[voice] = (clip, now() + length, loop);
+        volumes[voice] = volume;
     }
 
-    public void Stop(int voice) => voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        voices.Remove(voice);
+        volumes.Remove(voice);
+    }
 
-    public void SetVolume(int voice, float volume) { }
+    public void SetVolume(int voice, float volume)
+    {
+        if (voices.ContainsKey(voice)) volumes[voice] = volume;
+    }
+
+    /// <summary>The volume a sounding voice of that clip has now (the last one started), or null when none sounds.</summary>
+    public float? VolumeNow(string clipName)
+    {
+        float? v = null;
+        int newest = -1;
+        foreach ((int voice, (AudioClip clip, double _, bool _)) in voices)
+            if (clip.Name == clipName && voice > newest && IsPlaying(voice)) (newest, v) = (voice, volumes[voice]);
+        return v;
+    }
 
     public void SetPitch(int voice, float pitch) { }
 
@@ -49,6 +68,6 @@ public sealed class RecordingAudioBackend : IAudioBackend
         ended.Clear();
         foreach ((int voice, (AudioClip _, double ends, bool loop)) in voices)
             if (!loop && t >= ends) ended.Add(voice);
-        foreach (int voice in ended) voices.Remove(voice);
+        foreach (int voice in ended) Stop(voice);
     }
 }

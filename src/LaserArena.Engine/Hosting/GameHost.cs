@@ -1,15 +1,24 @@
+using LaserArena.Engine.Audio;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Navigation;
+using LaserArena.Engine.Physics;
+using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
+using LaserArena.Engine.Tweening;
+using LaserArena.Engine.UI;
+using LaserArena.Engine.Video;
 
 namespace LaserArena.Engine.Hosting;
 
 /// <summary>
 /// Owns one run of the engine: clock, world, scenes, routines, store, resources and systems, and steps frames.
-/// One host is current at a time; the static facades (Time, Input, Prefs, Resources, SceneManager) read it.
+/// It is the composition root: everything the machine gives comes through its <see cref="IPlatform"/>, and the
+/// resource kinds and engine systems are made here, in one fixed order. One host is current at a time; the static
+/// facades (Time, Input, Prefs, Resources, SceneManager) read it.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -22,7 +31,7 @@ public sealed class GameHost : IDisposable
     public GameHost(HostOptions options, IPlatform? platform = null)
     {
         Options = options;
-        Platform = platform ?? new NullPlatform();
+        Platform = platform ?? new HeadlessPlatform();
         current = this;
         Layers.Reset();
         GameRandom.Reseed(options.Seed);
@@ -38,6 +47,37 @@ public sealed class GameHost : IDisposable
         Input = new InputState();
         Store = new KeyValueStore(options.DataFolder);
         Resources = new ResourceLoader(options.ContentFolder);
+        RegisterResourceKinds(Resources);
+        AddEngineSystems();
+    }
+
+    /// <summary>What the loader serves besides text and templates: pictures, fonts, sound clips, baked navigation, video clips.</summary>
+    private static void RegisterResourceKinds(ResourceLoader resources)
+    {
+        RenderingResources.Register(resources);
+        AudioResources.Register(resources);
+        NavMesh.RegisterResourceKind(resources);
+        VideoResources.Register(resources);
+    }
+
+    /*
+     * The engine's systems, made once here and stepped in this order within each phase (a game system added later
+     * runs after them):
+     *   physics     fixed step: bodies, wheels, contacts and triggers, so callbacks see this step's poses;
+     *   navigation  fixed step: agents steer on the poses physics has just written;
+     *   UI          update: layout and pointer after the behaviours moved things; late update: the draw list;
+     *   tweens      update: after the UI has routed this frame's pointer, as the frame's last motion;
+     *   audio       update: the device is fed what this frame's behaviours asked for (absent without sound);
+     *   drawing     late update: particles step, after the UI has filled its list.
+     */
+    private void AddEngineSystems()
+    {
+        Physics = AddSystem(new PhysicsSystem());
+        Navigation = AddSystem(new NavigationSystem());
+        Ui = AddSystem(new UiSystem(this));
+        Tweens = AddSystem(new TweenSystem(this));
+        if (Platform.CreateAudio(Clock) is { } backend) Audio = AddSystem(new AudioSystem(backend));
+        Drawing = AddSystem(new RenderWorld());
     }
 
     /// <summary>The running host. Throws when none was created (a test that forgot its host).</summary>
@@ -64,6 +104,23 @@ public sealed class GameHost : IDisposable
     public KeyValueStore Store { get; }
 
     public ResourceLoader Resources { get; }
+
+    internal PhysicsSystem Physics { get; private set; } = null!;
+
+    public NavigationSystem Navigation { get; private set; } = null!;
+
+    public UiSystem Ui { get; private set; } = null!;
+
+    public TweenSystem Tweens { get; private set; } = null!;
+
+    /// <summary>The sound service; null when the platform has no sound at all.</summary>
+    public AudioSystem? Audio { get; private set; }
+
+    /// <summary>The drawing state (cameras, renderers, lights, particles, the UI layer) the platform draws from.</summary>
+    public RenderWorld Drawing { get; private set; } = null!;
+
+    /// <summary>The platform's text measurer (the UI lays out with it).</summary>
+    public ITextMeasurer TextMeasurer => Platform.TextMeasurer;
 
     /// <summary>True once the program has begun to quit (quit hooks have run or are running).</summary>
     public bool Quitting { get; private set; }
@@ -92,6 +149,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Opens a scene at once (the first scene of a run, or a test's scene).</summary>
     public void LoadSceneNow(string name) => Scenes.Switch(this, name);
 
+    /// <summary>
+    /// Plays a script of timed key, pad and pointer events into the input, on the unscaled run clock, through the
+    /// same held states a person's input fills (the window's and the headless host alike).
+    /// </summary>
+    public void FeedInput(InputScript script) => Input.AddFeed(new InputScriptPlayer(script, () => Clock.UnscaledTime));
+
     /// <summary>Asks the run to end after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
@@ -103,7 +166,10 @@ public sealed class GameHost : IDisposable
      *   LateUpdate, systems -> end of frame (end-of-frame waits, destroys, scene switch) -> draw.
      * Game time is frame time times the time scale; UI animation reads unscaled time.
      */
-    public void RunFrame(double unscaledDeltaTime)
+    public void RunFrame(double unscaledDeltaTime) => RunFrame(unscaledDeltaTime, draw: true);
+
+    /// <summary>One frame; without <paramref name="draw"/> the platform does not draw it (a replay seeking at full speed).</summary>
+    public void RunFrame(double unscaledDeltaTime, bool draw)
     {
         Clock.BeginFrame(unscaledDeltaTime);
         Platform.PollInput(Input);
@@ -125,7 +191,7 @@ public sealed class GameHost : IDisposable
         Scenes.ProcessPendingLoad(this);
         Input.EndFrame();
 
-        Platform.Render(this);
+        if (draw) Platform.Render(this);
         if (Platform.CloseRequested) QuitRequested = true;
     }
 

@@ -1,10 +1,14 @@
+using LaserArena.Engine.Audio;
 using LaserArena.Engine.Input;
+using LaserArena.Engine.Rendering;
+using LaserArena.Engine.Timing;
 
 namespace LaserArena.Engine.Hosting;
 
 /// <summary>
-/// What a host needs from the machine it runs on. The desktop program implements it with a window; tests and
-/// --headless use <see cref="NullPlatform"/>.
+/// Everything the machine gives a host: input, drawing, sound and text measuring. The desktop program implements it
+/// with a window; --headless, tests, benchmarks and tools use <see cref="HeadlessPlatform"/>. The host asks for
+/// each part through this interface only; nothing of a platform is reached through a process-wide static.
 /// </summary>
 public interface IPlatform
 {
@@ -16,14 +20,13 @@ public interface IPlatform
 
     /// <summary>True when the player asked to close the window.</summary>
     bool CloseRequested { get; }
-}
 
-/// <summary>No window, no drawing, no devices: input comes only from what a test injects.</summary>
-public sealed class NullPlatform : IPlatform
-{
-    public void PollInput(InputState input) { }
+    /// <summary>
+    /// The sound device, asked for once while the host is built; voices are timed by <paramref name="clock"/>'s
+    /// unscaled time. Null: the run has no sound at all (audio sources stay silent and never count as playing).
+    /// </summary>
+    IAudioBackend? CreateAudio(GameClock clock);
 
-    public void Render(GameHost host) { }
-
-    public bool CloseRequested => false;
+    /// <summary>Measures text as it will be drawn. Read at every layout, so it may change once a font is loaded.</summary>
+    ITextMeasurer TextMeasurer { get; }
 }

@@ -23,7 +23,8 @@ public sealed class InputState
     private readonly bool[] padDown = new bool[(int)GamepadButton.Count];
     private readonly float[] axes = new float[(int)GamepadAxis.Count];
     private Vector2 pointer, devicePointer;
-    private float wheelPending;
+    private float wheelPending, deviceWheel;
+    private readonly InputFrame played = new();
 
     /// <summary>What scripted feeds hold; merged with the devices at the start of every frame.</summary>
     public InputLayer Injected { get; } = new();
@@ -52,6 +53,27 @@ public sealed class InputState
     /// <summary>Window size in pixels (the UI scales from it).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
+    /// <summary>False while another window has the focus (the desktop backend sets it; headless runs stay focused).</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    /// <summary>
+    /// While set, every frame reads what this source gives instead of the devices and feeds (a replay playing):
+    /// the devices are still polled, for <see cref="Devices"/>, but the game does not see them.
+    /// </summary>
+    public IInputFrameSource? Playback { get; set; }
+
+    /// <summary>What the devices themselves hold, whatever the game reads (a replay viewer's own controls).</summary>
+    public InputLayer Devices => device;
+
+    /// <summary>The device pointer, in window pixels.</summary>
+    public Vector2 DevicePointer => devicePointer;
+
+    /// <summary>The window's own size while a playback gives the game the recorded one.</summary>
+    public Vector2 DeviceScreenSize { get; private set; } = new(1280, 720);
+
+    /// <summary>The devices' wheel movement this frame.</summary>
+    public float DeviceWheel => deviceWheel;
+
     /// <summary>Adds a feed that writes <see cref="Injected"/> at the start of every frame, before the edges are made.</summary>
     public void AddFeed(IInputFeed feed) => feeds.Add(feed);
 
@@ -76,6 +98,11 @@ public sealed class InputState
     /// <summary>Called by the host at the start of each frame, after the backend has polled.</summary>
     public void BeginFrame()
     {
+        if (Playback != null)
+        {
+            BeginPlayedFrame(Playback);
+            return;
+        }
         foreach (IInputFeed feed in feeds) feed.Feed(Injected);
         for (int i = 0; i < keys.Length; i++)
         {
@@ -99,7 +126,45 @@ public sealed class InputState
         device.ClearLatches();
         Injected.ClearLatches();
         MouseWheel = wheelPending;
+        deviceWheel = wheelPending;
         wheelPending = 0;
+    }
+
+    private void BeginPlayedFrame(IInputFrameSource source)
+    {
+        DeviceScreenSize = ScreenSize;
+        source.NextFrame(played);
+        InputFrame.Unpack(played.Keys, keys);
+        InputFrame.Unpack(played.KeysDown, keysDown);
+        InputFrame.Unpack(played.Mouse, mouse);
+        InputFrame.Unpack(played.MouseDown, mouseDown);
+        InputFrame.Unpack(played.Pad, pad);
+        InputFrame.Unpack(played.PadDown, padDown);
+        Array.Copy(played.Axes, axes, axes.Length);
+        pointer = played.Pointer;
+        ScreenSize = played.ScreenSize;
+        GamepadConnected = played.GamepadConnected;
+        MouseWheel = played.Wheel;
+        deviceWheel = wheelPending;
+        wheelPending = 0;
+        device.ClearLatches();
+        Injected.ClearLatches();
+    }
+
+    /// <summary>This frame's input as the game reads it (for a recording).</summary>
+    public void Capture(InputFrame frame)
+    {
+        InputFrame.Pack(keys, frame.Keys);
+        InputFrame.Pack(keysDown, frame.KeysDown);
+        frame.Mouse = InputFrame.Pack(mouse);
+        frame.MouseDown = InputFrame.Pack(mouseDown);
+        frame.Pad = InputFrame.Pack(pad);
+        frame.PadDown = InputFrame.Pack(padDown);
+        Array.Copy(axes, frame.Axes, axes.Length);
+        frame.Pointer = pointer;
+        frame.ScreenSize = ScreenSize;
+        frame.GamepadConnected = GamepadConnected;
+        frame.Wheel = MouseWheel;
     }
 
     /// <summary>Called by the host at the end of each frame: this frame's held states become "before".</summary>

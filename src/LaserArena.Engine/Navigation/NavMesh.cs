@@ -6,24 +6,13 @@ namespace LaserArena.Engine.Navigation;
 
 /// <summary>
 /// The navigation facade of the running host: add baked data to the world, query it, load baked files.
-/// The system is created on first use.
 /// </summary>
 public static class NavMesh
 {
     public const string FileExtension = ".nav";
 
-    /// <summary>The navigation system of the current host (made and added on first use).</summary>
-    public static NavigationSystem System
-    {
-        get
-        {
-            GameHost host = GameHost.Current;
-            NavigationSystem? s = host.GetSystem<NavigationSystem>();
-            if (s != null) return s;
-            RegisterResourceKind(host.Resources);
-            return host.AddSystem(new NavigationSystem());
-        }
-    }
+    /// <summary>The navigation system of the current host.</summary>
+    public static NavigationSystem System => GameHost.Current.Navigation;
 
     /// <summary>Adds data to the world at a position and rotation. The data is kept as given: pass a copy.</summary>
     public static NavMeshDataInstance AddNavMeshData(NavMeshData data, Vector3 position, Quaternion rotation)
@@ -42,7 +31,6 @@ public static class NavMesh
     /// </summary>
     public static NavMeshData? Load(string path)
     {
-        _ = System;
         return GameHost.Current.Resources.TryLoad<NavMeshData>(path);
     }
 

@@ -158,7 +158,7 @@ public sealed partial class NavMeshAgent : Behaviour
 
     protected override void OnDisable()
     {
-        if (Hosting.GameHost.HasCurrent) Hosting.GameHost.Current.GetSystem<NavigationSystem>()?.RemoveAgent(this);
+        if (Hosting.GameHost.HasCurrent) Hosting.GameHost.Current.Navigation.RemoveAgent(this);
         velocity = Vector3.Zero;
         currentSpeed = 0f;
     }

@@ -36,6 +36,6 @@ public sealed class WaypointPath : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Hosting.GameHost.HasCurrent) Hosting.GameHost.Current.GetSystem<NavigationSystem>()?.Paths.Unregister(this);
+        if (Hosting.GameHost.HasCurrent) Hosting.GameHost.Current.Navigation.Paths.Unregister(this);
     }
 }

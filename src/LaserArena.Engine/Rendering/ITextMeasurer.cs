@@ -3,8 +3,8 @@ using System.Numerics;
 namespace LaserArena.Engine.Rendering;
 
 /// <summary>
-/// Measures text as the renderer will draw it (window pixels). The UI lays out and wraps text with it. The window
-/// installs one that reads the real font; headless runs use <see cref="HeadlessTextMeasurer"/>.
+/// Measures text as the renderer will draw it (window pixels). The UI lays out and wraps text with it. The window's
+/// platform gives one that reads the real font; headless runs use <see cref="HeadlessTextMeasurer"/>.
 /// </summary>
 public interface ITextMeasurer
 {
@@ -15,14 +15,10 @@ public interface ITextMeasurer
     float LineHeight(float fontSize);
 }
 
-/// <summary>The measurer the UI uses: the window's once it is open, the headless one before and without it.</summary>
+/// <summary>The measurer the UI uses: the running host's platform's (the headless one when no host runs).</summary>
 public static class TextMeasurer
 {
-    private static ITextMeasurer current = new HeadlessTextMeasurer();
+    private static readonly ITextMeasurer headless = new HeadlessTextMeasurer();
 
-    public static ITextMeasurer Current
-    {
-        get => current;
-        set => current = value ?? new HeadlessTextMeasurer();
-    }
+    public static ITextMeasurer Current => Hosting.GameHost.HasCurrent ? Hosting.GameHost.Current.TextMeasurer : headless;
 }

@@ -49,6 +49,7 @@ public sealed class Material
         PatternScale = source.PatternScale;
         PatternWidth = source.PatternWidth;
         SortingOrder = source.SortingOrder;
+        Halo = source.Halo;
     }
 
     public string Name { get; set; }
@@ -145,6 +146,12 @@ public sealed class Material
         get => patternWidth;
         set { patternWidth = value; batchKey = 0; }
     }
+
+    /// <summary>
+    /// Whether a bright item of this material gets a halo drawn around it when no glow pass runs (the medium and low
+    /// looks). Off for thin lines that stand for a pattern: a pattern's lines glow in their own light, not in halos.
+    /// </summary>
+    public bool Halo { get; set; } = true;
 
     /// <summary>Breaks ties among transparent materials at equal distance: higher draws later (on top).</summary>
     public int SortingOrder { get; set; }

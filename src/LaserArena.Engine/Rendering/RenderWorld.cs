@@ -7,12 +7,10 @@ namespace LaserArena.Engine.Rendering;
 /// <summary>
 /// The host's drawing state: the enabled cameras, renderers, lights and particle systems (they register themselves
 /// while enabled on an active object), the render settings and the UI layer. Steps particles in game time after
-/// LateUpdate. Added to the host on first use.
+/// LateUpdate. Made by the host.
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
-    private static GameHost? cachedHost;
-    private static RenderWorld? cachedWorld;
     private readonly List<Camera> cameras = new();
     private readonly List<Camera> sortedCameras = new();
     private readonly List<Renderer> renderers = new();
@@ -20,19 +18,8 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<ParticleSystem> particles = new();
     private uint particleSeed = 0x2545F491;
 
-    /// <summary>The rendering state of the running host (created and added to it on first use).</summary>
-    public static RenderWorld Current
-    {
-        get
-        {
-            GameHost host = GameHost.Current;
-            if (ReferenceEquals(host, cachedHost) && cachedWorld != null) return cachedWorld;
-            RenderWorld world = host.GetSystem<RenderWorld>() ?? host.AddSystem(new RenderWorld());
-            cachedHost = host;
-            cachedWorld = world;
-            return world;
-        }
-    }
+    /// <summary>The rendering state of the running host.</summary>
+    public static RenderWorld Current => GameHost.Current.Drawing;
 
     public RenderSettings Settings { get; private set; } = new();
 
@@ -137,14 +124,5 @@ public sealed class RenderWorld : EngineSystem
     {
         Settings = new RenderSettings();
         Ui.Clear();
-    }
-
-    public override void Shutdown()
-    {
-        if (ReferenceEquals(cachedWorld, this))
-        {
-            cachedHost = null;
-            cachedWorld = null;
-        }
     }
 }

@@ -71,6 +71,13 @@ public sealed class SceneRegistry
 
     public bool HasPendingLoad => pendingName != null;
 
+    /// <summary>Forgets a requested load (a replay stops on its last frame instead of following it out of the match).</summary>
+    public void CancelPendingLoad()
+    {
+        pendingName = null;
+        pendingOperation = null;
+    }
+
     internal void RequestLoad(string name, AsyncOperation? operation)
     {
         if (IndexOf(name) < 0)

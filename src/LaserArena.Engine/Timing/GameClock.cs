@@ -15,7 +15,17 @@ public sealed class GameClock
     public float TimeScale
     {
         get => timeScale;
-        set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        set => SetTimeScale(value, null);
+    }
+
+    /// <summary>Who set <see cref="TimeScale"/> last (a short name given by the writer); null when nobody named did.</summary>
+    public string? TimeScaleWriter { get; private set; }
+
+    /// <summary>Sets the time scale and remembers who did; a negative or NaN scale stops game time.</summary>
+    public void SetTimeScale(float value, string? writer)
+    {
+        timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        TimeScaleWriter = writer;
     }
 
     public double FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
@@ -44,6 +54,15 @@ public sealed class GameClock
 
     internal double FixedAccumulator;
 
+    /// <summary>Where the clock stands now, to be put back later (a replay starts its match where the recording did).</summary>
+    public ClockMark Mark() => new(GameTime, UnscaledTime, FixedTime, FixedAccumulator, SceneLoadGameTime, FrameCount, timeScale, FixedDeltaTime);
+
+    public void Restore(ClockMark mark)
+    {
+        (GameTime, UnscaledTime, FixedTime, FixedAccumulator) = (mark.GameTime, mark.UnscaledTime, mark.FixedTime, mark.FixedAccumulator);
+        (SceneLoadGameTime, FrameCount, timeScale, FixedDeltaTime) = (mark.SceneLoadGameTime, mark.FrameCount, mark.TimeScale, mark.FixedDeltaTime);
+    }
+
     internal void BeginFrame(double unscaledDt)
     {
         if (unscaledDt < 0 || double.IsNaN(unscaledDt)) unscaledDt = 0;
@@ -55,3 +74,7 @@ public sealed class GameClock
         FixedAccumulator += DeltaTime;
     }
 }
+
+/// <summary>Every value of a <see cref="GameClock"/> that later frames build on.</summary>
+public readonly record struct ClockMark(double GameTime, double UnscaledTime, double FixedTime, double FixedAccumulator,
+    double SceneLoadGameTime, long FrameCount, float TimeScale, double FixedDeltaTime);

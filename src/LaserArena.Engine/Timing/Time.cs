@@ -20,6 +20,7 @@ public static class Time
         set => Clock.FixedDeltaTime = value;
     }
 
+    /// <summary>The global time scale. Game code writes it through <see cref="GameSpeed"/>, which names the writer; a write here names none.</summary>
     public static float TimeScale
     {
         get => Clock.TimeScale;

@@ -15,15 +15,8 @@ public sealed class TweenSystem : EngineSystem
 
     public TweenSystem(GameHost host) => this.host = host;
 
-    /// <summary>The service of the running host, added on first use.</summary>
-    public static TweenSystem Current
-    {
-        get
-        {
-            GameHost host = GameHost.Current;
-            return host.GetSystem<TweenSystem>() ?? host.AddSystem(new TweenSystem(host));
-        }
-    }
+    /// <summary>The service of the running host.</summary>
+    public static TweenSystem Current => GameHost.Current.Tweens;
 
     /// <summary>Tweens alive (playing or paused), sequence children not counted.</summary>
     public int Count => tweens.Count;

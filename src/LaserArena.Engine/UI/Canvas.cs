@@ -40,6 +40,16 @@ public sealed class Canvas : UIBehaviour
 
     public float MatchWidthOrHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The player's UI scale (0.8..1.5) over every screen canvas's reference scaling; 1 draws at the reference. A
+    /// scale above 1 never leaves a canvas smaller than <see cref="MinScaledUnits"/>, so screens laid out for the
+    /// reference still fit (the largest scales then show as large as that allows).
+    /// </summary>
+    public static float UiScale { get; set; } = 1f;
+
+    /// <summary>The smallest canvas, in canvas units, that a UI scale above 1 may leave.</summary>
+    public static readonly Vector2 MinScaledUnits = new(1600, 900);
+
     public int SortingOrder { get; set; }
 
     /// <summary>Projects a world canvas (any projector; <see cref="RenderCamera"/> is used when this is not set).</summary>
@@ -68,7 +78,7 @@ public sealed class Canvas : UIBehaviour
 
     protected override void OnDisable()
     {
-        if (GameHost.HasCurrent) GameHost.Current.GetSystem<UiSystem>()?.RemoveCanvas(this);
+        if (GameHost.HasCurrent) GameHost.Current.Ui.RemoveCanvas(this);
     }
 
     /// <summary>Scale for a window of that size: geometric blend of the width and height ratios.</summary>
@@ -77,6 +87,15 @@ public sealed class Canvas : UIBehaviour
         if (reference.X <= 0 || reference.Y <= 0 || window.X <= 0 || window.Y <= 0) return 1f;
         float lw = MathF.Log2(window.X / reference.X), lh = MathF.Log2(window.Y / reference.Y);
         return MathF.Pow(2f, lw + (lh - lw) * Math.Clamp(match, 0f, 1f));
+    }
+
+    /// <summary>The reference scale <paramref name="fit"/> with the player's UI scale over it (see <see cref="UiScale"/>).</summary>
+    public static float Scaled(float fit, Vector2 area)
+    {
+        float ui = Math.Clamp(UiScale, 0.5f, 2f);
+        if (ui <= 1f) return fit * ui;
+        float most = Math.Min(area.X / MinScaledUnits.X, area.Y / MinScaledUnits.Y);
+        return Math.Max(fit, Math.Min(fit * ui, most));
     }
 
     internal void ComputeRoot(RectTransform rt)
@@ -93,7 +112,7 @@ public sealed class Canvas : UIBehaviour
         PixelRect area = RenderMode == RenderMode.ScreenSpaceCamera && RenderCamera != null && !RenderCamera.IsDestroyed
             ? RenderCamera.PixelRect
             : new PixelRect(0, 0, window.X, window.Y);
-        ScaleFactor = ScaleFor(area.Size, ReferenceResolution, MatchWidthOrHeight);
+        ScaleFactor = Scaled(ScaleFor(area.Size, ReferenceResolution, MatchWidthOrHeight), area.Size);
         float s = ScaleFactor;
         var rect = new RectF(-area.Width / s / 2f, -area.Height / s / 2f, area.Width / s, area.Height / s);
         Matrix3x2 m = Matrix3x2.CreateScale(s);

@@ -7,7 +7,7 @@ namespace LaserArena.Engine.UI;
 /// <summary>
 /// The UI as an engine system. After the behaviours' Update it lays out every canvas and routes the pointer
 /// (topmost target, enter and exit, press, release, click, drag, wheel); after LateUpdate it lays out again and
-/// refills the frame's 2D draw list (<see cref="RenderWorld.Ui"/>). Added to the host on first use.
+/// refills the frame's 2D draw list (<see cref="RenderWorld.Ui"/>). Made by the host.
 /// Canvases are visited in sorting order, elements depth first, parents before children; the last drawn is on top.
 /// </summary>
 public sealed partial class UiSystem : EngineSystem
@@ -19,15 +19,8 @@ public sealed partial class UiSystem : EngineSystem
 
     public UiSystem(GameHost host) => this.host = host;
 
-    /// <summary>The system of the running host, added on first use.</summary>
-    public static UiSystem Current
-    {
-        get
-        {
-            GameHost host = GameHost.Current;
-            return host.GetSystem<UiSystem>() ?? host.AddSystem(new UiSystem(host));
-        }
-    }
+    /// <summary>The system of the running host.</summary>
+    public static UiSystem Current => GameHost.Current.Ui;
 
     /// <summary>False stops filling the draw list (a benchmark of layout alone).</summary>
     public bool PaintEnabled { get; set; } = true;

@@ -21,7 +21,7 @@ internal sealed class WheelSystem
     private readonly List<WheelCollider> wheels = new();
     private readonly List<WheelCollider> active = new();
 
-    private WheelSystem(PhysicsSystem physics) => physics.beforeStep += Step;
+    private WheelSystem(PhysicsSystem physics) => physics.BeforeStep += Step;
 
     public static WheelSystem Get()
     {

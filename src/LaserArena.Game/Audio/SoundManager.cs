@@ -29,7 +29,11 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public override void OnApplicationQuitCallback() { }
 
-    public void playSound(AudioClipName clipName) => PlayFrom(allAudioClips, (int)clipName);
+    public void playSound(AudioClipName clipName)
+    {
+        PlayFrom(allAudioClips, (int)clipName);
+        Settings.AnnouncerCaptions.Show(clipName);
+    }
 
     public void playSfx(Sfx sfx) => PlayFrom(allSfx, (int)sfx);
 

@@ -1,5 +1,4 @@
 using LaserArena.Engine.Audio;
-using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 
 namespace LaserArena.Game.Audio;
@@ -7,14 +6,15 @@ namespace LaserArena.Game.Audio;
 /// <summary>Builds the persistent sound service with its two sources and the shipped clips (one line in the boot scene).</summary>
 public static class SoundManagerBuilder
 {
+    /// <summary>The music's level under the effects at full volume (the settings' music volume scales it).</summary>
+    public const float MusicLevel = 0.45f;
+
     public static SoundManager Create()
     {
-        // The clip kind is the audio layer's; registering it again changes nothing.
-        AudioResources.Register(GameHost.Current.Resources);
         var go = new GameObject("SoundManager");
         var bg = go.AddComponent<AudioSource>();
         bg.Loop = true;
-        bg.Volume = 0.45f;
+        bg.Volume = MusicLevel;
         var sfx = go.AddComponent<AudioSource>();
         SoundManager manager = go.AddComponent<SoundManager>();
         manager.bgAudioSource = bg;

@@ -5,20 +5,15 @@ namespace LaserArena.Game.Core;
 
 /// <summary>
 /// The only way the game reads or changes the player's progress. Every change is made on the record, then the
-/// whole record is saved, then (for gold, nitro and lives) the HUD strip is refreshed — in that order, so the
-/// HUD never shows a value that is not yet stored.
+/// whole record is saved, then (for gold, nitro and lives) <see cref="stockChanged"/> is raised — in that order,
+/// so a screen that shows the stocks never shows a value that is not yet stored.
 /// </summary>
 public sealed class GameStateController
 {
     public GameStateModel stateModel { get; private set; } = new();
 
-    /// <summary>
-    /// Refreshes the persistent HUD strip's counters. The HUD's owner sets this when it appears and clears it when it
-    /// goes; while it is null (no HUD in this run yet) the refresh is skipped quietly.
-    /// </summary>
-    public static Action? hudRefresh { get; set; }
-
-    static GameStateController() => SingletonRuns.Register(() => hudRefresh = null);
+    /// <summary>Raised after gold, nitro or lives changed and the record was saved (the HUD strip listens).</summary>
+    public event Action? stockChanged;
 
     private Dictionary<string, object> Record => stateModel.gameStateTable;
 
@@ -121,7 +116,7 @@ public sealed class GameStateController
         long sum = (long)ReadCount(key) + addition;
         Record[key] = DataText.Format((int)Math.Clamp(sum, int.MinValue, int.MaxValue));
         saveGameState();
-        hudRefresh?.Invoke();
+        stockChanged?.Invoke();
     }
 
     /// <summary>The record's group dictionary, created if the record lacks it (or holds something else there).</summary>

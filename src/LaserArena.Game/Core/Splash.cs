@@ -3,6 +3,7 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Scenes;
 
@@ -22,30 +23,35 @@ public sealed class Splash : Behaviour
 
     private bool privacyPassed;
 
-    /// <summary>The line under the loading picture (the boot screen draws it).</summary>
-    public string timepassStrings { get; private set; } = "";
+    /// <summary>The line of text under the loading picture (the boot scene's layout gives it; none: the lines go unseen).</summary>
+    public Text? timepassStrings;
 
     protected override void Start() => StartCoroutine(LoadGame(levelName));
 
     private IEnumerator LoadGame(string sceneName)
     {
-        Time.TimeScale = 1f;
-        timepassStrings = GameText.Get("loading.data");
+        GameSpeed.Run("boot");
+        showLine(GameText.Get("loading.data"));
         GlobalGameManager? manager = GlobalGameManager.Instance;
         if (manager == null) Log.Error("The boot scene has no GlobalGameManager; the game starts without its data.");
         else yield return StartCoroutine(manager.loadAllGameData());
         if (!ApplyLevelOverride(manager)) yield break;
 
-        timepassStrings = GameText.Get("loading.engine");
+        showLine(GameText.Get("loading.engine"));
         yield return new WaitForSeconds(1f);
 
-        timepassStrings = GameText.Get("loading.ignition");
+        showLine(GameText.Get("loading.ignition"));
         yield return new WaitForSeconds(0.5f);
         if (waitForPrivacy && !privacyPassed) yield return new WaitUntil(() => privacyPassed);
 
         SceneManager.LoadSceneAsync(sceneName);
-        timepassStrings = GameText.Get("loading.enter");
+        showLine(GameText.Get("loading.enter"));
         yield return new WaitForSeconds(0.5f);
+    }
+
+    private void showLine(string line)
+    {
+        if (timepassStrings != null) timepassStrings.Value = line;
     }
 
     /// <summary>The privacy gate's answer: the player agreed (now or on an earlier start).</summary>

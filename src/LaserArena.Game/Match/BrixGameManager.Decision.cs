@@ -2,7 +2,6 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match.Scoring;
-using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Match;
 
@@ -14,7 +13,6 @@ public sealed partial class BrixGameManager
     public void checkWinningCondition()
     {
         if (isGameOver) return;
-        isSuccess = false;
         if (aiScore >= maxScore) decide(false, "score");
         else if (playerScore >= maxScore) decide(true, "score");
         else if (suddenDeath && playerScore != aiScore) decide(playerScore > aiScore, "suddenDeath");
@@ -28,14 +26,12 @@ public sealed partial class BrixGameManager
     {
         if (isGameOver) return;
         LevelRewards rewards = won ? levelModelController?.GetLevelRewards() ?? default : default;
-        isGameOver = true;
-        isSuccess = won;
+        state.settle(won);
         decidedBy = by;
         positionScore = won ? rewards.money : 0;
         MatchServices.play(won ? AudioClipName.PlayerWon : AudioClipName.EnemyWon);
-        phase = MatchPhase.Decided;
 
-        BrixScoreManager? scores = BrixScoreManager.instance;
+        BrixScoreManager? scores = scoreManager;
         scores?.calculateScores();
         int total = scores?.endGameScore.totalScore ?? 0;
         MatchServices.Progress?.addToCoins(total);
@@ -47,7 +43,8 @@ public sealed partial class BrixGameManager
             g?.levelFactory.setLevelIsWon(levelModelController.model.levelKey, "true");
         }
         Log.Info($"match: decided by {by} after {clockSeconds:0} s, {(isSuccess ? "won" : "lost")} {playerScore}:{aiScore} of {maxScore}, end score {total}");
-        BrixGamePlayUIManager.instance?.showGameOverPanel(isSuccess);
+        // Paid first: the end screens, which listen here, show what is already stored.
+        state.announceDecided();
         Invoke(nameof(playGameOverSoundAfterDelay), 4f);
     }
 

@@ -1,6 +1,5 @@
 using LaserArena.Game.Audio;
 using LaserArena.Game.Match.Scoring;
-using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
@@ -11,7 +10,7 @@ public sealed partial class BrixGameManager
     public void flagCaught(bool isPlayer)
     {
         bool tutorial = MatchServices.isTutorialLevel;
-        if (!tutorial) BrixGoalManager.instance?.spawnRandomGoal();
+        if (!tutorial) goalManager?.spawnRandomGoal();
         if (isPlayer)
         {
             MatchServices.play(AudioClipName.PlayerCaughtFlag);
@@ -20,21 +19,21 @@ public sealed partial class BrixGameManager
                 tutorialFlagCaught();
                 return;
             }
-            BrixAiManager.instance?.setAllAiToState(AIState.ChasingPlayer, false);
-            MatchServices.setArrowTarget(BrixGoalManager.instance?.currentGoal?.Transform);
+            aiManager?.setAllAiToState(AIState.ChasingPlayer, false);
+            aim(goalManager?.currentGoal?.Transform);
             return;
         }
         MatchServices.play(AudioClipName.AICaughtFlag);
-        BrixAiManager.instance?.setAllAiToState(AIState.Waypoints, false);
-        BrixAiVehicle? carrier = BrixAiManager.instance?.getVehicleWithFlag();
-        if (carrier != null) MatchServices.setArrowTarget(carrier.Transform);
+        aiManager?.setAllAiToState(AIState.Waypoints, false);
+        BrixAiVehicle? carrier = aiManager?.getVehicleWithFlag();
+        if (carrier != null) aim(carrier.Transform);
     }
 
     /// <summary>The carrier died on a wall and the flag lies where it died: the opponents go for it.</summary>
     public void flagDropped(bool isPlayer)
     {
-        BrixAiManager.instance?.setAllAiToState(AIState.ChasingFlag, false);
-        MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
+        aiManager?.setAllAiToState(AIState.ChasingFlag, false);
+        aim(flagManager?.currentFlag?.Transform);
     }
 
     /// <summary>A carrier reached the goal. After the decision a goal scores nothing and changes nothing.</summary>
@@ -56,14 +55,14 @@ public sealed partial class BrixGameManager
             MatchServices.play(AudioClipName.AIScored);
             aiScore += 1;
         }
-        BrixAiManager.instance?.resetAllAi();
-        BrixFlagManager? flags = BrixFlagManager.instance;
+        aiManager?.resetAllAi();
+        BrixFlagManager? flags = flagManager;
         flags?.goalScoredDestroyFlag();
         flags?.spawnFlag(true);
-        MatchServices.setArrowTarget(flags?.currentFlag?.Transform);
+        aim(flags?.currentFlag?.Transform);
         checkWinningCondition();
     }
 
-    /// <summary>The player died with no life left: the HUD offers more. The match goes on.</summary>
-    public void playerDeadLostAllLives() => BrixGamePlayUIManager.instance?.showGetLivesPanel();
+    /// <summary>The player died with no life left: the screens may offer more. The match goes on.</summary>
+    public void playerDeadLostAllLives() => state.ranOutOfLives();
 }

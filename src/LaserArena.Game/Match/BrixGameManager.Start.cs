@@ -4,13 +4,9 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Localization;
-using LaserArena.Game.Match.Arena;
-using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Match;
 using LaserArena.Game.UI.Messages;
-using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Match;
@@ -18,7 +14,9 @@ namespace LaserArena.Game.Match;
 public sealed partial class BrixGameManager
 {
     /// <summary>Time scale while a start message waits: the world stands still, messages still animate.</summary>
-    public const float FrozenTimeScale = 0.0001f;
+    public const float FrozenTimeScale = GameSpeed.Frozen;
+
+    private const string StartWriter = "match start", TutorialWriter = "tutorial";
 
     private IEnumerator LevelStartSequence()
     {
@@ -35,7 +33,7 @@ public sealed partial class BrixGameManager
                 GameText.Format("msg.no_arena", levelKey));
             yield break;
         }
-        PlayerSpawnManager? spawner = PlayerSpawnManager.instance;
+        PlayerSpawnManager? spawner = spawnManager;
         spawner?.setCameraInititalPosition();
         spawner?.spawnThePlayer();
         player = spawner?.player?.GameObject;
@@ -47,11 +45,10 @@ public sealed partial class BrixGameManager
         }
         Rigidbody? body = player.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
-        BrixGamePlayUIManager.instance?.startUI();
         startLevel();
     }
 
-    private void loadLevelArena() => BrixArenaManager.instance?.loadArena(levelModelController!.getLevelArenaId());
+    private void loadLevelArena() => arenaManager?.loadArena(levelModelController!.getLevelArenaId());
 
     private void startLevel()
     {
@@ -68,12 +65,11 @@ public sealed partial class BrixGameManager
             minNumberOfEnemies += levelModelController.getAiNumber();
         }
         levelStartMessage();
-        if (miniMap != null) miniMap.target = player?.Transform;
     }
 
     private void levelStartMessage()
     {
-        Time.TimeScale = FrozenTimeScale;
+        GameSpeed.Freeze(StartWriter);
         phase = MatchPhase.Briefing;
         if (MatchServices.isTutorialLevel)
         {
@@ -87,12 +83,12 @@ public sealed partial class BrixGameManager
     private void startMessageAnswered(bool ok)
     {
         if (phase != MatchPhase.Briefing) return;
-        Time.TimeScale = 1f;
+        GameSpeed.Run(StartWriter);
         phase = MatchPhase.Running;
         playerScript?.relocatePlayer();
-        BrixAiManager.instance?.spawnAiForLevel(minNumberOfEnemies);
-        BrixFlagManager.instance?.spawnFlag(true);
-        MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
+        aiManager?.spawnAiForLevel(minNumberOfEnemies);
+        flagManager?.spawnFlag(true);
+        aim(flagManager?.currentFlag?.Transform);
         setPlayerKinematic(false);
         startClock();
     }
@@ -108,7 +104,7 @@ public sealed partial class BrixGameManager
     {
         startError = logText;
         Log.Error(logText);
-        Time.TimeScale = 1f;
+        GameSpeed.Run(StartWriter);
         bool shown = TavoMessagingSystem.instance != null && TavoMessagingSystem.instance.showPanelWithFallBack("Panel_Ok_Cross", null, GameText.Get("box.error"), message, -1,
             ShowAnimationType.none, _ => SceneManager.LoadScene(SceneNames.MainMenu), 0);
         if (!shown) StartCoroutine(backToMenuAfter(3f));

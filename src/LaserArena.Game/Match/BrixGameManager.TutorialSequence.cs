@@ -2,9 +2,6 @@ using System.Collections;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Localization;
-using LaserArena.Game.Match.Scoring;
-using LaserArena.Game.UI.Match;
-using LaserArena.Game.UI.Tutorial;
 using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
@@ -28,7 +25,7 @@ public sealed partial class BrixGameManager
     private void tutorialWelcomeAnswered(bool ok)
     {
         if (phase != MatchPhase.Briefing) return;
-        Time.TimeScale = 1f;
+        GameSpeed.Run(TutorialWriter);
         phase = MatchPhase.Running;
         playerScript?.relocatePlayer();
         setPlayerKinematic(false);
@@ -41,7 +38,7 @@ public sealed partial class BrixGameManager
         if (tutorialGoalIntroduced)
         {
             // Taken again after a drop: the goal already stands, point at it as in any match.
-            MatchServices.setArrowTarget(BrixGoalManager.instance?.currentGoal?.Transform);
+            aim(goalManager?.currentGoal?.Transform);
             return;
         }
         tutorialGoalIntroduced = true;
@@ -58,38 +55,38 @@ public sealed partial class BrixGameManager
     {
         yield return new WaitForSeconds(5f);
         if (SkipTest()) yield break;
-        Time.TimeScale = FrozenTimeScale;
+        GameSpeed.Freeze(TutorialWriter);
         MatchServices.show("EdgeMessageCenterFlag", TutorialHeader, GameText.Get("tutorial.flag_spawned"), -1, _ =>
         {
-            Time.TimeScale = 1f;
-            BrixFlagManager.instance?.spawnFlag(false);
+            GameSpeed.Run(TutorialWriter);
+            flagManager?.spawnFlag(false);
             playerScript?.arrow?.GameObject.SetActive(true);
-            MatchServices.setArrowTarget(BrixFlagManager.instance?.currentFlag?.Transform);
+            aim(flagManager?.currentFlag?.Transform);
         });
     }
 
     public IEnumerator spawnAiAndShowMessageForTutorial()
     {
         yield return new WaitForSeconds(2f);
-        Time.TimeScale = FrozenTimeScale;
+        GameSpeed.Freeze(TutorialWriter);
         MatchServices.show("EdgeMessageCenterGoal", TutorialHeader, GameText.Get("tutorial.score_goal"), -1, _ =>
         {
-            Time.TimeScale = 1f;
-            BrixAiManager? ais = BrixAiManager.instance;
+            GameSpeed.Run(TutorialWriter);
+            BrixAiManager? ais = aiManager;
             ais?.spawnAiForLevel(minNumberOfEnemies);
-            MatchServices.setArrowTarget(ais?.getRandomAi()?.Transform);
-            BrixGoalManager.instance?.spawnRandomGoal();
-            MatchServices.setArrowTarget(BrixGoalManager.instance?.currentGoal?.Transform);
+            aim(ais?.getRandomAi()?.Transform);
+            goalManager?.spawnRandomGoal();
+            aim(goalManager?.currentGoal?.Transform);
         });
     }
 
     public IEnumerator showTutorialLevelEndMechanics()
     {
         yield return new WaitForSeconds(2f);
-        Time.TimeScale = FrozenTimeScale;
+        GameSpeed.Freeze(TutorialWriter);
         MatchServices.show("EdgeMessageCenter", TutorialHeader, GameText.Get("tutorial.scored"), -1, _ =>
         {
-            Time.TimeScale = 1f;
+            GameSpeed.Run(TutorialWriter);
             StartCoroutine(showUITutorial());
         });
     }
@@ -101,8 +98,7 @@ public sealed partial class BrixGameManager
     /// </summary>
     public IEnumerator showUITutorial()
     {
-        BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
-        hud?.skipTutorialButton?.SetActive(true);
+        tutorialCues.tour(true);
         yield return new WaitForSeconds(1f);
 
         if (SkipTest()) yield break;
@@ -155,18 +151,18 @@ public sealed partial class BrixGameManager
     /// <summary>The last message (not frozen); its answer decides the match, which the one goal has won.</summary>
     public void completeTutorial()
     {
-        BrixGamePlayUIManager.instance?.skipTutorialButton?.SetActive(false);
+        tutorialCues.tour(false);
         MatchServices.show("EdgeMessageCenter", TutorialHeader, GameText.Get("tutorial.done"), -1, _ => checkWinningCondition());
     }
 
     private bool SkipTest()
     {
-        if (BrixGamePlayUIManager.instance?.skipTutorialPressed != true) return false;
+        if (!tutorialCues.skipRequested) return false;
         completeTutorial();
         return true;
     }
 
     private static void Hint(string content, int turnOffTime) => MatchServices.show(TutorialHintPanel, TutorialHeader, content, turnOffTime);
 
-    private static void Highlight(Transform? element, bool on) => TutorialHighlight.Of(element)?.SetActive(on);
+    private void Highlight(Transform? element, bool on) => tutorialCues.highlight(element, on);
 }

@@ -1,9 +1,11 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
+using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Riders;
+using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.UI.Match.Indicators;
+using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
 
@@ -15,8 +17,14 @@ public sealed partial class BrixGameManager : Behaviour
 {
     public static BrixGameManager? instance;
 
-    public bool isGameOver;
-    public bool isSuccess;
+    /// <summary>Where the match stands; only this referee writes it, the screens and riders read it or listen.</summary>
+    public readonly MatchState state = new();
+
+    /// <summary>The guided match's cues to the HUD (the tour's skip button, the highlights).</summary>
+    public readonly TutorialCues tutorialCues = new();
+
+    public bool isGameOver => state.isGameOver;
+    public bool isSuccess => state.isSuccess;
     public GameObject? player;
     public int playerScore;
     public int aiScore;
@@ -29,10 +37,16 @@ public sealed partial class BrixGameManager : Behaviour
     public int livesUsed;
     public Transform? livesTransform, ownGoalsTransform, aiGoalsTransform, nitroButtonTransform, jumpButtonTransform, cameraButtonTransform;
     public LevelModelController? levelModelController;
-    public MiniMap? miniMap;
 
     /// <summary>Where the match stands (for the run report and the autopilot).</summary>
-    public MatchPhase phase { get; private set; } = MatchPhase.Loading;
+    public MatchPhase phase
+    {
+        get => state.phase;
+        private set => state.enter(value);
+    }
+
+    /// <summary>The match's screens as a player meets them (set by the HUD when it starts); null without a HUD.</summary>
+    public IMatchScreens? screens { get; set; }
 
     /// <summary>Whether this match was started as the tutorial (the flag itself is cleared when the tutorial is done).</summary>
     public bool tutorialMatch { get; private set; }
@@ -53,14 +67,43 @@ public sealed partial class BrixGameManager : Behaviour
         MatchReport.Register();
     }
 
-    protected override void Start() => StartCoroutine(LevelStartSequence());
+    protected override void Start()
+    {
+        findCrew();
+        StartCoroutine(LevelStartSequence());
+    }
+
+    // The match's managers: scene objects beside the referee, found once when the match starts (after every Awake).
+    private BrixFlagManager? flagManager;
+    private BrixGoalManager? goalManager;
+    private BrixAiManager? aiManager;
+    private PlayerSpawnManager? spawnManager;
+    private BrixScoreManager? scoreManager;
+    private BrixArenaManager? arenaManager;
+
+    private void findCrew()
+    {
+        flagManager = BrixFlagManager.instance;
+        goalManager = BrixGoalManager.instance;
+        aiManager = BrixAiManager.instance;
+        spawnManager = PlayerSpawnManager.instance;
+        scoreManager = BrixScoreManager.instance;
+        arenaManager = BrixArenaManager.instance;
+    }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    private BrixPlayerScript? playerScript => PlayerSpawnManager.instance?.player;
+    private BrixPlayerScript? playerScript => spawnManager?.player;
 
     private static void logInfo(string text) => Log.Info(text);
+
+    /// <summary>Points the player's arrow at <paramref name="target"/> and tells the match's listeners of the new objective.</summary>
+    private void aim(Transform? target)
+    {
+        MatchServices.setArrowTarget(target);
+        state.aim(target);
+    }
 }

@@ -1,4 +1,5 @@
 using LaserArena.Engine.Diagnostics;
+using LaserArena.Engine.Timing;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
@@ -60,6 +61,8 @@ public static class MatchReport
             ["clockSeconds"] = MathF.Round(gm.clockSeconds, 1),
             ["suddenDeath"] = gm.suddenDeath,
             ["decidedBy"] = gm.decidedBy,
+            ["timeScale"] = Time.TimeScale,
+            ["timeScaleBy"] = GameSpeed.LastWriter,
         };
     }
 }

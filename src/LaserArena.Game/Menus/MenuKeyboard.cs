@@ -4,6 +4,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Look;
+using LaserArena.Game.Settings;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Messages;
 
@@ -12,7 +13,8 @@ namespace LaserArena.Game.Menus;
 /// <summary>
 /// The menus without a mouse. Arrows (or the pad's d-pad and left stick) move a visible focus between the
 /// buttons of what is on top — a full-screen ad, the gift, the shop, a message, the boss popup, else the open
-/// panel and the strip's back button; Enter (A) presses; Esc (B) closes what is on top or goes back. In the
+/// panel and the strip's back button; Enter (A) presses; Esc (B) closes what is on top or goes back. The keys are
+/// the menus' bindings (<see cref="MenuBindings"/>), which the settings rebind. In the
 /// garage Left/Right browse the bikes. A message box keeps its own keys: Enter answers OK, Esc closes it.
 /// </summary>
 public sealed class MenuKeyboard : Behaviour
@@ -49,6 +51,12 @@ public sealed class MenuKeyboard : Behaviour
 
     protected override void Update()
     {
+        if (SettingsPanel.KeysTaken)
+        {
+            // The settings read their own keys; the menu's focus rests under them.
+            keyboardMode = false;
+            return;
+        }
         foreach (GameObject own in selfDrivenModals)
         {
             if (own == null || !own.ActiveInHierarchy) continue;
@@ -72,7 +80,8 @@ public sealed class MenuKeyboard : Behaviour
             keyboardMode = false;
         }
         bool message = screen is TAVOUIMessage;
-        if (Pressed(KeyCode.Escape, GamepadButton.B)) { Back(screen, modal); return; }
+        MenuBindings keys = MenuBindings.Current;
+        if (keys.Pressed(MenuAction.Back)) { Back(screen, modal); return; }
         if (message)
         {
             // Enter is the message's own; the pad's A answers OK the same way.
@@ -80,7 +89,7 @@ public sealed class MenuKeyboard : Behaviour
             return;
         }
         Vector2 move = Direction();
-        bool press = Pressed(KeyCode.Return, GamepadButton.A) || Input.GetKeyDown(KeyCode.KeypadEnter);
+        bool press = keys.Pressed(MenuAction.Confirm);
         if (move == Vector2.Zero && !press) return;
         if (!keyboardMode)
         {
@@ -208,15 +217,14 @@ public sealed class MenuKeyboard : Behaviour
         }
     }
 
-    private static bool Pressed(KeyCode key, GamepadButton pad) => Input.GetKeyDown(key) || Input.GetGamepadButtonDown(pad);
-
     private Vector2 Direction()
     {
         float x = 0, y = 0;
-        if (Pressed(KeyCode.LeftArrow, GamepadButton.DpadLeft)) x = -1;
-        else if (Pressed(KeyCode.RightArrow, GamepadButton.DpadRight)) x = 1;
-        else if (Pressed(KeyCode.UpArrow, GamepadButton.DpadUp)) y = 1;
-        else if (Pressed(KeyCode.DownArrow, GamepadButton.DpadDown)) y = -1;
+        MenuBindings keys = MenuBindings.Current;
+        if (keys.Pressed(MenuAction.Left)) x = -1;
+        else if (keys.Pressed(MenuAction.Right)) x = 1;
+        else if (keys.Pressed(MenuAction.Up)) y = 1;
+        else if (keys.Pressed(MenuAction.Down)) y = -1;
         // The left stick moves one step per push.
         float sx = Input.GetGamepadAxis(GamepadAxis.LeftX), sy = Input.GetGamepadAxis(GamepadAxis.LeftY);
         bool held = MathF.Abs(sx) > 0.6f || MathF.Abs(sy) > 0.6f;

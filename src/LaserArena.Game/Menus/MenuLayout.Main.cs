@@ -45,6 +45,10 @@ public static partial class MenuLayout
         privacy.Place(Anchors.BottomLeft, new Vector2(560, 190));
         h.privacyButton = privacy;
         MenuButton(p, "Quit", GameText.Get("menu.quit"), small, Palette.Glass, () => GameHost.Current.RequestQuit(), 34, Palette.Danger.WithAlpha(0.6f)).Place(Anchors.BottomLeft, new Vector2(810, 190));
+        // The gear in the top-left corner, clear of the other buttons at every UI scale.
+        SettingsGear.Button(p, "Settings", GameText.Get("settings.title"), new Vector2(280, 80), Palette.Glass, () => SettingsPanel.instance?.open(), 34).Place(Anchors.TopLeft, new Vector2(60, -30));
+
+        Replays.ReplayListPanel.AddButton(p, small, new Vector2(1060, 190));
 
         var gift = new Vector2(300, 84);
         Button video0 = MenuButton(p, "FreeGift", GameText.Get("menu.free_gift"), gift, Palette.Glass, () => h.buttonPressed(6), 34, Palette.Gold.WithAlpha(0.8f));

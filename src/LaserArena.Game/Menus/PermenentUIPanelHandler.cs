@@ -20,6 +20,9 @@ public sealed partial class PermenentUIPanelHandler : Singleton<PermenentUIPanel
 
     private bool subscribed;
 
+    /// <summary>The progress record whose stock changes the HUD strip follows.</summary>
+    private GameStateController? progress;
+
     protected override void Awake()
     {
         if (hud == null) BuildLayout();
@@ -32,7 +35,7 @@ public sealed partial class PermenentUIPanelHandler : Singleton<PermenentUIPanel
             SceneManager.ActiveSceneChanged += OnActiveSceneChanged;
             subscribed = true;
         }
-        GameStateController.hudRefresh = () => hud?.refreshView();
+        followProgress();
         hud?.refreshView();
         ReportSections.Register("menu", MenuReport.Build);
     }
@@ -44,13 +47,27 @@ public sealed partial class PermenentUIPanelHandler : Singleton<PermenentUIPanel
         base.OnDestroy();
         if (subscribed) SceneManager.ActiveSceneChanged -= OnActiveSceneChanged;
         subscribed = false;
-        if (Instance == null) GameStateController.hudRefresh = null;
+        if (progress != null) progress.stockChanged -= refreshHud;
+        progress = null;
     }
+
+    /// <summary>Follows the run's progress record; a record replaced since (a new run) is followed instead.</summary>
+    private void followProgress()
+    {
+        GameStateController? current = GlobalGameManager.Instance?.gameStateController;
+        if (ReferenceEquals(current, progress)) return;
+        if (progress != null) progress.stockChanged -= refreshHud;
+        progress = current;
+        if (progress != null) progress.stockChanged += refreshHud;
+    }
+
+    private void refreshHud() => hud?.refreshView();
 
     public void enableLoadingScreen() => loadingScreen?.SetActive(true);
 
     private void OnActiveSceneChanged(SceneInfo previous, SceneInfo next)
     {
+        followProgress();
         hud?.onSceneChanged(next.Name);
         loadingScreen?.SetActive(false);
     }

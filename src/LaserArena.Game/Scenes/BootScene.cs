@@ -1,3 +1,5 @@
+using System.Numerics;
+using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
@@ -24,10 +26,14 @@ public static class BootScene
         Manager<Menus.PermenentUIPanelHandler>("PermenentUIPanelHandler");
         Manager<Menus.GlobalGiftManager>("GlobalGiftManager");
         Audio.SoundManagerBuilder.Create();
+        Manager<Settings.SettingsManager>("SettingsManager");
+        Menus.SettingsPanel.Build();
+        Settings.AnnouncerCaptions.Build();
         Audio.GameUIStyles.Create();
 
         var splash = new GameObject("Splash").AddComponent<Splash>();
         splash.levelName = LaunchOptions.NextSceneOverride ?? SceneNames.MainMenu;
+        splash.timepassStrings = LoadingLine();
 
         // The privacy gate over the loading screen: the next scene opens once it is passed (at once after an
         // earlier agreement or on a scripted run).
@@ -36,6 +42,18 @@ public static class BootScene
         privacy.agreeFunc.AddListener(splash.privacyAgreed);
         splash.waitForPrivacy = true;
     }
+
+    /// <summary>The loading line, under the title the window draws behind the boot screen (reference pixels, 1920×1080).</summary>
+    private static Text LoadingLine()
+    {
+        Canvas canvas = Ui.Canvas("LoadingCanvas");
+        Text line = Ui.Text(canvas.Transform, "timepassStrings", "", LoadingLineSize, Color.FromBytes(255, 110, 220), TextAnchor.MiddleCenter,
+            new Vector2(1600, 64));
+        line.RectTransform.AnchoredPosition = new Vector2(0, 16);
+        return line;
+    }
+
+    private const int LoadingLineSize = 43;
 
     private static T Manager<T>(string name) where T : Engine.Scene.Behaviour, new() => new GameObject(name).AddComponent<T>();
 }

@@ -26,6 +26,7 @@ public static class MatchScene
 {
     public static void Build()
     {
+        Replays.MatchReplay.MatchBuilding();
         MatchLayers.ApplyMatrix();
         var light = new GameObject("Sun").AddComponent<Light>();
         light.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -43,13 +44,12 @@ public static class MatchScene
         GameObject canvas = Ui.Canvas("Canvas", 10).GameObject;
         canvas.AddComponent<BrixGamePlayUIManager>();
         canvas.AddComponent<OffScreenIndicator>();
-        MiniMap miniMap = canvas.AddComponent<MiniMap>();
+        canvas.AddComponent<MiniMap>();
         canvas.AddComponent<OffScreenIndicatorView>();
         canvas.AddComponent<MiniMapView>();
 
         var match = new GameObject("Match");
         BrixGameManager game = match.AddComponent<BrixGameManager>();
-        game.miniMap = miniMap;
         match.AddComponent<BrixArenaManager>();
         match.AddComponent<PlayerSpawnManager>().bikeCamera = bikeCamera;
         match.AddComponent<BrixFlagManager>().flagPrefab = Resources.Load<Prefab>(MatchTemplates.Flag);

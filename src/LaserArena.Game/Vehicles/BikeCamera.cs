@@ -51,6 +51,8 @@ public sealed partial class BikeCamera : Behaviour
     /// <summary>The game's speed during the crash's slow motion.</summary>
     public const float CrashTimeScale = 0.5f;
 
+    private const string CrashWriter = "crash view";
+
     /// <summary>How many times the crash view has begun since the scene loaded (the run report's count).</summary>
     public int crashViews { get; private set; }
 
@@ -131,9 +133,9 @@ public sealed partial class BikeCamera : Behaviour
         // One slow motion per crash, and only from normal speed: a paused or frozen game stays as it is.
         inCrashView = true;
         crashViews++;
-        if (MathF.Abs(Time.TimeScale - 1f) < 1e-5f)
+        if (MathF.Abs(Time.TimeScale - 1f) < 1e-5f && Settings.GameSettings.Current.IsOn(Settings.SettingId.SlowMotion))
         {
-            Time.TimeScale = CrashTimeScale;
+            GameSpeed.Set(CrashTimeScale, CrashWriter);
             slowMotionOn = true;
             crashSlowMotions++;
             StartCoroutine(inOutTimeScale());
@@ -174,7 +176,7 @@ public sealed partial class BikeCamera : Behaviour
     {
         if (!slowMotionOn) return;
         slowMotionOn = false;
-        if (MathF.Abs(Time.TimeScale - CrashTimeScale) < 1e-5f) Time.TimeScale = 1f;
+        if (MathF.Abs(Time.TimeScale - CrashTimeScale) < 1e-5f) GameSpeed.Run(CrashWriter);
     }
 
     // Leaving the scene in the middle of the slow motion must not leave the next scene at half speed.

@@ -30,7 +30,7 @@ public sealed partial class BikeControl
         }
         float roll = Transform.EulerAngles.Z;
         flipRotate = roll > 90f && roll < 270f ? 180f : 0f;
-        brixPlayerScript?.boostParticle?.SetActive(shifting);
+        feedback?.showBoost();
 
         if (shifting) Wheelie += b.speedWheelie * dt / (speed / 50f);
         else Wheelie = Mathf.MoveTowards(Wheelie, 0f, b.speedWheelie * 2f * dt * 1.3f);

@@ -1,53 +1,90 @@
 using System.Numerics;
-using LaserArena.Engine.Audio;
 using LaserArena.Engine.Maths;
-using LaserArena.Engine.Rendering;
-using LaserArena.Engine.Scene;
+using LaserArena.Engine.Physics;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.Wheels;
 
 namespace LaserArena.Game.Vehicles;
 
-// What one wheel does on the ground: screech and skid marks, tyre impacts, surface effects, the suspension's look.
+// One wheel's pass of the fixed step, front wheel first: the engine's sample, crash colliders, brakes and grip, the
+// nitro, the wheel's spin and its ground contact (the axle follows the ground).
 public sealed partial class BikeControl
 {
-    /// <summary>Screech and skid marks from the wheel's slips. The screech is shared: the back wheel, handled last, decides.</summary>
-    public void checkAndMakeWheelSound(WheelComponent wheel)
+    private void wheelPass(WheelComponent w, int index)
     {
-        WheelCollider col = wheel.collider;
-        AudioSource? screech = bikeSounds.screechSound;
-        if (!col.IsGrounded)
-        {
-            if (screech != null) screech.Mute = true;
-            wheel.skidmarks.Skidding = false;
-            wheel.skidmarks.UpdateMarks(null);
-            return;
-        }
-        if (!col.GetGroundHit(out WheelHit hit)) return;
-        bool sliding = MathF.Abs(hit.SidewaysSlip) > 0.205f || MathF.Abs(hit.ForwardSlip) > 0.75f;
-        if (screech != null)
-        {
-            screech.Mute = !sliding;
-            if (sliding && !screech.IsPlaying) screech.Play();
-        }
-        wheel.skidmarks.Skidding = sliding;
-        wheel.skidmarks.UpdateMarks(hit);
-    }
+        WheelCollider col = w.collider;
+        float dt = Time.DeltaTime;
 
-    private readonly bool[] hardHit = new bool[2];
+        // 1. Drive sample for the engine revolutions.
+        if (w.drive) driveTrain.sampleDrivenWheel(accel, brake, col.Rpm);
+
+        // 2. Screech and skid marks, before a crash switches the wheel contact off.
+        feedback?.checkAndMakeWheelSound(w);
+
+        // 3. While crashed the visible wheels tumble as solid parts.
+        Collider? visibleCollider = w.wheel.GetComponent<Collider>();
+        col.Enabled = !crash;
+        if (visibleCollider != null) visibleCollider.Enabled = crash;
+
+        // 4. Brakes and grip.
+        bool back = index == 1;
+        float a = accel;
+        if (a >= 0f && !brake)
+        {
+            col.BrakeTorque = a == 0f ? 3000f : 0f;
+            slip = Mathf.LerpUnclamped(slip, 1f, 0.02f);
+            w_rotate = w.rotation;
+        }
+        else if (a < 0f || (brake && a == 0f && back))
+        {
+            slip = Mathf.LerpUnclamped(slip, 1f, speed > 1f ? 0.002f : 0.02f);
+            driveTrain.wantedRPM = 0f;
+            col.BrakeTorque = bikeSetting.brakePower;
+            w.rotation = w_rotate;
+        }
+        else if (brake && a > 0f && back)
+        {
+            slip = Mathf.LerpUnclamped(slip, bikeSetting.slipBrake, Math.Clamp(a * 0.01f, 0f, 1f));
+            driveTrain.wantedRPM = 0f;
+            col.BrakeTorque = bikeSetting.brakePower;
+            w.rotation = w_rotate;
+        }
+
+        // 5. Rear grip follows the slip divisor.
+        if (back && slip != 0f)
+        {
+            WheelFrictionCurve f = col.ForwardFriction;
+            f.Stiffness = bikeSetting.stiffness / slip;
+            col.ForwardFriction = f;
+            WheelFrictionCurve s = col.SidewaysFriction;
+            s.Stiffness = bikeSetting.stiffness / slip;
+            col.SidewaysFriction = s;
+        }
+
+        // 6. Nitro, once per wheel pass.
+        driveTrain.nitroPass(shift, speed, dt);
+        feedback?.nitroEffect(dt);
+
+        // 7. Wheel spin.
+        w.rotation = Mathf.Repeat(w.rotation + dt * col.Rpm * 360f / 60f, 360f);
+        w.wheel.LocalRotation = Rotation.Euler(w.rotation, 0f, 0f);
+
+        // 8. Ground contact; during a wheelie the front wheel counts as airborne.
+        bool hasHit = col.GetGroundHit(out WheelHit hit);
+        bool onGround = hasHit && (back || Wheelie == 0f);
+        if (onGround) groundContact(w, index, hit);
+        else
+        {
+            grounded = false;
+            feedback?.wheelInAir(index);
+            Vector3 p = w.axle.LocalPosition;
+            w.axle.LocalPosition = new Vector3(p.X, w.startPos.Y - bikeWheels.setting.Distance, p.Z);
+        }
+    }
 
     private void groundContact(WheelComponent w, int index, in WheelHit hit)
     {
-        bool front = index == 0;
-        // A hard hit throws the tyre's dust once, as the force passes the mark (not on every step it stays above).
-        bool hard = hit.Force > 15000f;
-        if (hard && !hardHit[index])
-        {
-            ParticleSystem? tire = front ? bikeParticles.frontTire : bikeParticles.backTire;
-            tire?.Play();
-        }
-        hardHit[index] = hard;
-        if (bikeParticles.brakeParticlePrefab != null) surfaceEffect(w, index, hit);
+        feedback?.wheelOnGround(w, index, hit);
 
         // The axle follows the ground: the visible wheel is moved to touch the hit point, within the travel.
         Vector3 p = w.wheel.Position;
@@ -61,63 +98,5 @@ public sealed partial class BikeControl
 
         myRigidbody!.AngularDrag = crash ? 0f : 10f;
         grounded = true;
-    }
-
-    private void surfaceEffect(WheelComponent w, int index, in WheelHit hit)
-    {
-        GameObject? effect = Particle[index];
-        if (effect == null)
-        {
-            effect = bikeParticles.brakeParticlePrefab!.Instantiate(w.wheel.Position, Quaternion.Identity);
-            effect.Name = "WheelParticle";
-            effect.Transform.SetParent(Transform, true);
-            effect.AddComponent<AudioSource>();
-            Particle[index] = effect;
-        }
-        ParticleSystem? ps = effect.GetComponentInChildren<ParticleSystem>(true);
-        AudioSource? src = effect.GetComponent<AudioSource>();
-        if (ps == null || src == null) return;
-
-        bool g = false;
-        string? groundTag = hit.Collider?.GameObject.Tag;
-        foreach (HitGround h in bikeSetting.hitGround)
-        {
-            if (groundTag != h.tag) continue;
-            g = h.grounded;
-            if ((brake || MathF.Abs(hit.SidewaysSlip) > 0.5f) && speed > 1f) src.Clip = h.brakeSound;
-            else if (src.Clip != h.groundSound && !src.IsPlaying) src.Clip = h.groundSound;
-            ps.StartColor = h.brakeColor;
-        }
-
-        float dt = Time.DeltaTime;
-        if (g && speed > 5f && !brake)
-        {
-            Emit(ps, true);
-            src.Volume = 0.5f;
-            if (!src.IsPlaying) src.Play();
-        }
-        else if (brake || MathF.Abs(hit.SidewaysSlip) > 0.6f)
-        {
-            if (speed <= 1f) SwitchOff(ps, src, dt);
-            else if (accel < 0f || index == 1)
-            {
-                if (!src.IsPlaying) src.Play();
-                Emit(ps, true);
-                src.Volume = Math.Clamp(speed / 60f, 0f, 1f);
-            }
-        }
-        else SwitchOff(ps, src, dt);
-    }
-
-    private static void SwitchOff(ParticleSystem ps, AudioSource src, float dt)
-    {
-        Emit(ps, false);
-        src.Volume = Mathf.Lerp(src.Volume, 0f, Math.Clamp(10f * dt, 0f, 1f));
-    }
-
-    private static void Emit(ParticleSystem ps, bool on)
-    {
-        if (on && !ps.IsEmitting) ps.Play();
-        else if (!on && ps.IsEmitting) ps.Stop();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Physics;
-using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Engine.Wheels;
@@ -11,9 +10,12 @@ namespace LaserArena.Game.Vehicles;
 
 /// <summary>
 /// Makes the player's motorbike ride: builds its two wheel contacts, turns the controls into throttle, brake,
-/// steering and nitro, runs the engine model (gears, revolutions, efficiency, automatic shifting), and drives the
-/// engine sounds, brake lights and gauges. The fixed step is in BikeControl.Physics.cs, the per-frame pose in
-/// BikeControl.Pose.cs. Speeds are display speed (2.7 × metres per second), angles degrees, times seconds.
+/// steering and nitro, and runs the fixed step (BikeControl.Physics.cs, the wheel pass in BikeControl.Wheels.cs) and
+/// the per-frame pose (BikeControl.Pose.cs). Its collaborators: the engine model, a plain <see cref="DriveTrain"/>
+/// (gears, revolutions, efficiency, shifting, nitro), whose state the ride shows under its own names; and the
+/// presentation, a <see cref="BikeFeedback"/> on the same object (sounds, lamps, gauges, skid marks, surface effects,
+/// telemetry), which the ride calls at the points of its step where each belongs. Speeds are display speed
+/// (2.7 × metres per second), angles degrees, times seconds.
 /// </summary>
 public sealed partial class BikeControl : Behaviour
 {
@@ -21,17 +23,15 @@ public sealed partial class BikeControl : Behaviour
 
     public ControlMode controlMode = ControlMode.simple;
     public bool activeControl;
-    public Text? slipText;
-    public Text? speedText;
-    public Image? speedImage;
-    public Image? nitroImage;
-    public Canvas? bikeCanvas;
     public BikeWheels bikeWheels = new();
-    public BikeLights bikeLights = new();
-    public BikeSounds bikeSounds = new();
-    public BikeParticles bikeParticles = new();
-    public GameObject?[] Particle = new GameObject?[4];
-    public BikeSetting bikeSetting = new();
+
+    /// <summary>The tuning record; the drive train reads the same one.</summary>
+    public BikeSetting bikeSetting
+    {
+        get => driveTrain.setting;
+        set => driveTrain.setting = value;
+    }
+
     public Quaternion SteerRotation = Quaternion.Identity;
     public bool grounded = true;
     public float MotorRotation;
@@ -42,29 +42,14 @@ public sealed partial class BikeControl : Behaviour
     public bool Backward;
     public float steer2;
     public float accel;
-    public bool shifmotor;
-    public float curTorque = 100f;
-    public float powerShift = 100f;
     public bool shift;
     public float flipRotate;
     public float speed;
-    public float[] efficiencyTable = { 0.6f, 0.65f, 0.7f, 0.75f, 0.8f, 0.85f, 0.9f, 1.0f, 1.0f, 0.95f, 0.80f, 0.70f, 0.60f, 0.5f, 0.45f, 0.40f, 0.36f, 0.33f, 0.30f, 0.20f, 0.10f, 0.05f };
-    public float efficiencyTableStep = 250f;
-    public float shiftDelay;
-    public float Pitch;
-    public float PitchDelay;
-    public float shiftTime;
-    public int currentGear;
-    public bool NeutralGear = true;
-    public float motorRPM;
-    public float wantedRPM;
     public float w_rotate;
     public Rigidbody? myRigidbody;
-    public bool shifting;
     public float Wheelie;
     public Quaternion deltaRotation1 = Quaternion.Identity;
     public Quaternion deltaRotation2 = Quaternion.Identity;
-    public IRiderEffects? brixPlayerScript;
     public RiderAnimation? bikeAnimation;
     public float accelFwd;
     public float accelBack;
@@ -76,6 +61,12 @@ public sealed partial class BikeControl : Behaviour
     public Transform? com;
     public float stability = 1f;
 
+    /// <summary>The engine model; its tuning is <see cref="bikeSetting"/>.</summary>
+    public readonly DriveTrain driveTrain = new(new BikeSetting());
+
+    /// <summary>The presentation on this object, or null for a bare ride (which then shows and sounds nothing).</summary>
+    private BikeFeedback? feedback;
+
     /// <summary>False after a template with a missing reference: the bike then stands still and does nothing.</summary>
     public bool IsReady { get; private set; }
 
@@ -83,8 +74,8 @@ public sealed partial class BikeControl : Behaviour
 
     protected override void Awake()
     {
-        brixPlayerScript = GetComponent<IRiderEffects>();
-        if (bikeSetting.automaticGear) NeutralGear = false;
+        feedback ??= GetComponent<BikeFeedback>();
+        driveTrain.setUp();
         myRigidbody = GetComponent<Rigidbody>();
         string? missing = MissingReference();
         if (missing != null)
@@ -148,7 +139,7 @@ public sealed partial class BikeControl : Behaviour
         if (bikeSetting.bikeSteer == null) return "bikeSetting.bikeSteer";
         if (com == null) return "com";
         if (bikeSetting.gears.Length < 2) return "bikeSetting.gears";
-        if (efficiencyTable.Length == 0) return "efficiencyTable";
+        if (driveTrain.efficiencyTable.Length == 0) return "driveTrain.efficiencyTable";
         return null;
     }
 
@@ -171,7 +162,7 @@ public sealed partial class BikeControl : Behaviour
     }
 
     /// <summary>The player's stored nitro, or 0 before the progress is loaded.</summary>
-    private static float StoredNitro() => GlobalGameManager.Instance?.gameStateController.getCurrentNitro() ?? 0;
+    internal static float StoredNitro() => GlobalGameManager.Instance?.gameStateController.getCurrentNitro() ?? 0;
 
     /// <summary>Both wheel contacts touch the ground.</summary>
     public bool isGrounded() => wheels.Length == 2 && wheels[0].collider.IsGrounded && wheels[1].collider.IsGrounded;
@@ -182,14 +173,38 @@ public sealed partial class BikeControl : Behaviour
         if (bikeAnimation != null && bikeAnimation.IsCrashed) Destroy(bikeAnimation.GameObject);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => feedback?.bumped();
+
+    // ---- the presentation's texts, under the names the match gives them ----
+
+    /// <summary>The telemetry text (the spawner points it at the HUD's); given to a bare ride, it brings a presentation.</summary>
+    public Text? slipText
     {
-        if (bikeSounds.lowCrash != null) bikeSounds.lowCrash.Play();
+        get => Presentation()?.slipText;
+        set
+        {
+            BikeFeedback? f = Presentation(value != null);
+            if (f != null) f.slipText = value;
+        }
     }
 
-    private static void SetEmission(ParticleSystem? ps, float target, float t)
+    /// <summary>The speed text; given to a bare ride, it brings a presentation.</summary>
+    public Text? speedText
     {
-        if (ps == null) return;
-        ps.EmissionRate = ps.EmissionRate + (target - ps.EmissionRate) * t;
+        get => Presentation()?.speedText;
+        set
+        {
+            BikeFeedback? f = Presentation(value != null);
+            if (f != null) f.speedText = value;
+        }
+    }
+
+    internal void attach(BikeFeedback presentation) => feedback ??= presentation;
+
+    private BikeFeedback? Presentation(bool create = false)
+    {
+        feedback ??= GetComponent<BikeFeedback>();
+        if (feedback == null && create) feedback = GameObject.AddComponent<BikeFeedback>();
+        return feedback;
     }
 }

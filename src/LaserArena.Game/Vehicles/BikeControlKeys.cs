@@ -1,5 +1,6 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Match;
+using LaserArena.Game.Settings;
 
 namespace LaserArena.Game.Vehicles;
 
@@ -7,7 +8,8 @@ namespace LaserArena.Game.Vehicles;
 /// The player's one route onto the bike, on the follow camera in every scene that rides: the keys and the pad
 /// (through <see cref="InputBindings.Current"/>) and the on-screen controls' pointer holds are merged here and
 /// pressed on the camera's entry points, the same ones the autopilot presses. A value is sent when it changes, so
-/// a source that does nothing leaves the others alone. See docs/CONTROLS.md.
+/// a source that does nothing leaves the others alone. The steering sensitivity of the settings scales the keys'
+/// and the pad's steering (held at full lock); the on-screen controls are scaled alike. See docs/CONTROLS.md.
 /// </summary>
 public sealed class BikeControlKeys : Behaviour
 {
@@ -55,12 +57,13 @@ public sealed class BikeControlKeys : Behaviour
             bike = bikeCamera.bikeScript;
             (lastThrottle, lastReverse, lastSteer, lastBrake, lastNitro) = (0f, 0f, 0f, false, false);
         }
-        taking = acceptInput && MatchServices.waitingPanel() == null;
+        // The settings screen has the keys while it is open (a key pressed to rebind must not restart the match).
+        taking = acceptInput && MatchServices.waitingPanel() == null && !Menus.SettingsPanel.KeysTaken;
         InputBindings keys = InputBindings.Current;
         float Held(RideAction a) => taking ? Math.Max(keys.Value(a), onScreen[(int)a]) : 0f;
 
         float throttle = Held(RideAction.Throttle), reverse = Held(RideAction.Reverse);
-        float steer = Steering(Held(RideAction.SteerLeft), Held(RideAction.SteerRight));
+        float steer = Math.Clamp(Steering(Held(RideAction.SteerLeft), Held(RideAction.SteerRight)) * GameSettings.Current.SteeringSensitivity, -1f, 1f);
         bool handBrake = Held(RideAction.HandBrake) >= 0.5f, nitro = Held(RideAction.Nitro) >= 0.5f;
         if (throttle != lastThrottle) bikeCamera.BikeAccelForward(lastThrottle = throttle);
         if (reverse != lastReverse) bikeCamera.BikeAccelBack(-(lastReverse = reverse));

@@ -7,7 +7,8 @@ using LaserArena.Engine.Wheels;
 
 namespace LaserArena.Game.Vehicles;
 
-// The nested settings records of BikeControl; their values come from the bike template.
+// The nested settings records of the bike: the ride (BikeControl) holds the wheels and the tuning, its presentation
+// (BikeFeedback) the lights, sounds and particles; their values come from the bike template.
 
 /// <summary>The bike's wheels: the visible parts and the wheel settings.</summary>
 public sealed class BikeWheels

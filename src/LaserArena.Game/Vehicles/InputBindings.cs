@@ -1,13 +1,14 @@
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Input;
+using LaserArena.Game.Settings;
 
 namespace LaserArena.Game.Vehicles;
 
 /// <summary>
 /// The one table of which keys, pad buttons and pad axes drive each <see cref="RideAction"/>. Everything that
-/// reads the keys for riding reads them here; an options screen edits <see cref="Current"/>.
+/// reads the keys for riding reads them here; the settings (<see cref="GameSettings"/>) keep and edit <see cref="Current"/>.
 /// </summary>
-public sealed class InputBindings
+public sealed class InputBindings : IBindingTable
 {
     private readonly InputBinding[][] table = new InputBinding[Enum.GetValues<RideAction>().Length][];
 
@@ -15,6 +16,14 @@ public sealed class InputBindings
     public static InputBindings Current { get; set; } = Defaults();
 
     public IReadOnlyList<InputBinding> this[RideAction action] => table[(int)action];
+
+    public int ActionCount => table.Length;
+
+    public string ActionName(int action) => ((RideAction)action).ToString();
+
+    public IReadOnlyList<InputBinding> Get(int action) => table[action];
+
+    public void Put(int action, InputBinding[] bindings) => table[action] = bindings.ToArray();
 
     /// <summary>Replaces what drives <paramref name="action"/>.</summary>
     public void Set(RideAction action, params InputBinding[] bindings) => table[(int)action] = bindings.ToArray();

@@ -17,7 +17,9 @@ public sealed class RestartQuestion
     public static string Content => GameText.Get("msg.restart_question");
 
     /// <summary>The world's time scale while the question waits (the pause menu's).</summary>
-    public const float HeldTimeScale = 0.001f;
+    public const float HeldTimeScale = GameSpeed.Paused;
+
+    private const string Writer = "restart question";
 
     private TAVOUIPanel? panel;
     private float scaleBefore = 1f;
@@ -39,7 +41,7 @@ public sealed class RestartQuestion
         service.showPanel(MessagePanelKit.PanelOkCross, null, Heading, Content, -1, ShowAnimationType.none, ok => answered(ok, restart), 0);
         if (box.contentStringCopy != Content || box.messageState != TAVOMessageState.animatingIn) return; // the box kept a message that outranks it
         panel = box;
-        Time.TimeScale = HeldTimeScale;
+        GameSpeed.Pause(Writer);
     }
 
     /// <summary>Called once a frame: a question taken off screen without an answer gives the world back.</summary>
@@ -59,7 +61,7 @@ public sealed class RestartQuestion
     {
         giveBack();
         if (!ok) return;
-        Time.TimeScale = 1f;
+        GameSpeed.Run(Writer);
         restart();
     }
 
@@ -67,12 +69,12 @@ public sealed class RestartQuestion
     {
         if (panel == null) return;
         panel = null;
-        Time.TimeScale = scaleBefore;
+        GameSpeed.Set(scaleBefore, Writer);
     }
 
     public static void reloadScene()
     {
-        Time.TimeScale = 1f;
+        GameSpeed.Run(Writer);
         SceneManager.ReloadActiveScene();
     }
 }

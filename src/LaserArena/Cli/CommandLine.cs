@@ -30,6 +30,8 @@ public sealed class CommandLine
     public int? Matches { get; private set; }
     /// <summary>--profile: time every pass of a frame; shown on screen (F3) and added to the report.</summary>
     public bool Profile { get; private set; }
+    /// <summary>--replay FILE: play a recorded match (window or headless) and check it comes out as recorded.</summary>
+    public string? Replay { get; private set; }
     /// <summary>--bench fixed: the old fixed benchmark scene instead of the benchmark match.</summary>
     public string BenchScene { get; private set; } = "match";
     /// <summary>--lang zh|en: the language of this run's texts (the stored choice stays as it is).</summary>
@@ -60,6 +62,8 @@ public sealed class CommandLine
                                "fixed" runs the old fixed scene instead of the benchmark match
           --input FILE         play scripted input: a JSON list of timed key, pad and mouse events
           --matches N          with --autoplay: play N matches in one process, restarting from the end panel
+          --replay FILE        play a recorded match again (the data folder's replays/*.lareplay), window or
+                               headless, and check it comes out as recorded; runs in a data folder of its own
           --profile            time each pass of a frame (F3 shows it) and add the figures to the report
           --lang zh|en         the language of the texts for this run (zh, the default, or en)
           --help               show this text
@@ -96,6 +100,7 @@ public sealed class CommandLine
                 case "--input": cl.InputScript = NonEmpty(a, Value(args, ref i, a)); break;
                 case "--matches": cl.Matches = (int)ParseLong(a, Value(args, ref i, a), 1, 10_000); break;
                 case "--profile": cl.Profile = true; break;
+                case "--replay": cl.Replay = NonEmpty(a, Value(args, ref i, a)); break;
                 case "--fullscreen": cl.Fullscreen = true; break;
                 case "--autoplay": cl.Autoplay = true; break;
                 case "--level": cl.Level = NonEmpty(a, Value(args, ref i, a)); break;
@@ -114,6 +119,8 @@ public sealed class CommandLine
         if (cl.Headless && cl.Screenshot != null) throw new UsageException("--screenshot needs a window; leave out --headless");
         if (cl.Bench && cl.Scene != null) throw new UsageException("--bench runs its own scene; leave out --scene");
         if (cl.Matches.HasValue && !cl.Autoplay) throw new UsageException("--matches needs --autoplay (the autopilot presses the end panel's restart)");
+        if (cl.Replay != null && (cl.Scene ?? cl.Level ?? cl.InputScript) != null || cl.Replay != null && (cl.Autoplay || cl.Bench || cl.Matches.HasValue))
+            throw new UsageException("--replay plays the recorded match as it was; leave out --scene, --level, --input, --autoplay, --matches and --bench");
         if (cl.Bench && !cl.Frames.HasValue && !cl.Seconds.HasValue) cl.Seconds = BenchSeconds;
         return cl;
     }

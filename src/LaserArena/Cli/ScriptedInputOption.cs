@@ -12,7 +12,7 @@ internal static class ScriptedInputOption
     /// <summary>Feeds the script (if any) into <paramref name="host"/>'s input, on its unscaled run clock.</summary>
     public static void Attach(InputScript? script, GameHost host)
     {
-        if (script != null) host.Input.AddFeed(new InputScriptPlayer(script, () => host.Clock.UnscaledTime));
+        if (script != null) host.FeedInput(script);
     }
 
     /// <summary>How long the run lasts when the options bound it: --seconds, or --frames at a fixed frame time.</summary>

@@ -1,7 +1,5 @@
 using System.Numerics;
 using LaserArena.Engine.Hosting;
-using LaserArena.Engine.Scene;
-using LaserArena.Game.Core;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -9,8 +7,7 @@ namespace LaserArena.Desktop.Rendering;
 
 /// <summary>
 /// What the window shows when no camera draws (the boot screen, a scene without a camera): a dark neon backdrop
-/// with the title and, until the UI layer draws something, the scene's status line (the loading screen's line,
-/// else the scene's name).
+/// with the title and, when the UI layer draws nothing, the scene's name.
 /// </summary>
 internal sealed class Backdrop
 {
@@ -63,15 +60,5 @@ internal sealed class Backdrop
         Raylib.DrawRectangleGradientV(0, (int)horizon - 2, w, 4, new RColor(255, 60, 220, 0), new RColor(255, 60, 220, 160));
     }
 
-    /// <summary>The loading screen's line while it loads, else the scene's name.</summary>
-    private static string StatusLine(GameHost host)
-    {
-        foreach (GameObject root in host.World.Roots)
-        {
-            if (!root.ActiveInHierarchy) continue;
-            Splash? splash = root.GetComponentInChildren<Splash>();
-            if (splash != null && splash.timepassStrings.Length > 0) return splash.timepassStrings;
-        }
-        return host.Scenes.Active.Name;
-    }
+    private static string StatusLine(GameHost host) => host.Scenes.Active.Name;
 }

@@ -54,7 +54,7 @@ internal sealed class HaloPass : IDisposable
         {
             ref readonly DrawItem item = ref items[i];
             EngineMaterial m = item.Material;
-            if (m.Pattern == MaterialPattern.Grid) continue;
+            if (m.Pattern == MaterialPattern.Grid || !m.Halo) continue;
             Vector3 glow = LitShader.ItemEmission(m, item.Renderer.Tint);
             float peak = MathF.Max(glow.X, MathF.Max(glow.Y, glow.Z));
             if (peak < Threshold) continue;

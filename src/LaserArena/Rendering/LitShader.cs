@@ -98,7 +98,9 @@ internal sealed unsafe class LitShader : IDisposable
         }
         Set(cameraPos, eye);
         Set(fogColor, new Vector4(settings.FogColor.ToVector3(), settings.Fog ? 1f : 0f));
-        Set(fog, new Vector4(settings.FogStartDistance, settings.FogEndDistance, settings.FogDensity, (float)settings.FogMode));
+        // Linear fog as one multiply-add a pixel: its scale and offset worked out here once.
+        float scale = 1f / MathF.Max(settings.FogEndDistance - settings.FogStartDistance, 1e-3f);
+        Set(fog, new Vector4(scale, -settings.FogStartDistance * scale, settings.FogDensity, (float)settings.FogMode));
     }
 
     /// <summary>What a batch shares: picture tiling, flags and pattern, with the grid lines' own halo (colour and emission come per item).</summary>

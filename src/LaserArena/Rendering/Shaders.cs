@@ -8,17 +8,28 @@ namespace LaserArena.Desktop.Rendering;
 internal static class Shaders
 {
     /// <summary>
+    /// The first of the four attribute slots an instanced shader's per-instance transform takes, fixed in the source.
+    /// Left to the linker it lands in the first free slot, which in a variant without normals or colours is a mesh's
+    /// normal or colour slot: the instanced draw then binds its instance buffer there in the mesh's vertex array, and
+    /// every later draw of that mesh reads its normals (or colours) from the instance data. Past every slot a mesh uses
+    /// (0-7) and within the 16 any GL 3.3 driver has.
+    /// </summary>
+    public const int InstanceTransformLocation = 12;
+
+    private const string InstanceTransformInput = "layout(location = 12) in mat4 instanceTransform;";
+
+    /// <summary>
     /// The surface shader's vertex stage. Features are switched by defines (see <see cref="LitFeatures"/>), so a
     /// variant interpolates only what it uses; an item's colour and emission reach the fragment stage as uniforms
     /// (single draws) or as flat values (instanced): nothing constant per item is interpolated per pixel.
     /// </summary>
-    public const string LitVertex = """
+    public const string LitVertex = $$"""
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        {{InstanceTransformInput}}
         flat out vec4 fragBase;
         flat out vec3 fragEmission;
         #endif
@@ -101,7 +112,7 @@ internal static class Shaders
         uniform vec3 uAmbGround;
         uniform vec3 uCameraPos;
         uniform vec4 uFogColor;
-        uniform vec4 uFog;           // x start, y end, z density, w mode (0 linear, 1 exp, 2 exp2)
+        uniform vec4 uFog;           // linear: x 1 / (end - start), y -start / (end - start); z density; w mode (0 linear, 1 exp, 2 exp2)
         out vec4 finalColor;
 
         float gridLines(vec2 p, vec2 fw, float width)
@@ -178,7 +189,7 @@ internal static class Shaders
             glow = clamp(glow, 0.0, 1.0);
         #ifdef FOG
             float f;
-            if (uFog.w < 0.5) f = clamp((dist - uFog.x) / max(uFog.y - uFog.x, 1e-3), 0.0, 1.0);
+            if (uFog.w < 0.5) f = clamp(dist * uFog.x + uFog.y, 0.0, 1.0);
             else if (uFog.w < 1.5) f = 1.0 - exp(-uFog.z * dist);
             else f = 1.0 - exp(-(uFog.z * dist) * (uFog.z * dist));
             colour = mix(colour, uFogColor.rgb * (uFlags.z > 1.5 ? 0.0 : 1.0), f);
@@ -357,10 +368,10 @@ internal static class Shaders
     /// (rgb packed as whole numbers, relative to the brightest channel) and that channel. Everything reaches the
     /// fragment stage in the box's own frame, in world units.
     /// </summary>
-    public const string HaloVertex = """
+    public const string HaloVertex = $$"""
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        {{InstanceTransformInput}}
         uniform mat4 mvp;
         uniform vec3 uEye;
         out vec3 fragLocal;

@@ -15,6 +15,7 @@ internal static class InputBackend
     public static void Poll(InputState input)
     {
         bool focus = Raylib.IsWindowFocused();
+        input.WindowFocused = focus;
         if (!focus)
         {
             // Keys released while another window has focus never arrive: let go of everything.

@@ -1,17 +1,21 @@
+using LaserArena.Desktop.Audio;
 using LaserArena.Desktop.Rendering;
+using LaserArena.Engine.Audio;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Rendering;
+using LaserArena.Engine.Timing;
 using Raylib_cs;
 
 namespace LaserArena.Desktop.Window;
 
 /// <summary>
-/// The desktop window: input from keyboard, mouse and gamepad, and the drawing of each frame (3D cameras with
-/// bloom, then the UI layer). Resizable; F11 switches to borderless full screen and back.
+/// The desktop window: input from keyboard, mouse and gamepad, the drawing of each frame (3D cameras with bloom,
+/// then the UI layer), the sound device and the font's text measuring. Resizable; F11 switches to borderless full
+/// screen and back.
 /// </summary>
-internal sealed class RaylibPlatform : IPlatform, IDisposable
+internal sealed partial class RaylibPlatform : IPlatform, IDisposable
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -21,6 +25,8 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
     private UiRenderer? ui;
     private FontLibrary? fonts;
     private Backdrop? backdrop;
+    private RaylibAudioBackend? sound;
+    private ITextMeasurer measurer = new HeadlessTextMeasurer();
 
     /// <summary>True when an X or Wayland display can be reached (opening a window without one crashes the library).</summary>
     public static bool DisplayAvailable()
@@ -62,12 +68,26 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
         renderer.Profiler.Overlay = Profile;
         ui = new UiRenderer(fonts, renderer.Textures, renderer.Targets);
         backdrop = new Backdrop(fonts);
-        TextMeasurer.Current = new RaylibTextMeasurer(fonts);
+        measurer = new RaylibTextMeasurer(fonts);
+        sound?.Open();
         Log.Info($"window opened at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (vsync {(vsync ? "on" : "off")}, "
                  + $"instancing {(renderer.Instancing ? "on" : "off")}, {fonts.GlyphCount} glyphs)");
     }
 
     public bool CloseRequested => closeRequested;
+
+    /// <summary>Drawn over the frame's interface, with the window's fonts (a replay's viewer controls).</summary>
+    public Action<FontLibrary>? Overlay { get; set; }
+
+    /// <summary>The device opens with the window; until then (and without a device) voices are silent but last their length.</summary>
+    public IAudioBackend? CreateAudio(GameClock clock)
+    {
+        sound = new RaylibAudioBackend(() => clock.UnscaledTime);
+        return sound;
+    }
+
+    /// <summary>The font's measurer once the window is open; the headless one before.</summary>
+    public ITextMeasurer TextMeasurer => measurer;
 
     public void PollInput(InputState input)
     {
@@ -102,6 +122,7 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
         else backdrop.Draw(host, withStatus: world.Ui.Count == 0);
         profiler.Mark(scene ? CompositePass : BackdropPass);
         ui.Draw(world.Ui);
+        Overlay?.Invoke(fonts);
         if (profiler.Overlay) DrawProfile(profiler);
         profiler.Mark(UiPass);
         FrameCapture.FromEnvironment?.Grab(host.Clock.FrameCount);
@@ -149,9 +170,11 @@ internal sealed class RaylibPlatform : IPlatform, IDisposable
 
     public void Dispose()
     {
+        sound?.Dispose();
+        sound = null;
         if (!open) return;
         open = false;
-        TextMeasurer.Current = new HeadlessTextMeasurer();
+        measurer = new HeadlessTextMeasurer();
         renderer?.Dispose();
         fonts?.Dispose();
         FrameCapture.Close();

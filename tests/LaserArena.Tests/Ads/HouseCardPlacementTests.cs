@@ -2,10 +2,9 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Menus;
+using LaserArena.TestSupport;
 using LaserArena.Tests.Hud;
-using LaserArena.Tests.Match;
 using LaserArena.Tests.Menus;
-using LaserArena.Tests.Support;
 using Xunit;
 
 namespace LaserArena.Tests.Ads;

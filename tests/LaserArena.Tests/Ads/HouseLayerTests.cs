@@ -2,7 +2,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Ads;

@@ -6,7 +6,7 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Scenes;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Ads;

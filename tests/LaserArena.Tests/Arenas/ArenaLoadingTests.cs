@@ -6,7 +6,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Match.Arena;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Arenas;

@@ -4,7 +4,7 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Match.Arena;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Arenas;
@@ -69,9 +69,22 @@ public sealed class ArenaLookTests
             .Where(p => p.Kind == ArenaPieceKind.Wall && p.Definition.Material == palette.BoundaryMaterial).ToList();
         Assert.NotEmpty(walls);
         Material wall = walls[0].GetComponent<MeshRenderer>()!.SharedMaterial!;
-        Assert.Equal(MaterialPattern.Grid, wall.Pattern);
         Assert.True(wall.IsEmissive);
         Assert.All(walls, w => Assert.Same(wall, w.GetComponent<MeshRenderer>()!.SharedMaterial));
+        // The grid stands on the walls as glowing strips, not drawn per pixel over every wall.
+        Assert.Equal(MaterialPattern.None, wall.Pattern);
+        Transform lines = root.Transform.Find(ArenaBuilder.WallLinesGroup)!;
+        List<MeshRenderer> strips = lines.GetComponentsInChildren<MeshRenderer>().ToList();
+        Assert.True(strips.Count >= walls.Count, "lines on every boundary wall");
+        Assert.True(strips.Select(r => r.SharedMaterial).Distinct().Count() <= 2, "the lines draw in at most two batches");
+        Assert.All(strips, r => Assert.True(r.SharedMaterial!.IsEmissive && r.SharedMaterial.Pattern == MaterialPattern.None));
+        Assert.Empty(lines.GetComponentsInChildren<Collider>());
+        foreach (ArenaPiece w in walls)
+        {
+            Vector3 p = w.Transform.Position;
+            float reach = MathF.Max(w.Definition.Size.X, w.Definition.Size.Z) / 2f + 1f;
+            Assert.Contains(strips, s => Vector3.Distance(s.Transform.Position with { Y = p.Y }, p) < reach && MathF.Abs(s.Transform.Position.Y - p.Y) < 0.01f);
+        }
 
         Transform trims = root.Transform.Find(ArenaBuilder.TrimsGroup)!;
         List<MeshRenderer> caps = trims.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.Name == "Cap").ToList();

@@ -1,7 +1,7 @@
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Match.Arena;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Arenas;

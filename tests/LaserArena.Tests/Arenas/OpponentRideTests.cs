@@ -1,8 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Arenas;

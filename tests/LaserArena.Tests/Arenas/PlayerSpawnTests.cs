@@ -5,12 +5,13 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Arenas;
@@ -28,7 +29,27 @@ public sealed class PlayerSpawnTests
     [InlineData(-12.5f, "-13 Kmh")]
     [InlineData(199.96f, "200 Kmh")]
     public void The_speed_read_out_is_a_whole_number_and_Kmh(float speed, string shown)
-        => Assert.Equal(shown, PlayerSpawnManager.speedReadout(speed));
+    {
+        using var t = new TestHost();   // the unit comes from the language's table
+        Assert.Equal(shown, SpeedReadout.text(speed));
+    }
+
+    [Fact]
+    public void The_speed_read_out_follows_a_change_of_language()
+    {
+        using var t = new TestHost();
+        Assert.Equal("58 Kmh", SpeedReadout.text(57.6f));
+        try
+        {
+            GameText.Load(TestHost.ContentFolder, GameLanguage.English);
+            Assert.Equal("58 km/h", SpeedReadout.text(57.6f));
+        }
+        finally
+        {
+            GameText.Load(TestHost.ContentFolder, GameLanguage.Chinese);
+        }
+        Assert.Equal("58 Kmh", SpeedReadout.text(57.6f));
+    }
 
     private sealed class Spawn
     {
@@ -36,6 +57,7 @@ public sealed class PlayerSpawnTests
         public BikeCamera camera = null!;
         public Text telemetry = null!;
         public Text speed = null!;
+        public BrixGamePlayUIManager hud = null!;
     }
 
     private static Spawn Setup(TestHost t, string car = "vehicle_3", int nitro = 37)
@@ -58,6 +80,7 @@ public sealed class PlayerSpawnTests
             camera = cam.AddComponent<BikeCamera>(),
             telemetry = Ui.Text(canvas.Transform, "Telemetry", "", 20, LaserArena.Engine.Maths.Color.White),
             speed = hud.speedNumber!,
+            hud = hud,
         };
         s.spawner = new GameObject("Spawner").AddComponent<PlayerSpawnManager>();
         s.spawner.bikeCamera = s.camera;
@@ -104,10 +127,11 @@ public sealed class PlayerSpawnTests
     }
 
     [Fact]
-    public void The_speed_shows_every_physics_step_once_a_bike_is_there()
+    public void The_HUD_shows_the_speed_every_frame_once_a_bike_is_there()
     {
         using var t = new TestHost();
         Spawn s = Setup(t);
+        s.hud.startUI();
         s.speed.Value = "before";
         t.Step(3);
         Assert.Equal("before", s.speed.Value); // no bike yet: nothing to show

@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Game.Match.Arena;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Arenas;

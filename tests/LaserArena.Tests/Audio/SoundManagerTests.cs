@@ -1,8 +1,9 @@
 using LaserArena.Engine.Audio;
+using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Audio;
@@ -11,8 +12,7 @@ public sealed class SoundManagerTests
 {
     private static (RecordingAudioBackend Backend, SoundManager Manager) Setup(TestHost t)
     {
-        var backend = new RecordingAudioBackend(() => t.Host.Clock.UnscaledTime);
-        t.Host.AddSystem(new AudioSystem(backend));
+        RecordingAudioBackend backend = t.Sound!;
         var go = new GameObject("sound");
         SoundManager m = go.AddComponent<SoundManager>();
         m.bgAudioSource = go.AddComponent<AudioSource>();
@@ -25,7 +25,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Clips_and_effects_play_as_overlapping_one_shots_and_names_beyond_the_arrays_play_nothing()
     {
-        using var t = new TestHost();
+        using var t = new TestHost(sound: HeadlessSound.Recorded);
         SingletonRuns.ResetAll();
         var (backend, m) = Setup(t);
         m.playSound(AudioClipName.PlayerDead);
@@ -41,7 +41,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Background_music_loops_and_the_same_clip_again_restarts_it()
     {
-        using var t = new TestHost();
+        using var t = new TestHost(sound: HeadlessSound.Recorded);
         SingletonRuns.ResetAll();
         var (backend, m) = Setup(t);
         var music = new AudioClip("menu", 30f);
@@ -56,7 +56,7 @@ public sealed class SoundManagerTests
     [Fact]
     public void Taunts_draw_every_clip_of_the_list_in_the_long_run_and_an_empty_list_is_silent()
     {
-        using var t = new TestHost();
+        using var t = new TestHost(sound: HeadlessSound.Recorded);
         SingletonRuns.ResetAll();
         var (backend, m) = Setup(t);
         m.allEnemyTaunts = new AudioClip?[] { new("e0", 1), new("e1", 1), new("e2", 1) };
@@ -70,10 +70,9 @@ public sealed class SoundManagerTests
     [Fact]
     public void The_built_service_loads_the_shipped_clips_and_plays_them()
     {
-        using var t = new TestHost();
+        using var t = new TestHost(sound: HeadlessSound.Recorded);
         SingletonRuns.ResetAll();
-        var backend = new RecordingAudioBackend(() => t.Host.Clock.UnscaledTime);
-        t.Host.AddSystem(new AudioSystem(backend));
+        RecordingAudioBackend backend = t.Sound!;
         SoundManager m = SoundManagerBuilder.Create();
         t.Step();
         Assert.Same(m, SoundManager.Instance);

@@ -4,7 +4,7 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
 using LaserArena.Game.Look;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Audio;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Input;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Controls;

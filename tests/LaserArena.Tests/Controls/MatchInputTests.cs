@@ -6,8 +6,7 @@ using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Controls;

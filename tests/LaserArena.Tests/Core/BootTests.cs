@@ -3,7 +3,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Core;
 using LaserArena.Game.Scenes;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Core;
@@ -20,8 +20,9 @@ public sealed class BootTests
         while (SceneManager.ActiveScene.Name == SceneNames.Boot)
         {
             t.Step();
-            if (splash != null && splash.timepassStrings != (lines.Count > 0 ? lines[^1].Line : null))
-                lines.Add((splash.timepassStrings, Time.GameTime));
+            string? line = splash?.timepassStrings?.Value;
+            if (!string.IsNullOrEmpty(line) && line != (lines.Count > 0 ? lines[^1].Line : null))
+                lines.Add((line, Time.GameTime));
         }
         Assert.Equal(new[] { "加载数据", "启动引擎", "点火", "进入" }, lines.Select(l => l.Line));
         // 5 s of pause, 1 s and 0.5 s of lines, plus the single frames the load chain waits.

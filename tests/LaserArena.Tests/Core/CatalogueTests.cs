@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Game.Core;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Core;

@@ -1,5 +1,5 @@
 using LaserArena.Game.Core;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Core;
@@ -20,7 +20,7 @@ public sealed class ProgressTests
         GameStateController s = GameBoot.Run(t).gameStateController;
         s.stateModel.gameStateTable[key] = start.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var shown = new List<(int Gold, int Nitro, int Lives, string? Stored)>();
-        GameStateController.hudRefresh = () => shown.Add((s.getCurrentCoins(), s.getCurrentNitro(), s.getCurrentLives(), GameBoot.StoredRecord(t)?[key] as string));
+        s.stockChanged += () => shown.Add((s.getCurrentCoins(), s.getCurrentNitro(), s.getCurrentLives(), GameBoot.StoredRecord(t)?[key] as string));
 
         Action<int> add = key switch { "gold" => s.addToCoins, "fuel" => s.addToNitro, _ => s.addToCurrentLives };
         add(addition);

@@ -2,7 +2,7 @@ using LaserArena.Engine.Data;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Core;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Core;

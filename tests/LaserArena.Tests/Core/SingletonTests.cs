@@ -1,6 +1,6 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Core;

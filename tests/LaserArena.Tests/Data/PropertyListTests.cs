@@ -1,7 +1,7 @@
 using System.Text;
 using LaserArena.Engine.Data;
 using LaserArena.Engine.Diagnostics;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Data;

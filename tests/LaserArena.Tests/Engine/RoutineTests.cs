@@ -1,7 +1,7 @@
 using System.Collections;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Engine;

@@ -1,5 +1,5 @@
 using LaserArena.Engine.Scene;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Engine;

@@ -1,5 +1,5 @@
 using LaserArena.Engine.Storage;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Engine;

@@ -1,8 +1,7 @@
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
-using LaserArena.Tests.Core;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Gifts;

@@ -6,7 +6,7 @@ using LaserArena.Game.Core;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Templates.Showroom;
 using LaserArena.Game.UI.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Hud;

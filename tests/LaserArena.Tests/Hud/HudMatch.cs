@@ -1,11 +1,9 @@
-using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Menus;
 using LaserArena.Game.UI.Match;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 
 namespace LaserArena.Tests.Hud;
 
@@ -20,7 +18,6 @@ internal sealed class HudMatch
 
     public static HudMatch Start(TestHost t, TestLevel? level = null, bool tutorial = false, int lives = 3)
     {
-        RenderingResources.Register(t.Host.Resources);
         MatchFixture f = MatchFixture.Start(t, level, lives: lives, tutorial: tutorial);
         // The restricted period is over, so flagged requests reach the layer too.
         WallClock.Override = () => new DateTime(2026, 1, 1, 12, 0, 0);

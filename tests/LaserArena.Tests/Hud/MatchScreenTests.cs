@@ -5,8 +5,7 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Hud;

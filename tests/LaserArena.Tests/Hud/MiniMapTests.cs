@@ -1,12 +1,12 @@
 using System.Numerics;
 using System.Reflection;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match.Trails;
 using LaserArena.Game.UI.Match.Indicators;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Hud;
@@ -112,6 +112,34 @@ public sealed class MiniMapTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) draw();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        HudMatch.End();
+    }
+
+    [Theory]
+    [InlineData(MiniMapDetail.Full, true, true)]
+    [InlineData(MiniMapDetail.Simple, true, false)]
+    [InlineData(MiniMapDetail.Off, false, false)]
+    public void The_map_draws_as_much_as_the_quality_asks_and_follows_a_change_at_once(MiniMapDetail detail, bool shown, bool rounded)
+    {
+        using var t = new TestHost();
+        HudMatch.Start(t, new TestLevel(opponents: 1));
+        t.Step(5);
+        Image plate = View.playerMarker!.Transform.Parent!.GetComponent<Image>()!;
+        Assert.True(plate.GameObject.ActiveInHierarchy && plate.CornerRadius > 0f, "the full map by default");
+        try
+        {
+            QualitySettings.Current = QualitySettings.High with { MiniMap = detail };
+            t.Step();
+            Assert.Equal(shown, plate.GameObject.ActiveInHierarchy);
+            if (shown) Assert.Equal(rounded, plate.CornerRadius > 0f);
+            QualitySettings.Current = QualitySettings.High;
+            t.Step();
+            Assert.True(plate.GameObject.ActiveInHierarchy && plate.CornerRadius > 0f);
+        }
+        finally
+        {
+            QualitySettings.Current = QualitySettings.High;
+        }
         HudMatch.End();
     }
 }

@@ -6,8 +6,7 @@ using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match.Indicators;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using LaserArena.Tests.UI;
 using Xunit;
 

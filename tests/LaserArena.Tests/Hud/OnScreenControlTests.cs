@@ -1,7 +1,7 @@
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.UI.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Hud;

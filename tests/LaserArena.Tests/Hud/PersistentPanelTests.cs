@@ -2,8 +2,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
-using LaserArena.Tests.Core;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Hud;

@@ -6,8 +6,8 @@ using LaserArena.Game.Localization;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
 using LaserArena.Tests.Hud;
-using LaserArena.Tests.Match;
 using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Localization;

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.RegularExpressions;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 
 namespace LaserArena.Tests.Localization;
 

@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using LaserArena.Game.Localization;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Localization;
@@ -41,7 +41,7 @@ public sealed class TextTableTests
     public void Every_name_of_the_game_data_has_its_English_name()
     {
         using var t = new TestHost();
-        var game = Tests.Core.GameBoot.Run(t);
+        var game = GameBoot.Run(t);
         Dictionary<string, string> en = Table(GameLanguage.English);
         var expected = game.carFactory.allCarModelControllers.Keys.Select(k => "data.bike." + k)
             .Concat(game.levelFactory.allLevelModelControllers.Keys.Select(k => "data.level." + k))

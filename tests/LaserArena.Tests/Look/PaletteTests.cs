@@ -7,7 +7,7 @@ using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Menus;
 using LaserArena.Game.UI.Match;
 using LaserArena.Tests.Menus;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Look;

@@ -4,6 +4,7 @@ using LaserArena.Engine.Data;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Scenes;
+using LaserArena.TestSupport;
 using LaserArena.Tests.Support;
 using Xunit;
 using Xunit.Abstractions;

@@ -1,6 +1,6 @@
 using LaserArena.Game.Match;
 using LaserArena.Game.Scenes;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -2,9 +2,9 @@ using LaserArena.Engine.Data;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
 using LaserArena.Game.UI.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
-using static LaserArena.Tests.Match.MatchFixture;
+using static LaserArena.TestSupport.MatchFixture;
 
 namespace LaserArena.Tests.Match;
 

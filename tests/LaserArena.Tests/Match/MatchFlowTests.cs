@@ -2,9 +2,9 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
-using static LaserArena.Tests.Match.MatchFixture;
+using static LaserArena.TestSupport.MatchFixture;
 
 namespace LaserArena.Tests.Match;
 

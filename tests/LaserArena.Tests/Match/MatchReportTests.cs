@@ -1,9 +1,9 @@
 using System.Numerics;
 using LaserArena.Engine.Physics;
 using LaserArena.Game.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
-using static LaserArena.Tests.Match.MatchFixture;
+using static LaserArena.TestSupport.MatchFixture;
 
 namespace LaserArena.Tests.Match;
 

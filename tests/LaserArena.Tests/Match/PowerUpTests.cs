@@ -2,9 +2,9 @@ using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Match.PowerUps;
 using LaserArena.Game.Templates.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
-using static LaserArena.Tests.Match.MatchFixture;
+using static LaserArena.TestSupport.MatchFixture;
 
 namespace LaserArena.Tests.Match;
 

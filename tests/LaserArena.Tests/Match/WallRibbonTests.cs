@@ -3,7 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Match.Trails;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Match;

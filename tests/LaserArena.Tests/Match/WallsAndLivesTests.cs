@@ -6,9 +6,9 @@ using LaserArena.Game.Match.PowerUps;
 using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Templates.Match;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
-using static LaserArena.Tests.Match.MatchFixture;
+using static LaserArena.TestSupport.MatchFixture;
 
 namespace LaserArena.Tests.Match;
 

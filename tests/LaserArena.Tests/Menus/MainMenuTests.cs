@@ -2,7 +2,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
-using LaserArena.Tests.Core;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Menus;
@@ -116,8 +116,6 @@ public sealed class MainMenuTests
     public void A_missing_picture_is_named_in_a_warning_and_shows_a_stand_in()
     {
         using var f = new MenuFixture();
-        // Pictures are a resource kind the window registers; a headless host has it only when asked.
-        LaserArena.Engine.Rendering.RenderingResources.Register(f.T.Host.Resources);
         var image = LaserArena.Engine.UI.Ui.Image(f.Menu.Transform, "Probe", new System.Numerics.Vector2(10, 10), LaserArena.Engine.Maths.Color.White);
         var label = LaserArena.Engine.UI.Ui.Text(image.Transform, "Label", "", 20, LaserArena.Engine.Maths.Color.White);
         Assert.False(MenuPictures.Show(image, "LevelThumbs/9_9", label));

@@ -4,8 +4,7 @@ using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
-using LaserArena.Tests.Core;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 
 namespace LaserArena.Tests.Menus;
 

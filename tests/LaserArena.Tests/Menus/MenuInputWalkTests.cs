@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using LaserArena.Engine.Data;
+using LaserArena.TestSupport;
 using LaserArena.Tests.Support;
 using Xunit;
 

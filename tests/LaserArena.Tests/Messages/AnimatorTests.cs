@@ -2,7 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.UI.Messages;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Messages;

@@ -3,7 +3,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Messages;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Messages;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.UI.Messages;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Messages;

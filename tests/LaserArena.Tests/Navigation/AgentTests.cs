@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Navigation;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.Tests.Navigation.NavFixtures;
 

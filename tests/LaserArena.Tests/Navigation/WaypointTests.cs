@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.Tests.Navigation.NavFixtures;
 

@@ -1,9 +1,8 @@
 using LaserArena.Game.Audio;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
-using static LaserArena.Tests.Match.MatchFixture;
+using static LaserArena.TestSupport.MatchFixture;
 
 namespace LaserArena.Tests.Opponents;
 

@@ -4,10 +4,9 @@ using LaserArena.Engine.Physics;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
-using static LaserArena.Tests.Match.MatchFixture;
+using static LaserArena.TestSupport.MatchFixture;
 
 namespace LaserArena.Tests.Opponents;
 

@@ -4,10 +4,9 @@ using LaserArena.Engine.Storage;
 using LaserArena.Game.Templates.Match;
 using LaserArena.Game.UI.Match.Indicators;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
-using static LaserArena.Tests.Match.MatchFixture;
+using static LaserArena.TestSupport.MatchFixture;
 
 namespace LaserArena.Tests.Opponents;
 
@@ -158,7 +157,6 @@ public sealed class OpponentTests
     public void Every_one_of_the_27_nicknames_and_9_avatars_is_drawn_over_many_opponents()
     {
         using var t = new TestHost();
-        LaserArena.Engine.Rendering.RenderingResources.Register(t.Host.Resources);
         MatchFixture f = Start(t, new TestLevel(opponents: 0));
         Assert.Equal(27, OpponentNames.All.Distinct().Count());
         Prefab template = Resources.Load<Prefab>(MatchTemplates.Opponent)!;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Physics;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.PhysicsTests;

@@ -2,7 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Wheels;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.PhysicsTests;

@@ -1,5 +1,5 @@
 using LaserArena.Desktop.Rendering;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Rendering;

@@ -3,7 +3,7 @@ using LaserArena.Desktop.Window;
 using LaserArena.Engine.Audio;
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Scene;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Rendering;
@@ -76,9 +76,8 @@ public sealed class InputAndSoundBackendTests
     [Fact]
     public void Without_a_device_sound_is_silent_but_voices_last_their_clip_and_loops_go_on()
     {
-        using var t = new TestHost();
-        var backend = new RaylibAudioBackend(() => t.Host.Clock.UnscaledTime);
-        t.Host.AddSystem(new AudioSystem(backend));
+        RaylibAudioBackend? backend = null;
+        using var t = new TestHost(audio: clock => backend = new RaylibAudioBackend(() => clock.UnscaledTime));
         var clip = new AudioClip("Audio/boost", 0.5f, "/nowhere/boost.wav");
         var music = new AudioClip("Audio/music", 60f, "/nowhere/music.ogg");
         var go = new GameObject("Speaker");
@@ -89,7 +88,7 @@ public sealed class InputAndSoundBackendTests
         loop.Loop = true;
         once.Play();
         loop.Play();
-        Assert.False(backend.HasDevice);
+        Assert.False(backend!.HasDevice);
         Assert.True(once.IsPlaying && loop.IsPlaying);
         t.StepSeconds(0.6);
         Assert.False(once.IsPlaying);

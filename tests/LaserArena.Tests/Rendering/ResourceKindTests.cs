@@ -1,6 +1,6 @@
 using LaserArena.Engine.Audio;
 using LaserArena.Engine.Rendering;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Rendering;

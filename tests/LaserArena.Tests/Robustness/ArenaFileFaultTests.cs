@@ -1,7 +1,6 @@
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Match.Arena;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Robustness;

@@ -4,8 +4,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Core;
 using LaserArena.Game.UI.Messages;
-using LaserArena.Tests.Core;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Robustness;

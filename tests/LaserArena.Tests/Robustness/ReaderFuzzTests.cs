@@ -3,7 +3,7 @@ using LaserArena.Engine.Data;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Match.Arena;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.Tests.Navigation.NavFixtures;
 

@@ -1,6 +1,6 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Storage;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Robustness;

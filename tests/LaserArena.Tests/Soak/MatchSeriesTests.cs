@@ -8,7 +8,7 @@ using LaserArena.Game.Match;
 using LaserArena.Game.Match.Autopilot;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match;
-using LaserArena.Tests.Match;
+using LaserArena.TestSupport;
 using LaserArena.Tests.Support;
 using Xunit;
 

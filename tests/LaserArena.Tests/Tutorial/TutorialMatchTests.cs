@@ -3,9 +3,8 @@ using LaserArena.Engine.Timing;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
 using LaserArena.Game.UI.Tutorial;
+using LaserArena.TestSupport;
 using LaserArena.Tests.Hud;
-using LaserArena.Tests.Match;
-using LaserArena.Tests.Support;
 using Xunit;
 
 namespace LaserArena.Tests.Tutorial;

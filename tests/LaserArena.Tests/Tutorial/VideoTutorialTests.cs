@@ -8,7 +8,7 @@ using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Tutorial;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using LaserArena.Tests.Video;
 using Xunit;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.Tweening;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Tweening;

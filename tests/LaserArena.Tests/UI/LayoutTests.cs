@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.UI;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.UI;

@@ -6,7 +6,7 @@ using LaserArena.Engine.Timing;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Util;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Util;

@@ -5,8 +5,7 @@ using LaserArena.Engine.Storage;
 using LaserArena.Game.Core;
 using LaserArena.Game.Templates.Bikes;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.PhysicsTests;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Vehicles;

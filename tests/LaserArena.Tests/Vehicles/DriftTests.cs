@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Physics;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Vehicles;

@@ -1,6 +1,6 @@
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Vehicles;

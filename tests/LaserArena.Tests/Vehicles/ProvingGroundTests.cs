@@ -4,7 +4,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.ProvingGround;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Vehicles;

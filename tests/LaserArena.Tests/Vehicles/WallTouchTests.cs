@@ -1,6 +1,5 @@
 using System.Numerics;
-using LaserArena.Tests.PhysicsTests;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Vehicles;

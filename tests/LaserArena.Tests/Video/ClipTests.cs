@@ -4,7 +4,7 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Engine.Video;
-using LaserArena.Tests.Support;
+using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Video;

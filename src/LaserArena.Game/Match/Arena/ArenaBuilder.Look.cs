@@ -22,17 +22,26 @@ public static partial class ArenaBuilder
         ArenaDefinition arena = root.GetComponent<ArenaRoot>()!.Definition;
         ArenaPalette? palette = ArenaPalette.For(arena.Key);
         unitBox ??= Mesh.Box();
+        var looks = new Dictionary<string, ArenaMaterialDef>(StringComparer.Ordinal);
         var materials = new Dictionary<string, Material>(StringComparer.Ordinal);
+        var plainWalls = new Dictionary<string, Material>(StringComparer.Ordinal);
         foreach (ArenaMaterialDef m in arena.Materials.Values)
-            materials[m.Name] = MakeMaterial(palette?.Materials.FirstOrDefault(p => p.Name == m.Name) ?? m);
+        {
+            ArenaMaterialDef look = palette?.Materials.FirstOrDefault(p => p.Name == m.Name) ?? m;
+            looks[m.Name] = look;
+            materials[m.Name] = MakeMaterial(look);
+            if (GridAsLines(ArenaPieceKind.Wall, look)) plainWalls[m.Name] = MakeMaterial(WithoutGrid(look));
+        }
         foreach (ArenaPiece piece in root.GetComponentsInChildren<ArenaPiece>(includeInactive: true))
         {
             string? key = piece.Definition.Material;
             if (key == null || piece.GetComponent<MeshRenderer>() != null) continue;
             piece.GameObject.AddComponent<MeshFilter>().SharedMesh = unitBox;
-            piece.GameObject.AddComponent<MeshRenderer>().SharedMaterial = materials[key];
+            bool lines = GridAsLines(piece.Kind, looks[key]);
+            piece.GameObject.AddComponent<MeshRenderer>().SharedMaterial = lines ? plainWalls[key] : materials[key];
         }
         if (palette != null) AddTrims(root, arena, palette);
+        AddWallLines(root, arena, palette, looks);
         AddLights(root, arena, palette);
         ApplySettings(root, arena.Settings, palette);
     }

@@ -70,9 +70,8 @@ public sealed record ArenaPalette
         => new(name, C(colour), emission == null ? Color.Black : C(emission), glow, grid == null ? null : C(grid), scale, width);
 
     // The world-space grid costs the software renderer work on every pixel it covers, so it goes where it tells the
-    // most: the boundary walls, ramps, the grid arena's floor and the city's plaza; big floors and towers stay plain.
-    // Grid cells on the boundary walls are chosen so the walls' inner faces fall mid-cell: the world-space grid
-    // then draws upright lines along the wall instead of lighting the whole face.
+    // most: ramps, the grid arena's floor and the city's plaza; big floors and towers stay plain. On the boundary
+    // walls the grid's colour and cell are those of the upright strips that stand on them (see ArenaBuilder).
 
     /// <summary>Cyan lines on black glass under an indigo sky.</summary>
     public static readonly ArenaPalette Grid = new()

@@ -2,7 +2,6 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Match.Autopilot;
 
@@ -30,15 +29,15 @@ public sealed partial class MatchAutopilot
 
     private void answerEndPanel()
     {
-        BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
         BrixGameManager? gm = BrixGameManager.instance;
-        if (LaunchOptions.Matches <= 0 || endAnswered || hud == null || gm == null || hud.gameSuccessPanel == null || !hud.gameSuccessPanel.ActiveInHierarchy) return;
+        IMatchScreens? hud = gm?.screens;
+        if (LaunchOptions.Matches <= 0 || endAnswered || hud == null || gm == null || !hud.endPanelShown) return;
         MatchSeries series = MatchSeries.Current;
         if (!endBooked)
         {
             endBooked = true;
             endPanelSeenAt = Time.UnscaledTime;
-            series.record(gm.isSuccess);
+            series.record(gm.state.isSuccess);
         }
         if (Time.UnscaledTime - endPanelSeenAt < endPanelDelay) return;
         endAnswered = true;

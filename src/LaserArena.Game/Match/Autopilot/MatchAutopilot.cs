@@ -5,7 +5,6 @@ using LaserArena.Engine.Timing;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles;
 using LaserArena.Game.Vehicles.Opponents;
 
@@ -46,7 +45,8 @@ public sealed partial class MatchAutopilot : Behaviour
         BrixPlayerScript? rider = PlayerSpawnManager.instance?.player;
         BrixGameManager? gm = BrixGameManager.instance;
         if (controls == null || rider == null || gm == null) return;
-        if (gm.phase != MatchPhase.Running && gm.phase != MatchPhase.Decided || rider.isDead)
+        MatchPhase phase = gm.state.phase;
+        if (phase != MatchPhase.Running && phase != MatchPhase.Decided || rider.isDead)
         {
             release(controls);
             return;
@@ -85,7 +85,7 @@ public sealed partial class MatchAutopilot : Behaviour
             controls.RestBike();
             return;
         }
-        BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
+        IMatchScreens? hud = BrixGameManager.instance?.screens;
         if (hud != null) hud.relocatePressed();
         else rider.relocatePlayer();
     }
@@ -93,7 +93,7 @@ public sealed partial class MatchAutopilot : Behaviour
     private void answerMessages()
     {
         UI.Messages.TAVOUIPanel? panel = MatchServices.waitingPanel();
-        BrixGamePlayUIManager? hud = BrixGamePlayUIManager.instance;
+        IMatchScreens? hud = BrixGameManager.instance?.screens;
         bool offer = hud != null && hud.livesOfferShown;
         if (panel == null && !offer)
         {

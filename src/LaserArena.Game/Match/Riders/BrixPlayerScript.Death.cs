@@ -98,7 +98,9 @@ public sealed partial class BrixPlayerScript
 
     private void toggleInvulnerableParticle()
     {
-        if (invulnerableParticle != null) invulnerableParticle.SetActive(!invulnerableParticle.ActiveSelf);
+        // Reduced flashing (a setting) shows the protection steadily instead of blinking it.
+        bool steady = Settings.GameSettings.Current.IsOn(Settings.SettingId.ReducedFlashing);
+        if (invulnerableParticle != null) invulnerableParticle.SetActive(steady || !invulnerableParticle.ActiveSelf);
     }
 
     // An earlier protection ending cancels the blinking and the protection of a later one: each routine ends all of it.

@@ -135,7 +135,7 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
     public void triggeredGoal()
     {
         if (isDead || !isFlagCarrier) return;
-        if (BrixGameManager.instance != null && BrixGameManager.instance.isGameOver) return;
+        if (WallRules.matchDecided) return;
         flagObject?.SetActive(false);
         BrixGoalManager.instance?.goalScored(true, "Player");
         isFlagCarrier = false;

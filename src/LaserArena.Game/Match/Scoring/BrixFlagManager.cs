@@ -2,7 +2,6 @@ using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Match.Scoring;
 
@@ -15,6 +14,9 @@ public sealed class BrixFlagManager : Behaviour
     public static BrixFlagManager? instance;
 
     protected override void Awake() => instance = this;
+
+    /// <summary>The match the flag belongs to: its listeners show and hide the flag's marker.</summary>
+    private static MatchState? Match => BrixGameManager.instance?.state;
 
     protected override void OnDestroy()
     {
@@ -30,7 +32,7 @@ public sealed class BrixFlagManager : Behaviour
         Vector3 point = randomPos ? MatchServices.randomPoint(path)!.Value : path.GetPosition(0);
         isFlagCaught = false;
         currentFlag = flagPrefab.Instantiate(point, Quaternion.Identity);
-        OffScreenIndicator.instance?.AddIndicator(currentFlag.Transform, OffScreenIndicator.FlagStyle);
+        Match?.showMarker(currentFlag.Transform, MatchMarker.Flag);
     }
 
     /// <summary>A rider picked the flag up. A second rider in the same moment gets nothing.</summary>
@@ -41,7 +43,7 @@ public sealed class BrixFlagManager : Behaviour
         if (currentFlag != null)
         {
             currentFlag.SetActive(false);
-            OffScreenIndicator.instance?.RemoveIndicator(currentFlag.Transform);
+            Match?.hideMarker(currentFlag.Transform);
         }
         BrixGameManager.instance?.flagCaught(isPlayer);
         MatchServices.show("OnScreenMessageCenter", null, GameText.Get(isPlayer ? "msg.player_took_flag" : "msg.enemy_took_flag"), 2);
@@ -55,7 +57,7 @@ public sealed class BrixFlagManager : Behaviour
         {
             currentFlag.Transform.Position = dropPosition;
             currentFlag.SetActive(true);
-            OffScreenIndicator.instance?.AddIndicator(currentFlag.Transform, OffScreenIndicator.FlagStyle);
+            Match?.showMarker(currentFlag.Transform, MatchMarker.Flag);
         }
         MatchServices.show("EdgeMessageBottom", null, GameText.Get(isPlayer ? "msg.player_dropped_flag" : "msg.enemy_dropped_flag"), 2);
         BrixGameManager.instance?.flagDropped(isPlayer);
@@ -65,7 +67,7 @@ public sealed class BrixFlagManager : Behaviour
     public void goalScoredDestroyFlag()
     {
         if (currentFlag == null) return;
-        OffScreenIndicator.instance?.RemoveIndicator(currentFlag.Transform);
+        Match?.hideMarker(currentFlag.Transform);
         Destroy(currentFlag);
         currentFlag = null;
     }

@@ -2,7 +2,6 @@ using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Match.Indicators;
 
 namespace LaserArena.Game.Match.Scoring;
 
@@ -26,7 +25,7 @@ public sealed class BrixGoalManager : Behaviour
         Vector3? point = MatchServices.randomPoint(MatchServices.getPath("0", true));
         if (point == null) return;
         currentGoal = goalPrefab.Instantiate(point.Value, Quaternion.Identity);
-        OffScreenIndicator.instance?.AddIndicator(currentGoal.Transform, OffScreenIndicator.GoalStyle);
+        BrixGameManager.instance?.state.showMarker(currentGoal.Transform, MatchMarker.Goal);
     }
 
     /// <summary>The carrier reached the goal. Once the match is decided a goal changes nothing.</summary>
@@ -36,7 +35,7 @@ public sealed class BrixGoalManager : Behaviour
         if (gm != null && gm.isGameOver) return;
         if (currentGoal != null)
         {
-            OffScreenIndicator.instance?.RemoveIndicator(currentGoal.Transform);
+            gm?.state.hideMarker(currentGoal.Transform);
             Destroy(currentGoal);
         }
         currentGoal = null;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Navigation;
@@ -6,17 +5,15 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
-using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Riders;
-using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Match.Spawning;
 
 /// <summary>
 /// Places the follow camera and builds the player's equipped bike on the first waypoint of path "0", wires the bike
-/// to the camera and the HUD, and shows the bike's speed on the HUD every physics step.
+/// to the camera and the HUD.
 /// </summary>
 public sealed class PlayerSpawnManager : Behaviour
 {
@@ -30,8 +27,6 @@ public sealed class PlayerSpawnManager : Behaviour
     public Text? telemetryText;
 
     public static PlayerSpawnManager? instance;
-
-    public static string SpeedUnit => GameText.Get("hud.speed_unit");
 
     protected override void Awake() => instance = this;
 
@@ -86,38 +81,6 @@ public sealed class PlayerSpawnManager : Behaviour
         control.powerShift = progress?.getCurrentNitro() ?? 0;
         if (bikeCamera != null) bikeCamera.cameraSwitchView = control.bikeSetting.cameraSwitchView;
     }
-
-    protected override void FixedUpdate()
-    {
-        BikeControl? control = bikeCamera?.bikeScript;
-        Text? speed = BrixGamePlayUIManager.instance?.speedNumber;
-        if (control == null || speed == null) return;
-        speed.Value = speedReadout(control.speed);
-    }
-
-    /// <summary>The HUD's speed text: the speed rounded to a whole number (halves away from zero), then the unit (" Kmh").</summary>
-    public static string speedReadout(float speed)
-    {
-        double whole = Math.Round(speed, MidpointRounding.AwayFromZero);
-        if (whole == 0) whole = 0; // no "-0" for a bike creeping backwards
-        // The read-out changes every step: one string per speed ever shown, so a steady ride allocates nothing
-        // and the text keeps its layout while the speed holds.
-        if (readoutLanguage != GameText.Language)
-        {
-            Array.Clear(readouts);
-            readoutLanguage = GameText.Language;
-        }
-        if (Math.Abs(whole) <= CachedReadouts)
-        {
-            int i = (int)whole + CachedReadouts;
-            return readouts[i] ??= whole.ToString("0", CultureInfo.InvariantCulture) + SpeedUnit;
-        }
-        return whole.ToString("0", CultureInfo.InvariantCulture) + SpeedUnit;
-    }
-
-    private const int CachedReadouts = 1000;
-    private static readonly string?[] readouts = new string?[2 * CachedReadouts + 1];
-    private static GameLanguage readoutLanguage;
 
     private static Vector3? FirstPointOfPath0()
     {

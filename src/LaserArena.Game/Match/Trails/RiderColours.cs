@@ -11,17 +11,26 @@ namespace LaserArena.Game.Match.Trails;
 /// </summary>
 public static class RiderColours
 {
-    /// <summary>The set in use, in slot order (a copy).</summary>
-    public static Color[] Palette => Look.Palette.Riders.ToArray();
+    private static readonly RiderColourSet ColourBlindSafe = new("colour-blind safe", Settings.ColourBlindPalette.Riders);
+
+    /// <summary>The set in force: the colour-blind-safe one when the settings ask for it, otherwise the palette's.</summary>
+    public static RiderColourSet Current =>
+        Settings.GameSettings.Current.IsOn(Settings.SettingId.ColourBlindPalette) ? ColourBlindSafe : Look.Palette.Riders;
+
+    /// <summary>The colours in force, in slot order (a copy).</summary>
+    public static Color[] Palette => Current.ToArray();
+
+    /// <summary>The palette's standard set, in slot order: lime (the player), rose, royal blue, yellow, violet, white, pink, mint.</summary>
+    public static readonly Color[] Standard = RiderColourSet.Standard.ToArray();
 
     /// <summary>Slots in the palette: the player's and seven opponents'.</summary>
     public const int Count = RiderColourSet.Count;
 
     /// <summary>The player's colour.</summary>
-    public static Color Player => Look.Palette.Riders[0];
+    public static Color Player => Current[0];
 
     /// <summary>The colour of a slot: 0 the player, 1.. the opponents in spawn order; past the last slot the opponents' colours repeat.</summary>
-    public static Color Of(int slot) => Look.Palette.Riders[slot <= 0 ? 0 : 1 + (slot - 1) % (Count - 1)];
+    public static Color Of(int slot) => Current[slot <= 0 ? 0 : 1 + (slot - 1) % (Count - 1)];
 
     /// <summary>The colour an opponent rides in; none (null) means the player.</summary>
     public static Color Of(BrixAiVehicle? opponent)

@@ -78,7 +78,7 @@ public sealed partial class TrailAndColliderScript : Behaviour
         }
     }
 
-    private static bool matchOver() => BrixGameManager.instance != null && BrixGameManager.instance.isGameOver;
+    private static bool matchOver() => WallRules.matchDecided;
 
     /// <summary>Adds <see cref="PoolSize"/> inactive blocks under <paramref name="parentobj"/>, each recording the trail's owner.</summary>
     public void CreateColliderPool(Transform parentobj)

@@ -12,7 +12,7 @@ public static class WallRules
         get
         {
             BrixGameManager? gm = BrixGameManager.instance;
-            return gm != null && (gm.isGameOver || gm.phase == MatchPhase.Decided);
+            return gm != null && gm.state.isGameOver;
         }
     }
 

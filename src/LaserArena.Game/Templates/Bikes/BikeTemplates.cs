@@ -82,6 +82,7 @@ public static partial class BikeTemplates
         views[1].LocalEulerAngles = new Vector3(8f, -90f, 0f);
 
         var control = root.AddComponent<BikeControl>();
+        var feedback = root.AddComponent<BikeFeedback>();
         root.AddComponent<DriftAssist>(); // after the ride's own step, so it reads this step's slide
         BikeSetting s = control.bikeSetting;
         s.MainBody = mainBody.Transform;
@@ -105,12 +106,12 @@ public static partial class BikeTemplates
         };
         control.bikeWheels.wheels = new ConnectWheel { wheelFront = wheelFront, wheelBack = wheelBack, AxleFront = axleFront, AxleBack = axleBack };
         control.bikeWheels.setting = new WheelSetting { Radius = r, Weight = 60f, Distance = tune.SuspensionTravel };
-        control.bikeLights.brakeLights = new[] { brakeLight };
+        feedback.bikeLights.brakeLights = new[] { brakeLight };
         control.com = com.Transform;
         control.activeControl = true;
         control.bikeAnimation = animation;
-        control.bikeSounds = BuildSounds(root.Transform);
-        control.bikeParticles = BuildParticles(root.Transform, look, yw);
+        feedback.bikeSounds = BuildSounds(root.Transform);
+        feedback.bikeParticles = BuildParticles(root.Transform, look, yw);
         animation.bike = control;
         var glow = root.AddComponent<BrakeLampGlow>();
         glow.light = brakeLight;

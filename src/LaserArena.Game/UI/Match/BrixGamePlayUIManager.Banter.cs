@@ -3,7 +3,6 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
-using LaserArena.Game.Match;
 
 namespace LaserArena.Game.UI.Match;
 
@@ -15,7 +14,7 @@ public sealed partial class BrixGamePlayUIManager
     public void showLevelEndBanterPanel(bool isSuccess)
     {
         banterPop?.SetActive(true);
-        LevelModelController? level = BrixGameManager.instance?.levelModelController;
+        LevelModelController? level = referee?.levelModelController;
         SectionFactory? sections = GlobalGameManager.Instance?.sectionFactory;
         if (level != null && sections != null)
         {

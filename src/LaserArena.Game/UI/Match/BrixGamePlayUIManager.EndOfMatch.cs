@@ -5,7 +5,6 @@ using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
-using LaserArena.Game.Match;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match.Indicators;
@@ -93,9 +92,9 @@ public sealed partial class BrixGamePlayUIManager
     }
 
     /// <summary>Presents the level's reward bike; false when the level rewards none (or there is no showroom).</summary>
-    private static bool Unlock()
+    private bool Unlock()
     {
-        string vehicle = BrixGameManager.instance?.levelModelController?.GetLevelRewards().vehicle ?? "";
+        string vehicle = referee?.levelModelController?.GetLevelRewards().vehicle ?? "";
         VehicleUIUnlockingManager? showroom = VehicleUIUnlockingManager.instance;
         return showroom != null && showroom.UnlockThisVehicle(vehicle);
     }
@@ -121,13 +120,13 @@ public sealed partial class BrixGamePlayUIManager
     public void rateUsNoPressed()
     {
         gameSuccessPanel?.SetActive(true);
-        if (!Unlock()) showLevelEndBanterPanel(BrixGameManager.instance?.isSuccess ?? false);
+        if (!Unlock()) showLevelEndBanterPanel(referee?.state.isSuccess ?? false);
         PermenentUIPanelHandler.Instance?.hud?.showHudPanel(false);
     }
 
     private static void Leave(GameObject? panel, bool restart)
     {
-        Time.TimeScale = 1f;
+        GameSpeed.Run("end screens");
         panel?.SetActive(false);
         if (restart) Restart();
         else SceneManager.LoadScene(SceneNames.MainMenu);

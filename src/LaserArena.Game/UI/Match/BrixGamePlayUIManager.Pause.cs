@@ -10,7 +10,9 @@ namespace LaserArena.Game.UI.Match;
 // The pause menu and the out-of-lives offer. Both slow the match to 0.001 while shown; every way out sets 1.
 public sealed partial class BrixGamePlayUIManager
 {
-    public const float PausedTimeScale = 0.001f;
+    public const float PausedTimeScale = GameSpeed.Paused;
+
+    private const string PauseWriter = "pause menu", OfferWriter = "lives offer";
 
     public void pauseButtonPressed()
     {
@@ -19,32 +21,33 @@ public sealed partial class BrixGamePlayUIManager
         if (pausePanel == null) return;
         bool show = !pausePanel.ActiveSelf;
         pausePanel.SetActive(show);
-        Time.TimeScale = show ? PausedTimeScale : 1f;
+        if (show) GameSpeed.Pause(PauseWriter);
+        else GameSpeed.Run(PauseWriter);
     }
 
     public void pauseResumePressed()
     {
-        Time.TimeScale = 1f;
+        GameSpeed.Run(PauseWriter);
         pausePanel?.SetActive(false);
     }
 
     public void pauseHomeButtonPressed()
     {
-        Time.TimeScale = 1f;
+        GameSpeed.Run(PauseWriter);
         pausePanel?.SetActive(false);
         SceneManager.LoadScene(SceneNames.MainMenu);
     }
 
     public void pauseRestartButtonPressed()
     {
-        Time.TimeScale = 1f;
+        GameSpeed.Run(PauseWriter);
         pausePanel?.SetActive(false);
         Restart();
     }
 
     public void showGetLivesPanel()
     {
-        Time.TimeScale = PausedTimeScale;
+        GameSpeed.Pause(OfferWriter);
         livesPanel?.SetActive(true);
     }
 
@@ -70,7 +73,7 @@ public sealed partial class BrixGamePlayUIManager
     private bool CloseLivesOffer()
     {
         if (livesPanel == null || !livesPanel.ActiveSelf) return false;
-        Time.TimeScale = 1f;
+        GameSpeed.Run(OfferWriter);
         livesPanel.SetActive(false);
         return true;
     }

@@ -20,13 +20,13 @@ namespace LaserArena.Game.UI.Match;
 /// and carries the player from the deciding goal to the end screens (result box, end-of-match panel, then the
 /// unlock showroom or the banter of the boss and the henchman). Builds its own screens when the scene gives none.
 /// </summary>
-public sealed partial class BrixGamePlayUIManager : Behaviour
+public sealed partial class BrixGamePlayUIManager : Behaviour, IMatchScreens
 {
     public Text? playerScore;
     public Text? aiScore;
     public Image? boostBar;
     public Text? livesRemaining;
-    /// <summary>The speed read-out; the player spawner writes it.</summary>
+    /// <summary>The speed read-out, refreshed every frame from the player's bike.</summary>
     public Text? speedNumber;
     public GameObject? skipTutorialButton;
     public List<string> bossBanter = new(BanterLines.bossBanter);
@@ -49,6 +49,9 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
     /// <summary>True while the lives offer waits for an answer.</summary>
     public bool livesOfferShown => livesPanel != null && livesPanel.ActiveSelf;
 
+    /// <summary>True while the end-of-match panel is on screen.</summary>
+    public bool endPanelShown => gameSuccessPanel != null && gameSuccessPanel.ActiveInHierarchy;
+
     /// <summary>Set once the end screens were asked for, with the result.</summary>
     public bool? gameOverShown { get; private set; }
 
@@ -66,6 +69,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
     {
         // The tutorial points at these; a scene that set its own keeps them.
         BrixGameManager? game = BrixGameManager.instance;
+        listenToMatch(game);
         if (game == null || view == null) return;
         game.livesTransform ??= view.livesTransform.Transform;
         game.ownGoalsTransform ??= view.ownGoalsTransform.Transform;
@@ -77,22 +81,23 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
 
     protected override void OnDestroy()
     {
+        stopListening();
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
     protected override void Update()
     {
-        // Keys for the pause menu; an advertising overlay on screen has the keys to itself.
-        if (!InputBindings.Current.Pressed(RideAction.Pause)) return;
+        // Keys for the pause menu; an advertising overlay or the settings on screen have the keys to themselves.
+        if (Menus.SettingsPanel.KeysTaken || !InputBindings.Current.Pressed(RideAction.Pause)) return;
         if (ADManager.Instance?.layer is HouseAdvertisingLayer { IsModalOpen: true }) return;
-        if (BrixGameManager.instance?.isGameOver == true || livesPanel?.ActiveSelf == true) return;
+        if (referee?.state.isGameOver == true || livesPanel?.ActiveSelf == true) return;
         pauseButtonPressed();
     }
 
-    /// <summary>Starts the once-a-frame refresh of scores, lives and boost; it ends with the scene.</summary>
+    /// <summary>Starts the once-a-frame refresh of scores, lives, boost and speed; it ends with the scene.</summary>
     public void startUI()
     {
-        playerScript = BrixGameManager.instance?.player?.GetComponent<BrixPlayerScript>();
+        playerScript = referee?.player?.GetComponent<BrixPlayerScript>();
         StartCoroutine(RefreshEveryFrame());
     }
 
@@ -107,7 +112,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
 
     private void Refresh()
     {
-        BrixGameManager? game = BrixGameManager.instance;
+        BrixGameManager? game = referee;
         if (game != null)
         {
             SetText(playerScore, game.playerScore, game.maxScore);
@@ -117,6 +122,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
             livesRemaining.Value = playerScript.livesRemaining.ToString(CultureInfo.InvariantCulture);
         if (view != null) ShowObjective(view.objective, game);
         BikeCamera? camera = PlayerSpawnManager.instance?.bikeCamera;
+        if (speedNumber != null && camera?.bikeScript != null) speedNumber.Value = SpeedReadout.text(camera.bikeScript.speed);
         if (boostBar != null && camera?.target != null)
         {
             float boost = (playerScript?.bikeControl?.powerShift ?? 0f) / 100f;
@@ -137,7 +143,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
         Color color = Palette.Gold;
         // During the tutorial's HUD tour the goal is already scored: the hints speak instead.
         bool touring = skipTutorialButton != null && skipTutorialButton.ActiveSelf;
-        if (game != null && game.phase == MatchPhase.Running && !touring)
+        if (game != null && game.state.phase == MatchPhase.Running && !touring)
         {
             if (playerScript?.isFlagCarrier == true) (value, color) = (ScoreFlag, Palette.Good);
             else if (BrixAiManager.instance?.getVehicleWithFlag() != null) (value, color) = (RetakeFlag, Palette.Danger);
@@ -159,9 +165,13 @@ public sealed partial class BrixGamePlayUIManager : Behaviour
         if (!text.Value.AsSpan().SequenceEqual(value)) text.Value = new string(value);
     }
 
-    public void skipPressedTutorial() => skipTutorialPressed = true;
+    public void skipPressedTutorial()
+    {
+        skipTutorialPressed = true;
+        referee?.tutorialCues.requestSkip();
+    }
 
     public void relocatePressed() => playerScript?.relocatePlayer();
 
-    private BrixPlayerScript? Player => playerScript ??= BrixGameManager.instance?.player?.GetComponent<BrixPlayerScript>();
+    private BrixPlayerScript? Player => playerScript ??= referee?.player?.GetComponent<BrixPlayerScript>();
 }

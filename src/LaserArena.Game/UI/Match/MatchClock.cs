@@ -36,7 +36,7 @@ public sealed class MatchClock : Behaviour
     {
         BrixGameManager? game = BrixGameManager.instance;
         float? left = game?.timeLeft;
-        bool show = left != null && game!.phase == MatchPhase.Running;
+        bool show = left != null && game!.state.phase == MatchPhase.Running;
         if (pill != null && pill.ActiveSelf != show) pill.SetActive(show);
         if (!show || value == null) return;
         int seconds = (int)MathF.Ceiling(left!.Value);

@@ -38,14 +38,16 @@ public static partial class MatchHudLayout
     {
         RectTransform panel = Ui.Stretched("PausePanel", root);
         KitLook.Dimmer(panel.Transform);
-        Image card = KitLook.Panel(panel.Transform, "Card", new Vector2(620, 640), Palette.Glass, Palette.Accent);
+        Image card = KitLook.Panel(panel.Transform, "Card", new Vector2(620, 760), Palette.Glass, Palette.Accent);
         KitLook.Label(card.Transform, "Title", GameText.Get("pause.title"), 72, Palette.Accent, bold: true, box: new Vector2(500, 100)).Place(Anchors.Top, new Vector2(0, -40));
         p.Resume = KitLook.Button(card.Transform, "Resume", GameText.Get("pause.resume"), new Vector2(440, 104), Palette.AccentDeep, Nothing, 42);
-        p.Resume.Place(Anchors.Center, new Vector2(0, 40));
+        p.Resume.Place(Anchors.Center, new Vector2(0, 100));
         p.PauseRestart = KitLook.Button(card.Transform, "Restart", GameText.Get("pause.restart"), new Vector2(440, 96), Palette.GlassLight, Nothing, 38);
-        p.PauseRestart.Place(Anchors.Center, new Vector2(0, -90));
+        p.PauseRestart.Place(Anchors.Center, new Vector2(0, -30));
+        Menus.SettingsGear.Button(card.Transform, "Settings", GameText.Get("settings.title"), new Vector2(440, 96), Palette.GlassLight, static () => Menus.SettingsPanel.instance?.open(), 38)
+            .Place(Anchors.Center, new Vector2(0, -150));
         p.PauseHome = KitLook.Button(card.Transform, "Home", GameText.Get("pause.home"), new Vector2(440, 96), Palette.GlassLight, Nothing, 38);
-        p.PauseHome.Place(Anchors.Center, new Vector2(0, -210));
+        p.PauseHome.Place(Anchors.Center, new Vector2(0, -270));
         p.Pause = panel.GameObject;
         p.Pause.SetActive(false);
     }
@@ -76,6 +78,7 @@ public static partial class MatchHudLayout
         Transform k = card.Transform;
         p.ResultHeading = KitLook.Label(k, "Title", GameText.Get("end.title"), 64, Palette.Gold, bold: true, box: new Vector2(680, 90));
         p.ResultHeading.Place(Anchors.Top, new Vector2(0, -34));
+        Replays.ReplayButton.Add(k);
         string[] captions = { GameText.Get("end.row.place"), GameText.Get("end.row.kills"), GameText.Get("end.row.stunts"), GameText.Get("end.row.flags"), GameText.Get("end.row.lives_lost"), GameText.Get("end.row.total") };
         p.Rows = new Text[captions.Length];
         for (int i = 0; i < captions.Length; i++)

@@ -70,6 +70,16 @@ public static partial class MatchHudLayout
         skip.GameObject.SetActive(false);
 
         OnScreenControls controls = BuildControls(h, out RectTransform nitroRect, out RectTransform jumpRect);
+        Settings.HudKeyCaptions keys = hud.GameObject.AddComponent<Settings.HudKeyCaptions>();
+        keys.Add(pause, Vehicles.RideAction.Pause);
+        keys.Add(camera, Vehicles.RideAction.CameraView);
+        keys.Add(relocate, Vehicles.RideAction.Relocate);
+        keys.Add(controls.steerLeft, Vehicles.RideAction.SteerLeft);
+        keys.Add(controls.steerRight, Vehicles.RideAction.SteerRight);
+        keys.Add(controls.throttle, Vehicles.RideAction.Throttle);
+        keys.Add(controls.brake, Vehicles.RideAction.Reverse);
+        keys.Add(controls.nitro, Vehicles.RideAction.Nitro);
+        keys.Add(controls.jump, Vehicles.RideAction.Jump);
 
         TutorialHighlight.Add(own.RectTransform, Palette.Gold);
         TutorialHighlight.Add(enemy.RectTransform, Palette.Gold);
@@ -79,6 +89,7 @@ public static partial class MatchHudLayout
         TutorialHighlight.Add(camera.RectTransform, Palette.Gold);
 
         Panels panels = BuildPanels(root);
+        root.GameObject.AddComponent<Menus.PauseMenuKeys>().pausePanel = panels.Pause;
         return new MatchHudView
         {
             canvas = canvas,

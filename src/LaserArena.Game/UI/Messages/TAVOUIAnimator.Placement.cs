@@ -61,6 +61,8 @@ public partial class TAVOUIAnimator
     /// <summary>The after-arrival effect, on game time.</summary>
     private void runAppropriateTweenInFinishAnimation()
     {
+        // The settings can switch the shakes off (an accessibility choice); the panel then simply stays put.
+        if (!Settings.GameSettings.Current.IsOn(Settings.SettingId.CameraShake)) return;
         switch (currentShowAnim)
         {
             case ShowAnimationType.shake:

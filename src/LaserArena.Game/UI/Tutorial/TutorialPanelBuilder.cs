@@ -1,5 +1,4 @@
 using System.Numerics;
-using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
@@ -27,8 +26,6 @@ public static class TutorialPanelBuilder
 
     public static TutorialUIManager Build(Transform parent)
     {
-        VideoResources.Register(GameHost.Current.Resources);
-
         RectTransform panel = Ui.Stretched(PanelName, parent);
         Image back = Ui.Image(panel.Transform, "Backdrop", Vector2.Zero, Palette.Plate.WithAlpha(0.97f));
         back.RectTransform.Stretch();

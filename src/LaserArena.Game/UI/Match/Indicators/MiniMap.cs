@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Match;
 using LaserArena.Game.Match.Arena;
 
 namespace LaserArena.Game.UI.Match.Indicators;
@@ -25,6 +26,26 @@ public sealed class MiniMap : Behaviour
     public int pictureBuilds { get; private set; }
 
     private MiniMapPicture.Frame frame;
+
+    private BrixGameManager? game;
+
+    /// <summary>Follows the player's bike from the start message on (after every Awake of the scene).</summary>
+    protected override void Start()
+    {
+        game = BrixGameManager.instance;
+        if (game != null) game.state.phaseChanged += onPhaseChanged;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (game != null) game.state.phaseChanged -= onPhaseChanged;
+        game = null;
+    }
+
+    private void onPhaseChanged(MatchPhase phase)
+    {
+        if (phase == MatchPhase.Briefing && game?.player != null) target = game.player.Transform;
+    }
 
     /// <summary>Shows an arena; the same arena again changes nothing.</summary>
     public void show(ArenaRoot? root)

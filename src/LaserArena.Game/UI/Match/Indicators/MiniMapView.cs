@@ -1,5 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Maths;
+using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Look;
@@ -13,7 +14,9 @@ namespace LaserArena.Game.UI.Match.Indicators;
 /// <summary>
 /// Draws the mini-map in the top-right corner: the arena's picture, the goal as a ring, the flag as a diamond,
 /// every living rider as an arrow in its wall's colour pointing where it rides (the player's larger, outlined in
-/// white, on top), and a ring round the flag's carrier. Presentation only; nothing is allocated per frame.
+/// white, on top), and a ring round the flag's carrier. The quality's mini-map detail picks the plate's rounded
+/// corners (full), a square plate (simple) or no map at all (off), read every frame. Presentation only; nothing is
+/// allocated per frame.
 /// </summary>
 public sealed class MiniMapView : Behaviour
 {
@@ -23,7 +26,7 @@ public sealed class MiniMapView : Behaviour
     /// <summary>Side of the map in canvas units.</summary>
     public float side = 236f;
 
-    private const float Pad = 10f, ArrowSize = 16f, PlayerArrowSize = 22f;
+    private const float Pad = 10f, ArrowSize = 16f, PlayerArrowSize = 22f, PlateCorner = 14f;
 
     private static readonly Color PlateColour = Palette.Plate;
     private static readonly Color CarrierColour = Palette.Flag;
@@ -58,7 +61,7 @@ public sealed class MiniMapView : Behaviour
         indicator = GetComponent<OffScreenIndicator>();
         plate = Ui.Image(Transform, "MiniMap", new Vector2(side, side), PlateColour);
         plate.RaycastTarget = false;
-        plate.CornerRadius = 14f;
+        plate.CornerRadius = PlateCorner;
         plate.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(side, side));
         picture = Marker("Arena", new Vector2(side - 2f * Pad), Color.White, null);
         picture.GameObject.SetActive(false);
@@ -82,8 +85,10 @@ public sealed class MiniMapView : Behaviour
     protected override void LateUpdate()
     {
         // The map belongs to the ride: it goes with the indicator at the end of the match.
-        bool riding = indicator != null && indicator.IsActiveAndEnabled && map != null;
+        MiniMapDetail detail = QualitySettings.Current.MiniMap;
+        bool riding = indicator != null && indicator.IsActiveAndEnabled && map != null && detail != MiniMapDetail.Off;
         if (plate != null && plate.GameObject.ActiveSelf != riding) plate.GameObject.SetActive(riding);
+        if (plate != null) plate.CornerRadius = detail == MiniMapDetail.Full ? PlateCorner : 0f;
         if (!riding || map == null) return;
         SyncArena(map);
         bool ready = map.arena != null;

@@ -1,6 +1,7 @@
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Look;
+using LaserArena.Game.Match;
 
 namespace LaserArena.Game.UI.Match.Indicators;
 
@@ -48,12 +49,31 @@ public sealed class OffScreenIndicator : Behaviour
         new("carrier", Palette.Danger, true),
     ];
 
+    private MatchState? match;
+
     protected override void Awake() => instance = this;
+
+    /// <summary>Follows the match's flag and goal as the match shows and hides them (after every Awake of the scene).</summary>
+    protected override void Start()
+    {
+        match = BrixGameManager.instance?.state;
+        if (match == null) return;
+        match.markerShown += showMarker;
+        match.markerHidden += RemoveIndicator;
+    }
 
     protected override void OnDestroy()
     {
+        if (match != null)
+        {
+            match.markerShown -= showMarker;
+            match.markerHidden -= RemoveIndicator;
+            match = null;
+        }
         if (ReferenceEquals(instance, this)) instance = null;
     }
+
+    private void showMarker(Transform target, MatchMarker marker) => AddIndicator(target, marker == MatchMarker.Goal ? GoalStyle : FlagStyle);
 
     /// <summary>Follows <paramref name="target"/> with a style; a target already followed takes the new style.</summary>
     public void AddIndicator(Transform target, int styleIndex)

@@ -2,7 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 
-namespace LaserArena.Tests.PhysicsTests;
+namespace LaserArena.TestSupport;
 
 /// <summary>Small scenes for the physics tests: a floor, boxes, spheres, walls.</summary>
 internal static class PhysicsTestScene

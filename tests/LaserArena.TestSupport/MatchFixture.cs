@@ -1,6 +1,4 @@
-using System.Globalization;
 using System.Numerics;
-using LaserArena.Engine.Data;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
@@ -13,20 +11,16 @@ using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles.Opponents;
-using LaserArena.Tests.Support;
 
-namespace LaserArena.Tests.Match;
+namespace LaserArena.TestSupport;
 
-/// <summary>What a test level asks for.</summary>
-internal sealed record TestLevel(int maxScore = 3, int opponents = 2, int money = 250, string vehicle = "vehicle_2",
-    string key = "0_1", string next = "0_2", string arena = "grid");
+/// <summary>A message the match asked for: its panel, heading and content as the caller gave them.</summary>
+internal sealed record Shown(string panel, string? header, string? content);
 
 /// <summary>
 /// A match in the headless host: the persistent managers with a small record and catalogue, a flat test arena
 /// (the grid), a test bike, and the real match scene. Contacts are delivered as the physics would.
 /// </summary>
-internal sealed record Shown(string panel, string? header, string? content);
-
 internal sealed class MatchFixture
 {
     /// <summary>The grid arena's path "0", the outer lane.</summary>
@@ -58,15 +52,9 @@ internal sealed class MatchFixture
         GameScenes.RegisterAll(t.Host);
         f.global = new GameObject("GlobalGameManager").AddComponent<GlobalGameManager>();
         new GameObject("GlobalDataHandler").AddComponent<GlobalDataHandler>();
-        Dictionary<string, object> record = PropertyList.NewDictionary();
-        record[GameStateModel.GoldKey] = gold.ToString(CultureInfo.InvariantCulture);
-        record[GameStateModel.FuelKey] = "20";
-        record[GameStateModel.LivesKey] = lives.ToString(CultureInfo.InvariantCulture);
-        record[GameStateModel.SelectedLevelKey] = selectedLevel ?? level.key;
-        record[GameStateModel.EquippedCarKey] = "vehicle_0";
-        f.global.gameStateController.assignStateModel(record);
-        f.global.levelFactory.addLevelModelController(level.key, Level(level.key, level));
-        f.global.levelFactory.addLevelModelController(level.next, Level(level.next, level));
+        f.global.gameStateController.assignStateModel(ProgressRecord.Build(gold, lives, selectedLevel ?? level.key));
+        f.global.levelFactory.addLevelModelController(level.key, level.Controller(level.key));
+        f.global.levelFactory.addLevelModelController(level.next, level.Controller(level.next));
         foreach (string car in new[] { "vehicle_0", level.vehicle })
         {
             var c = new CarModelController();
@@ -77,7 +65,7 @@ internal sealed class MatchFixture
         MatchServices.resetListeners();
         MatchServices.messageShown += (panel, header, content) => f.shown.Add(new Shown(panel, header, content));
         MatchServices.soundPlayed += f.sounds.Add;
-        GameStateController.hudRefresh = () => f.recordGoldChange(
+        f.global.gameStateController.stockChanged += () => f.recordGoldChange(
             $"gold {f.global.gameStateController.getCurrentCoins()} car {f.global.gameStateController.isCarBought(level.vehicle)} "
             + $"unlocked {f.global.levelFactory.isLevelUnlocked(level.next)} won {f.global.levelFactory.getLevelControllerByKey(level.key)!.getIfWon()}");
 
@@ -96,21 +84,6 @@ internal sealed class MatchFixture
         if (!physicalContacts && PlayerSpawnManager.instance?.player is { } spawned) spawned.GetComponent<Rigidbody>()!.UseGravity = false;
         if (answerStart) f.answer();
         return f;
-    }
-
-    private static LevelModelController Level(string key, TestLevel level)
-    {
-        var c = new LevelModelController();
-        Dictionary<string, object> hash = PropertyList.NewDictionary();
-        hash["levelScoreRequired"] = level.maxScore.ToString(CultureInfo.InvariantCulture);
-        hash["levelAiNumber"] = level.opponents.ToString(CultureInfo.InvariantCulture);
-        hash["arenaId"] = level.arena;
-        hash["levelNextUnlock"] = level.next;
-        hash["levelReward"] = level.money.ToString(CultureInfo.InvariantCulture);
-        hash["levelItemReward"] = level.vehicle;
-        string[] parts = key.Split('_');
-        c.model.initWithDic(parts[0], parts[1], hash);
-        return c;
     }
 
     public static GameObject MakePath(string name, Vector3[] points)

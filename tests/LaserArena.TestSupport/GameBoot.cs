@@ -2,9 +2,8 @@ using LaserArena.Engine.Data;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Scenes;
-using LaserArena.Tests.Support;
 
-namespace LaserArena.Tests.Core;
+namespace LaserArena.TestSupport;
 
 /// <summary>Runs the real boot scene on a test host, and builds records and catalogues for tests.</summary>
 internal static class GameBoot

@@ -3,10 +3,8 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Templates.Bikes;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.PhysicsTests;
-using LaserArena.Tests.Support;
 
-namespace LaserArena.Tests.Vehicles;
+namespace LaserArena.TestSupport;
 
 /// <summary>A floor, a bike from its template and the follow camera wired to it.</summary>
 internal static class BikeTestScene

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace LaserArena.Engine.Physics;
+
+// Bodies: a Rigidbody's Jitter body, its mass and constraints, and the sync of poses and forces around each step.
+internal sealed partial class PhysicsSystem
+{
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.body != null || shutDown) return;
+        RigidBody body = World.CreateRigidBody();
+        body.Tag = rb;
+        body.Damping = (0f, 0f);
+        body.AffectedByGravity = rb.UseGravity;
+        body.EnableGyroscopicForces = false;
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        rb.body = body;
+        PlaceBody(rb);
+        foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
+        {
+            if (!c.registered || c.GetComponentInParent<Rigidbody>() != rb) continue;
+            DetachCollider(c);
+            AttachTo(c, rb);
+        }
+        rb.shapesDirty = true;
+        rb.massDirty = true;
+        RebuildShapes(rb);
+        bodies.Add(rb);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.body == null) return;
+        if (shutDown)
+        {
+            rb.body = null;
+            return;
+        }
+        foreach (Collider c in rb.colliders.ToArray())
+        {
+            c.shape = null;
+            c.innerShape = null;
+            c.AttachedRigidbody = null;
+        }
+        rb.colliders.Clear();
+        World.Remove(rb.body);
+        rb.body = null;
+        bodies.Remove(rb);
+    }
+
+    private static void PlaceBody(Rigidbody rb)
+    {
+        RigidBody body = rb.body!;
+        Quaternion rot = rb.Transform.Rotation;
+        body.Orientation = rot.J();
+        body.Position = (rb.Transform.Position + Vector3.Transform(rb.CenterOfMass, rot)).J();
+        rb.syncedVersion = rb.Transform.Version;
+    }
+
+    private void PrepareBody(Rigidbody rb, float dt)
+    {
+        RigidBody body = rb.body!;
+        if (rb.shapesDirty) RebuildShapes(rb);
+        if (rb.massDirty) UpdateMass(rb);
+        if (rb.Transform.Version != rb.syncedVersion) PlaceBody(rb);   // moved from code: teleport
+
+        if (rb.pendingRotation is Quaternion q)
+        {
+            Vector3 origin = rb.Position;
+            body.Orientation = q.J();
+            body.Position = (origin + Vector3.Transform(rb.CenterOfMass, q)).J();
+            rb.pendingRotation = null;
+        }
+        if (rb.pendingPosition is Vector3 p)
+        {
+            Vector3 target = p + Vector3.Transform(rb.CenterOfMass, rb.Rotation);
+            // A kinematic body travels there within the step, so it pushes what it meets; it stops after.
+            if (rb.IsKinematic)
+            {
+                body.Velocity = ((target - body.Position.N()) / dt).J();
+                rb.movingToTarget = true;
+            }
+            else body.Position = target.J();
+            rb.pendingPosition = null;
+        }
+        else if (rb.movingToTarget)
+        {
+            body.Velocity = JVector.Zero;
+            rb.movingToTarget = false;
+        }
+        if (rb.IsKinematic)
+        {
+            ClearPending(rb);
+            return;
+        }
+
+        Vector3 v = body.Velocity.N();
+        Vector3 w = body.AngularVelocity.N();
+        v += rb.pendingLinear / rb.Mass + rb.pendingVelocityChange;
+        w += ApplyInverseInertia(rb, rb.pendingAngular) + rb.pendingAngularVelocityChange;
+        ClearPending(rb);
+        if (rb.Drag > 0f) v /= 1f + rb.Drag * dt;
+        if (rb.AngularDrag > 0f) w /= 1f + rb.AngularDrag * dt;
+        body.Velocity = rb.Frozen(v).J();
+        body.AngularVelocity = rb.ClampAngular(rb.RemoveFrozenSpin(w)).J();
+    }
+
+    private static void ClearPending(Rigidbody rb)
+    {
+        rb.pendingLinear = rb.pendingAngular = rb.pendingVelocityChange = rb.pendingAngularVelocityChange = Vector3.Zero;
+    }
+
+    /// <summary>World inverse inertia times a world vector, with the body's frozen axes taken out.</summary>
+    internal static Vector3 ApplyInverseInertia(Rigidbody rb, Vector3 worldVector)
+    {
+        if (worldVector == Vector3.Zero) return Vector3.Zero;
+        Quaternion r = rb.Rotation;
+        Vector3 local = Vector3.Transform(worldVector, Quaternion.Inverse(r)) * rb.localInverseInertia;
+        return Vector3.Transform(local, r);
+    }
+
+    private static void FinishBody(Rigidbody rb)
+    {
+        RigidBody body = rb.body!;
+        Vector3 w = body.AngularVelocity.N();
+        Vector3 limited = rb.ClampAngular(rb.RemoveFrozenSpin(w));
+        if (limited != w) body.AngularVelocity = limited.J();
+        Quaternion rot = Quaternion.Normalize(body.Orientation.N());
+        Vector3 origin = body.Position.N() - Vector3.Transform(rb.CenterOfMass, rot);
+        rb.Transform.SetPositionAndRotation(origin, rot);
+        rb.syncedVersion = rb.Transform.Version;
+    }
+
+    private void RebuildShapes(Rigidbody rb)
+    {
+        RigidBody body = rb.body!;
+        rb.shapesDirty = false;
+        Quaternion inv = Quaternion.Inverse(rb.Transform.Rotation);
+        Vector3 rootPos = rb.Transform.Position;
+        bool replaced = false;
+        foreach (Collider c in rb.colliders)
+        {
+            Vector3 local = Vector3.Transform(c.Transform.TransformPoint(c.Center) - rootPos, inv) - rb.CenterOfMass;
+            Quaternion localRot = Quaternion.Normalize(inv * c.Transform.Rotation * c.ShapeRotation);
+            if (c.shape is OwnedTransformed t && !c.shapeDirty && t.RigidBody == body)
+            {
+                t.Translation = local.J();
+                t.Transformation = localRot.Matrix();
+                continue;
+            }
+            if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+            c.innerShape = c.CreateShape(c.Transform.LossyScale);
+            c.shape = new OwnedTransformed(c, c.innerShape, local.J(), localRot.Matrix());
+            c.shapeDirty = false;
+            body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
+            replaced = true;
+        }
+        if (rb.colliders.Count > 0)
+        {
+            body.Friction = rb.colliders[0].Friction;
+            body.Restitution = rb.colliders[0].Bounciness;
+        }
+        if (replaced) rb.massDirty = true;
+    }
+
+    private static void UpdateMass(Rigidbody rb)
+    {
+        RigidBody body = rb.body!;
+        rb.massDirty = false;
+        if (body.Shapes.Count > 0)
+        {
+            body.SetMassInertia(rb.Mass);
+            JSymmetricMatrix ii = body.InverseInertia;
+            rb.computedInertia = new Vector3(Inv(ii.M11), Inv(ii.M22), Inv(ii.M33));
+        }
+        else rb.computedInertia = new Vector3(rb.Mass);
+        Vector3 i = rb.InertiaTensor;
+        var inverse = new Vector3(Inv(i.X), Inv(i.Y), Inv(i.Z));
+        RigidbodyConstraints c = rb.Constraints;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) inverse.X = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) inverse.Y = 0;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) inverse.Z = 0;
+        rb.localInverseInertia = inverse;
+        body.SetMassInertia(new JSymmetricMatrix(inverse.X, 0, 0, inverse.Y, 0, inverse.Z), 1f / rb.Mass, true);
+        MotionAxes axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if (body.AllowedMotion != axes) body.AllowedMotion = axes;
+        body.AngularVelocity = rb.RemoveFrozenSpin(body.AngularVelocity.N()).J();
+    }
+
+    private static float Inv(float v) => MathF.Abs(v) < 1e-12f ? 0f : 1f / v;
+}
