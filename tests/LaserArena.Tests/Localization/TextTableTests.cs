@@ -92,7 +92,7 @@ public sealed class TextTableTests
     /// <summary>The builders of visible text and the argument that carries the text (0-based), and the message calls.</summary>
     private static readonly (string Call, int[] TextArgs)[] TextCalls =
     {
-        ("HudStyle.Label", new[] { 2 }), ("HudStyle.Button", new[] { 2 }), ("MenuButton", new[] { 2 }), ("Ui.Text", new[] { 2 }),
+        ("KitLook.Label", new[] { 2 }), ("KitLook.Button", new[] { 2 }), ("MenuButton", new[] { 2 }), ("Ui.Text", new[] { 2 }),
         ("Ui.Button", new[] { 2 }), ("KitLook.PillButton", new[] { 2 }), ("KitLook.AccentText", new[] { 2 }), ("KitLook.StyledText", new[] { 2 }),
         ("Counter", new[] { 2 }), ("ScorePill", new[] { 2 }), ("Speaker", new[] { 2 }), ("Heading", new[] { 1 }), ("Attention", new[] { 1 }),
         ("IconButton", new[] { 3 }), ("Round", new[] { 3 }), ("GiftPanel", new[] { 3 }), ("Label", new[] { 1 }),
