@@ -37,18 +37,19 @@ public static partial class MenuLayout
         (menu.carsAttentionGraphics, menu.carButtonAnim) = Attention(garage, GameText.Get("menu.new"));
         (menu.arenaAttentionGraphics, menu.arenaButtonAnim) = Attention(arena, GameText.Get("menu.new"));
 
-        // Above the bottom-left corner, where the house ad card shows.
-        var small = new Vector2(230, 80);
+        // Above the bottom-left corner, where the house ad card shows; the row ends left of the big buttons on the
+        // narrowest canvas a UI scale leaves (1600 units).
+        var small = new Vector2(190, 80);
         MenuButton(p, "Tutorial", GameText.Get("menu.tutorial"), small, Palette.Glass, () => menu.openPanel(PanelType.tutorialPanel), 34).Place(Anchors.BottomLeft, new Vector2(60, 190));
-        MenuButton(p, "ProvingGround", GameText.Get("menu.proving_ground"), small, Palette.Glass, () => SceneManager.LoadScene(ProvingGroundScene), 34).Place(Anchors.BottomLeft, new Vector2(310, 190));
+        MenuButton(p, "ProvingGround", GameText.Get("menu.proving_ground"), small, Palette.Glass, () => SceneManager.LoadScene(ProvingGroundScene), 34).Place(Anchors.BottomLeft, new Vector2(260, 190));
         Button privacy = MenuButton(p, "Privacy", GameText.Get("menu.privacy"), small, Palette.Glass, menu.OpenPrivacy, 34);
-        privacy.Place(Anchors.BottomLeft, new Vector2(560, 190));
+        privacy.Place(Anchors.BottomLeft, new Vector2(460, 190));
         h.privacyButton = privacy;
-        MenuButton(p, "Quit", GameText.Get("menu.quit"), small, Palette.Glass, () => GameHost.Current.RequestQuit(), 34, Palette.Danger.WithAlpha(0.6f)).Place(Anchors.BottomLeft, new Vector2(810, 190));
+        MenuButton(p, "Quit", GameText.Get("menu.quit"), small, Palette.Glass, () => GameHost.Current.RequestQuit(), 34, Palette.Danger.WithAlpha(0.6f)).Place(Anchors.BottomLeft, new Vector2(660, 190));
         // The gear in the top-left corner, clear of the other buttons at every UI scale.
         SettingsGear.Button(p, "Settings", GameText.Get("settings.title"), new Vector2(280, 80), Palette.Glass, () => SettingsPanel.instance?.open(), 34).Place(Anchors.TopLeft, new Vector2(60, -30));
 
-        Replays.ReplayListPanel.AddButton(p, small, new Vector2(1060, 190));
+        Replays.ReplayListPanel.AddButton(p, small, new Vector2(860, 190));
 
         var gift = new Vector2(300, 84);
         Button video0 = MenuButton(p, "FreeGift", GameText.Get("menu.free_gift"), gift, Palette.Glass, () => h.buttonPressed(6), 34, Palette.Gold.WithAlpha(0.8f));

@@ -20,7 +20,8 @@ public sealed partial class PermenentUIPanelHandler
         Canvas c = Ui.Canvas("PersistentCanvas", SortingOrder, Transform);
         hud = BuildHud(c.Transform);
         RectTransform stats = Ui.Element("CarStatsPanel", c.Transform, new Vector2(520, 430));
-        stats.Place(Anchors.Left, new Vector2(40, 20), new Vector2(520, 430));
+        stats.Place(Anchors.TopLeft, new Vector2(40, -StatsPanelFit.BandTop), new Vector2(520, 430));
+        stats.GameObject.AddComponent<StatsPanelFit>();
         carStatsPanel = stats.GameObject;
         carStatePanel = CarStatePanelHandler.Build(carStatsPanel);
         carStatsPanel.SetActive(false);

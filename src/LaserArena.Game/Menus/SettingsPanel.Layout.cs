@@ -16,6 +16,9 @@ public sealed partial class SettingsPanel
 {
     private static readonly Vector2 CardSize = new(1820, 1030);
 
+    // Six tabs between the title and the card's right edge.
+    private const float TabWidth = 220;
+
     private enum RowKind { Setting, Binding }
 
     private sealed class Row
@@ -39,7 +42,7 @@ public sealed partial class SettingsPanel
     private Page[] pages = Array.Empty<Page>();
     private Button[] tabs = Array.Empty<Button>();
     private Button? restoreButton, backButton;
-    private Text? statusText, qualityText, qualityNow, displayNote;
+    private Text? statusText, qualityText, qualityNow, displayNote, languageNote;
     private RectTransform? ring, card, panelRect;
     private float fitted = 1f;
     private readonly List<(Text Text, string Key)> keyed = new();
@@ -65,9 +68,9 @@ public sealed partial class SettingsPanel
         for (int i = 0; i < sections.Length; i++)
         {
             SettingSection s = sections[i];
-            Button tab = MenuLayout.MenuButton(k, "Tab" + s, SectionName(s), new Vector2(250, 76), Palette.GlassLight, () => p.ShowSection(s), 34);
+            Button tab = MenuLayout.MenuButton(k, "Tab" + s, SectionName(s), new Vector2(TabWidth, 76), Palette.GlassLight, () => p.ShowSection(s), 34);
             p.Keyed(tab, SectionKey(s));
-            tab.Place(Anchors.TopLeft, new Vector2(360 + i * 270, -32));
+            tab.Place(Anchors.TopLeft, new Vector2(360 + i * (TabWidth + 14), -32));
             p.tabs[i] = tab;
         }
 
@@ -83,6 +86,7 @@ public sealed partial class SettingsPanel
         p.BuildQuality(p.pages[(int)SettingSection.Quality]);
         p.BuildControls(p.pages[(int)SettingSection.Controls]);
         p.BuildAccessibility(p.pages[(int)SettingSection.Accessibility]);
+        p.BuildLanguage(p.pages[(int)SettingSection.Language]);
 
         p.statusText = KitLook.Label(k, "Status", "", 30, Palette.Gold, TextAnchor.MiddleLeft, new Vector2(1180, 50));
         p.statusText.Place(Anchors.BottomLeft, new Vector2(50, 92));
@@ -134,6 +138,14 @@ public sealed partial class SettingsPanel
             SettingRow(page, id, ref y);
     }
 
+    private void BuildLanguage(Page page)
+    {
+        float y = 0;
+        SettingRow(page, SettingId.Language, ref y);
+        languageNote = KitLook.Label(page.Root.Transform, "LanguageNote", "", 28, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(1500, 50));
+        languageNote.Place(Anchors.TopLeft, new Vector2(140, y - 10));
+    }
+
     private void BuildControls(Page page)
     {
         float y = 0;
@@ -178,13 +190,22 @@ public sealed partial class SettingsPanel
         r.Place(Anchors.TopLeft, new Vector2(x, y));
         var row = new Row { Kind = RowKind.Binding, Menu = menu, Action = action, Rect = r };
         Keyed(KitLook.Label(r.Transform, "Label", Get(labelKey), 28, Palette.Text, TextAnchor.MiddleLeft, new Vector2(280, 38)), labelKey).Place(Anchors.Left, new Vector2(0, 0));
-        row.KeyCell = MenuLayout.MenuButton(r.Transform, "Keys", "", new Vector2(300, 34), Palette.GlassLight, () => StartListening(row, 0), 28, Palette.TextMuted.WithAlpha(0.5f));
+        row.KeyCell = MenuLayout.MenuButton(r.Transform, "Keys", "", new Vector2(300, 36), Palette.GlassLight, () => StartListening(row, 0), 28, Palette.TextMuted.WithAlpha(0.5f));
         row.KeyCell.Place(Anchors.Left, new Vector2(290, 0));
-        row.KeyText = row.KeyCell.GameObject.GetComponentInChildren<Text>();
-        row.PadCell = MenuLayout.MenuButton(r.Transform, "Pad", "", new Vector2(240, 34), Palette.GlassLight, () => StartListening(row, 1), 28, Palette.TextMuted.WithAlpha(0.5f));
+        row.KeyText = CellText(row.KeyCell);
+        row.PadCell = MenuLayout.MenuButton(r.Transform, "Pad", "", new Vector2(240, 36), Palette.GlassLight, () => StartListening(row, 1), 28, Palette.TextMuted.WithAlpha(0.5f));
         row.PadCell.Place(Anchors.Left, new Vector2(600, 0));
-        row.PadText = row.PadCell.GameObject.GetComponentInChildren<Text>();
+        row.PadText = CellText(row.PadCell);
         page.Focusable.Add(row);
+    }
+
+    // A button's label keeps a margin fit for a tall button; in a binding cell it takes the cell's height, so the
+    // keys read at the size of the action's name beside them.
+    private static Text? CellText(Button cell)
+    {
+        Text? t = cell.GameObject.GetComponentInChildren<Text>();
+        t?.RectTransform.Stretch(8, 0, 8, 0);
+        return t;
     }
 
     /// <summary>Puts the focus ring around the focused tab, row, cell or footer button.</summary>

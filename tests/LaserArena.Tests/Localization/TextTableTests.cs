@@ -28,8 +28,10 @@ public sealed class TextTableTests
         Assert.Empty(enKeys.Except(zh.Keys).Order());
         Assert.DoesNotContain(zh.Keys, k => k.StartsWith(GameText.DataNamePrefix, StringComparison.Ordinal));
         Assert.Empty(zh.Concat(en).Where(p => string.IsNullOrWhiteSpace(p.Value)).Select(p => p.Key));
-        // The English table speaks English: no Chinese left in it (the data names included).
-        Assert.Empty(en.Where(p => SourceScan.HasCjk(p.Value)).Select(p => p.Key));
+        // The English table speaks English: no Chinese left in it (the data names included), but for the languages'
+        // names, which each table gives in the language's own words.
+        Assert.Empty(en.Where(p => SourceScan.HasCjk(p.Value) && !p.Key.StartsWith(GameText.LanguageNamePrefix, StringComparison.Ordinal)).Select(p => p.Key));
+        foreach (string code in GameText.Codes) Assert.Equal(zh[GameText.LanguageNamePrefix + code], en[GameText.LanguageNamePrefix + code]);
         // The same {n} holes in both, so a format never throws or drops a value in one language.
         foreach (string key in zh.Keys)
             Assert.True(Holes(zh[key]).SetEquals(Holes(en[key])), $"\"{key}\" has other {{n}} holes in English than in Chinese");
