@@ -4,7 +4,8 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.Look;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Settings;
 
@@ -33,13 +34,13 @@ public sealed class AnnouncerCaptions : Behaviour
         DontDestroyOnLoad(canvas.GameObject);
         AnnouncerCaptions c = canvas.GameObject.AddComponent<AnnouncerCaptions>();
         instance = c;
-        Image pill = HudStyle.Panel(canvas.Transform, "Caption", new Vector2(980, 86), new Color(0f, 0f, 0f, 0.6f));
-        pill.Place(HudStyle.Bottom, new Vector2(0, 200));
+        Image pill = KitLook.Panel(canvas.Transform, "Caption", new Vector2(980, 86), new Color(0f, 0f, 0f, 0.6f));
+        pill.Place(Anchors.Bottom, new Vector2(0, 200));
         pill.RaycastTarget = false;
         c.group = pill.GameObject.AddComponent<CanvasGroup>();
         c.group.Alpha = 0f;
         c.group.BlocksRaycasts = false;
-        c.line = HudStyle.Label(pill.Transform, "Text", "", 46, HudStyle.Gold, box: new Vector2(960, 80), bold: true);
+        c.line = KitLook.Label(pill.Transform, "Text", "", 46, Palette.Gold, box: new Vector2(960, 80), bold: true);
         return c;
     }
 

@@ -2,13 +2,13 @@ using System.Numerics;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.UI;
 
-namespace LaserArena.Game.UI.Match;
+namespace LaserArena.Game.UI.Kit;
 
 /// <summary>
 /// The few pictures the screens are drawn from, made by code once per run: a rounded panel and its outline
 /// (both nine-sliced), a disc and a soft glow. White, so every use tints them.
 /// </summary>
-public static class HudSprites
+public static class KitSprites
 {
     private static Sprite? panel, outline, disc, glow;
 
