@@ -27,26 +27,6 @@ internal sealed unsafe class GpuMeshes : IDisposable
         // Buffers sized for the engine mesh's whole arrays (a dynamic upload): updated in place while the arrays keep their sizes.
         public bool Dynamic;
         public int VertexCapacity, IndexCapacity;
-
-        /// <summary>Every triangle's three normals are the same (a box): its normal may come flat from one vertex.</summary>
-        public bool FlatFaces;
-    }
-
-    /// <summary>True when the uploaded mesh's triangles each have one normal (false before its upload).</summary>
-    public static bool HasFlatFaces(EngineMesh mesh) => mesh.BackendHandle is Handle h && h.FlatFaces;
-
-    private static bool FlatFacesOf(EngineMesh mesh)
-    {
-        Vector3[] n = mesh.Normals;
-        int[] idx = mesh.Indices;
-        int count = Math.Min(mesh.IndexCount, idx.Length) / 3 * 3;
-        if (count == 0) return false;
-        for (int i = 0; i < count; i += 3)
-        {
-            Vector3 a = n[idx[i]];
-            if (Vector3.DistanceSquared(a, n[idx[i + 1]]) > 1e-8f || Vector3.DistanceSquared(a, n[idx[i + 2]]) > 1e-8f) return false;
-        }
-        return true;
     }
 
     /// <summary>The uploaded mesh, uploading (or re-uploading) it when needed.</summary>
@@ -73,8 +53,6 @@ internal sealed unsafe class GpuMeshes : IDisposable
                 h.VertexCapacity = mesh.Vertices.Length;
                 h.IndexCapacity = mesh.Indices.Length;
                 h.Uploaded = true;
-                // Meshes rebuilt every frame (laser walls) are left interpolated: checking each version costs more than it saves.
-                h.FlatFaces = !h.Dynamic && FlatFacesOf(mesh);
             }
             h.Version = mesh.Version;
         }

@@ -25,16 +25,10 @@ internal enum LitFeatures
 
     /// <summary>With <see cref="Fog"/>: squared exponential fog.</summary>
     FogExp2 = 256,
+    All = 511,
 
-    /// <summary>
-    /// With <see cref="Lit"/>, for meshes whose every triangle has one normal (boxes): the normal comes flat from the
-    /// vertex stage, normalised there, instead of interpolated and normalised per pixel.
-    /// </summary>
-    FlatNormals = 512,
-    All = 1023,
-
-    /// <summary>Every feature with linear fog and interpolated normals: the fallbacks' base.</summary>
-    Full = All & ~(FogExp | FogExp2 | FlatNormals),
+    /// <summary>Every feature with linear fog: the fallbacks' base.</summary>
+    Full = All & ~(FogExp | FogExp2),
 }
 
 /// <summary>The surface shader in one variant (single or instanced draws, and its features), with its uniform locations.</summary>
@@ -50,7 +44,7 @@ internal sealed unsafe class LitShader : IDisposable
             + Define(features, LitFeatures.VertexColor, "VERTEX_COLOR") + Define(features, LitFeatures.Lit, "LIT")
             + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG")
             + Define(features, LitFeatures.Highlights, "HIGHLIGHTS") + Define(features, LitFeatures.FogExp, "FOG_EXP")
-            + Define(features, LitFeatures.FogExp2, "FOG_EXP2") + Define(features, LitFeatures.FlatNormals, "FLAT_NORMALS");
+            + Define(features, LitFeatures.FogExp2, "FOG_EXP2");
         Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;
         if (!Valid) Log.Warning($"The surface shader variant {features} did not compile");

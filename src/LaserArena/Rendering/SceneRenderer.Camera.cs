@@ -138,7 +138,6 @@ internal sealed partial class SceneRenderer
         if (material.Texture != null) f |= LitFeatures.Textured;
         if (mesh.Colors != null) f |= LitFeatures.VertexColor;
         if (!material.Unlit) f |= LitFeatures.Lit;
-        if (!material.Unlit && GpuMeshes.HasFlatFaces(mesh)) f |= LitFeatures.FlatNormals;
         if (!material.Unlit && highlights) f |= LitFeatures.Highlights;
         if (material.Pattern == MaterialPattern.Grid) f |= LitFeatures.Grid;
         if (material.Fog && scene.Settings.Fog)

@@ -36,9 +36,7 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec3 fragWorld;
-        #if defined(LIT) && defined(FLAT_NORMALS)
-        flat out vec3 fragNormal;
-        #elif defined(LIT)
+        #ifdef LIT
         out vec3 fragNormal;
         #endif
         #ifdef TEXTURED
@@ -72,9 +70,7 @@ internal static class Shaders
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
-        #if defined(LIT) && defined(FLAT_NORMALS)
-            fragNormal = normalize(mat3(model) * vertexNormal);
-        #elif defined(LIT)
+        #ifdef LIT
             fragNormal = mat3(model) * vertexNormal;
         #endif
         #ifdef TEXTURED
@@ -88,9 +84,7 @@ internal static class Shaders
 
     public const string LitFragment = """
         in vec3 fragWorld;
-        #if defined(LIT) && defined(FLAT_NORMALS)
-        flat in vec3 fragNormal;
-        #elif defined(LIT)
+        #ifdef LIT
         in vec3 fragNormal;
         #endif
         #ifdef TEXTURED
@@ -150,11 +144,7 @@ internal static class Shaders
             vec3 toEye = uCameraPos - fragWorld;
             float dist = length(toEye);
         #ifdef LIT
-        #ifdef FLAT_NORMALS
-            vec3 n = fragNormal;
-        #else
             vec3 n = normalize(fragNormal);
-        #endif
             if (!gl_FrontFacing) n = -n;
             vec3 l = -uLightDir;
             float diffuse = max(dot(n, l), 0.0);
