@@ -19,16 +19,7 @@ internal enum LitFeatures
     Grid = 16,
     Fog = 32,
     Highlights = 64,
-
-    /// <summary>With <see cref="Fog"/>: exponential fog instead of linear (a branch on the mode would run every path per pixel).</summary>
-    FogExp = 128,
-
-    /// <summary>With <see cref="Fog"/>: squared exponential fog.</summary>
-    FogExp2 = 256,
-    All = 511,
-
-    /// <summary>Every feature with linear fog: the fallbacks' base.</summary>
-    Full = All & ~(FogExp | FogExp2),
+    All = 127,
 }
 
 /// <summary>The surface shader in one variant (single or instanced draws, and its features), with its uniform locations.</summary>
@@ -43,8 +34,7 @@ internal sealed unsafe class LitShader : IDisposable
         string defines = "#version 330\n" + Define(features, LitFeatures.Instanced, "INSTANCED") + Define(features, LitFeatures.Textured, "TEXTURED")
             + Define(features, LitFeatures.VertexColor, "VERTEX_COLOR") + Define(features, LitFeatures.Lit, "LIT")
             + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG")
-            + Define(features, LitFeatures.Highlights, "HIGHLIGHTS") + Define(features, LitFeatures.FogExp, "FOG_EXP")
-            + Define(features, LitFeatures.FogExp2, "FOG_EXP2");
+            + Define(features, LitFeatures.Highlights, "HIGHLIGHTS");
         Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;
         if (!Valid) Log.Warning($"The surface shader variant {features} did not compile");

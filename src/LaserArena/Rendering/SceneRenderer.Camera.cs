@@ -140,12 +140,7 @@ internal sealed partial class SceneRenderer
         if (!material.Unlit) f |= LitFeatures.Lit;
         if (!material.Unlit && highlights) f |= LitFeatures.Highlights;
         if (material.Pattern == MaterialPattern.Grid) f |= LitFeatures.Grid;
-        if (material.Fog && scene.Settings.Fog)
-        {
-            f |= LitFeatures.Fog;
-            if (scene.Settings.FogMode == FogMode.Exponential) f |= LitFeatures.FogExp;
-            else if (scene.Settings.FogMode == FogMode.ExponentialSquared) f |= LitFeatures.FogExp2;
-        }
+        if (material.Fog && scene.Settings.Fog) f |= LitFeatures.Fog;
         LitShader s = Variant(f);
         if (s.SceneStamp != sceneStamp)
         {

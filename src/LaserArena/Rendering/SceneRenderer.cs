@@ -37,8 +37,8 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         textures = new GpuTextures();
         // The variants with every feature: the fallbacks when a leaner one does not compile.
-        Variant(LitFeatures.Full & ~LitFeatures.Instanced);
-        instanced = Variant(LitFeatures.Full);
+        Variant(LitFeatures.All & ~LitFeatures.Instanced);
+        instanced = Variant(LitFeatures.All);
         sky = new SkyPass();
         bloom = new BloomPass();
         halos = new HaloPass();
@@ -156,12 +156,11 @@ internal sealed partial class SceneRenderer : IDisposable
         LitShader? s = variants[(int)features];
         if (s != null) return s;
         s = new LitShader(features);
-        LitFeatures full = (features & LitFeatures.Instanced) != 0 ? LitFeatures.Full : LitFeatures.Full & ~LitFeatures.Instanced;
-        full |= features & (LitFeatures.FogExp | LitFeatures.FogExp2);
-        if (!s.Valid && features != full)
+        LitFeatures full = (features & LitFeatures.Instanced) != 0 ? LitFeatures.All : LitFeatures.All & ~LitFeatures.Instanced;
+        if (!s.Valid && variants[(int)full] is { } fallback)
         {
             s.Dispose();
-            s = Variant(full);
+            s = fallback;
         }
         variants[(int)features] = s;
         return s;

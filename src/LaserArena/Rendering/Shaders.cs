@@ -188,14 +188,10 @@ internal static class Shaders
             colour += emission;
             glow = clamp(glow, 0.0, 1.0);
         #ifdef FOG
-            // The mode is the variant's: the software renderer runs both sides of a branch for every pixel.
-        #if defined(FOG_EXP2)
-            float f = 1.0 - exp(-(uFog.z * dist) * (uFog.z * dist));
-        #elif defined(FOG_EXP)
-            float f = 1.0 - exp(-uFog.z * dist);
-        #else
-            float f = clamp(dist * uFog.x + uFog.y, 0.0, 1.0);
-        #endif
+            float f;
+            if (uFog.w < 0.5) f = clamp(dist * uFog.x + uFog.y, 0.0, 1.0);
+            else if (uFog.w < 1.5) f = 1.0 - exp(-uFog.z * dist);
+            else f = 1.0 - exp(-(uFog.z * dist) * (uFog.z * dist));
             colour = mix(colour, uFogColor.rgb * (uFlags.z > 1.5 ? 0.0 : 1.0), f);
             glow *= 1.0 - f;
         #endif
