@@ -4,7 +4,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.TestSupport;
 
 namespace LaserArena.Bench.Match;

@@ -7,7 +7,7 @@ using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 
 namespace LaserArena.Bench.UI;
 

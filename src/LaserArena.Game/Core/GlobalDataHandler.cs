@@ -4,7 +4,7 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Core;
 

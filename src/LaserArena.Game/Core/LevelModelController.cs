@@ -1,7 +1,7 @@
 using System.Globalization;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Game.Localization;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Core;
 

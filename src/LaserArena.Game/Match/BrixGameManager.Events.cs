@@ -1,6 +1,6 @@
 using LaserArena.Game.Audio;
 using LaserArena.Game.Match.Scoring;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Match;
 

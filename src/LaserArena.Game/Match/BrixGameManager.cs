@@ -5,7 +5,7 @@ using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Match;
 

@@ -4,7 +4,7 @@ using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Match;

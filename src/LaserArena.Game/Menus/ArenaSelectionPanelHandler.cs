@@ -4,7 +4,7 @@ using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.Menus;
 

@@ -4,9 +4,9 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Settings;
-using LaserArena.Game.UI.Match;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Menus;
 

@@ -6,7 +6,7 @@ using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Menus;
 

@@ -3,7 +3,7 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Menus;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.UI;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Menus;
 

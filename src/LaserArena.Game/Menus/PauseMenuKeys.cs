@@ -2,7 +2,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Settings;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Menus;
 

@@ -3,7 +3,7 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Util;
 
 namespace LaserArena.Game.Menus;

@@ -3,8 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Settings;
-using LaserArena.Game.UI.Match;
-using LaserArena.Game.Vehicles;
+using LaserArena.Game.UI.Kit;
 using static LaserArena.Game.Localization.GameText;
 
 namespace LaserArena.Game.Menus;

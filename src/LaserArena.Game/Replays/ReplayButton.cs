@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Replays;
 

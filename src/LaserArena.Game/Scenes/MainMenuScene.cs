@@ -7,7 +7,7 @@ using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Templates.Showroom;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Tutorial;
+using LaserArena.Game.Hud.Tutorial;
 
 namespace LaserArena.Game.Scenes;
 

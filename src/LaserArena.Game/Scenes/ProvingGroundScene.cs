@@ -6,10 +6,10 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Match;
-using LaserArena.Game.Vehicles.ProvingGround;
+using LaserArena.Game.Scenes.ProvingGround;
+using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Vehicles;
-using static LaserArena.Game.Vehicles.ProvingGround.ProvingGroundLayout;
+using static LaserArena.Game.Scenes.ProvingGround.ProvingGroundLayout;
 
 namespace LaserArena.Game.Scenes;
 

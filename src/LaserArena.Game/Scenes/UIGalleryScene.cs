@@ -4,7 +4,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Kit.Gallery;
+using LaserArena.Game.Scenes.Gallery;
 using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Scenes;

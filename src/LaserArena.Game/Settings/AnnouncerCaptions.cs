@@ -4,7 +4,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Settings;
 

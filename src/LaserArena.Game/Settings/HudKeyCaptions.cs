@@ -1,6 +1,5 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Settings;
 

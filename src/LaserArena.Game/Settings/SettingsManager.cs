@@ -3,6 +3,7 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Core;
+using LaserArena.Game.Match.Trails;
 
 namespace LaserArena.Game.Settings;
 

@@ -3,7 +3,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Localization;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.Vehicles;
 

@@ -9,7 +9,7 @@ using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.Hud;
 using LaserArena.Game.Vehicles;
 using LaserArena.TestSupport;
 using Xunit;

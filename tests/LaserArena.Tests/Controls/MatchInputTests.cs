@@ -4,7 +4,7 @@ using LaserArena.Engine.Input;
 using LaserArena.Engine.Maths;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.Hud;
 using LaserArena.Game.Vehicles;
 using LaserArena.TestSupport;
 using Xunit;

@@ -5,7 +5,7 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Templates.Showroom;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.Hud;
 using LaserArena.TestSupport;
 using Xunit;
 

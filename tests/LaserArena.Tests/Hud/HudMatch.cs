@@ -2,7 +2,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Menus;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.Hud;
 using LaserArena.TestSupport;
 
 namespace LaserArena.Tests.Hud;

@@ -4,8 +4,8 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Match.Trails;
-using LaserArena.Game.UI.Match.Indicators;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Hud.Indicators;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 

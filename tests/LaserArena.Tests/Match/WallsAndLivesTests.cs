@@ -5,7 +5,7 @@ using LaserArena.Game.Match;
 using LaserArena.Game.Match.PowerUps;
 using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Templates.Match;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.TestSupport.MatchFixture;

@@ -2,7 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 using LaserArena.TestSupport;
 using Xunit;
 

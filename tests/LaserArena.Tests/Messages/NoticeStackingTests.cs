@@ -1,6 +1,6 @@
 using System.Numerics;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 using LaserArena.TestSupport;
 using Xunit;
 

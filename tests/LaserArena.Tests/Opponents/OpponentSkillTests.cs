@@ -3,7 +3,7 @@ using LaserArena.Engine.Data;
 using LaserArena.Engine.Physics;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.TestSupport.MatchFixture;

@@ -7,9 +7,9 @@ using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Settings;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 

@@ -4,7 +4,7 @@ using LaserArena.Engine.Timing;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Settings;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.Hud;
 using LaserArena.Game.Vehicles;
 using LaserArena.Tests.Menus;
 using LaserArena.TestSupport;

@@ -7,7 +7,7 @@ using LaserArena.Game.Core;
 using LaserArena.Game.Match;
 using LaserArena.Game.Match.Autopilot;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.Hud;
 using LaserArena.TestSupport;
 using LaserArena.Tests.Support;
 using Xunit;

@@ -1,7 +1,7 @@
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
-using LaserArena.Game.Scenes;
+using LaserArena.Game.Core;
 
 namespace LaserArena.Game.Match.Autopilot;
 

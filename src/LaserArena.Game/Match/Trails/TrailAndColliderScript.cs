@@ -5,7 +5,7 @@ using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Match.Riders;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Match.Trails;
 

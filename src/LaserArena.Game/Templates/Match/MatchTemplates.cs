@@ -11,7 +11,7 @@ using LaserArena.Game.Match.PowerUps;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Match;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Templates.Match;

@@ -4,7 +4,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.UI.Kit;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.UI.Kit;
 
