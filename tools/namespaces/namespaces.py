@@ -11,6 +11,7 @@ Usage: python3 tools/namespaces/namespaces.py [--src DIR] [--depth N] [--prefix 
   --prefix P    show only namespaces that start with P (the default shows all of them)
   --instances   list every cross-namespace `Type.instance` / `Type.Instance` read, not only the count
   --why A B     list the files that make the edge A -> B and the names they use (namespaces folded as by --depth)
+  --check       exit with 1 when the namespaces shown form a cycle (the tests run it for the game)
 """
 
 import argparse
@@ -189,6 +190,7 @@ def main():
     ap.add_argument("--prefix", default="")
     ap.add_argument("--instances", action="store_true")
     ap.add_argument("--why", nargs=2, metavar=("FROM", "TO"))
+    ap.add_argument("--check", action="store_true")
     args = ap.parse_args()
 
     files = read_sources(os.path.normpath(args.src))
@@ -237,6 +239,8 @@ def main():
     if args.instances:
         for path, line, ns, t, _ in crossing:
             print(f"{os.path.relpath(path)}:{line}: {t}.instance in {ns}")
+    if args.check and cycles:
+        sys.exit(1)
 
 
 if __name__ == "__main__":

@@ -50,6 +50,8 @@ public sealed partial class BrixGamePlayUIManager : Behaviour, IMatchScreens
     /// <summary>True while the lives offer waits for an answer.</summary>
     public bool livesOfferShown => livesPanel != null && livesPanel.ActiveSelf;
 
+    public bool videoOnScreen => ADManager.Instance?.layer is HouseAdvertisingLayer { IsModalOpen: true };
+
     /// <summary>True while the end-of-match panel is on screen.</summary>
     public bool endPanelShown => gameSuccessPanel != null && gameSuccessPanel.ActiveInHierarchy;
 

@@ -6,7 +6,6 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.Menus;
@@ -110,7 +109,7 @@ public sealed class GaragePanelHandler : Behaviour, IUIPanelInterface
     {
         CarModelController? bike = currentBikeModel;
         if (bike == null) return;
-        TavoMessagingSystem.instance?.showPanel(MessagePanelKit.PanelOkCross, null, GameText.Get("menu.lucky_chance"),
+        TavoMessagingSystem.instance?.showPanel(MessagePanels.PanelOkCross, null, GameText.Get("menu.lucky_chance"),
             GameText.Format("garage.video_unlock_question", bike.carModel.carName), -1, ShowAnimationType.none, ok =>
             {
                 if (!ok) return;

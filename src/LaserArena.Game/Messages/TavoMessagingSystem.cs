@@ -41,6 +41,16 @@ public sealed class TavoMessagingSystem : Behaviour
             TAVOUIPanelDictionary.TryAdd(panel.Name, panel);
     }
 
+    /// <summary>A panel on screen that waits for an answer (it has a callback and an OK button), or null.</summary>
+    public static TAVOUIPanel? waitingPanel()
+    {
+        TavoMessagingSystem? service = instance;
+        if (service == null) return null;
+        foreach (TAVOUIPanel p in service.TAVOUIPanelDictionary.Values)
+            if (p.callBack != null && p.okButton != null && p.messageState is TAVOMessageState.showing or TAVOMessageState.animatingIn) return p;
+        return null;
+    }
+
     /// <summary>Shows the message on the named panel when it exists and accepts; otherwise does nothing.</summary>
     public void showPanel(string messageObjectNameKey, Func<string>? replaceFunc, string? header, string? content, int turnOffTime,
         ShowAnimationType animType, Action<bool>? actionCallBack, int priority)

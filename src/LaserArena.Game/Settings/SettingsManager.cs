@@ -3,7 +3,6 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Core;
-using LaserArena.Game.Match.Trails;
 
 namespace LaserArena.Game.Settings;
 
@@ -76,7 +75,6 @@ public sealed class SettingsManager : Singleton<SettingsManager>
             case SettingSection.Display: DisplaySettings.Apply(Settings, id); break;
             case SettingSection.Quality: Quality.Apply(Settings); break;
             case SettingSection.Accessibility when id == SettingId.ReducedFlashing: Quality.Apply(Settings); break;
-            case SettingSection.Accessibility when id == SettingId.ColourBlindPalette: RiderPaletteSwitch.RecolourWalls(); break;
         }
     }
 

@@ -18,7 +18,7 @@ public struct IndicatorTarget
 /// Points at targets: an arrow at the screen edge while a target is off screen, an icon over it while it is on
 /// screen. Styles are chosen by index; the last three are the goal's, the flag's and the flag carrier's.
 /// </summary>
-public sealed class OffScreenIndicator : Behaviour
+public sealed class OffScreenIndicator : Behaviour, IRiderMarkers
 {
     public static OffScreenIndicator? instance;
 
@@ -50,7 +50,15 @@ public sealed class OffScreenIndicator : Behaviour
 
     private MatchState? match;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        RiderMarkers.offer(this);
+    }
+
+    public int riderStyles => styleCount - 3;
+
+    public int carrierStyle => CarrierStyle;
 
     /// <summary>Follows the match's flag and goal as the match shows and hides them (after every Awake of the scene).</summary>
     protected override void Start()
@@ -70,6 +78,7 @@ public sealed class OffScreenIndicator : Behaviour
             match = null;
         }
         if (ReferenceEquals(instance, this)) instance = null;
+        RiderMarkers.withdraw(this);
     }
 
     private void showMarker(Transform target, MatchMarker marker) => AddIndicator(target, marker == MatchMarker.Goal ? GoalStyle : FlagStyle);

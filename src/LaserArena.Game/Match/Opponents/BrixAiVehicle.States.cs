@@ -3,7 +3,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Hud.Indicators;
+using LaserArena.Game.Core;
 using LaserArena.Game.Match.Scoring;
 
 namespace LaserArena.Game.Match.Opponents;
@@ -11,10 +11,10 @@ namespace LaserArena.Game.Match.Opponents;
 public sealed partial class BrixAiVehicle
 {
     /// <summary>The rules' seconds between two state checks; a level's <see cref="OpponentSkill.reaction"/> replaces it.</summary>
-    public const float StateCheckInterval = 0.1f;
+    public const float StateCheckInterval = OpponentSkill.RulesReaction;
 
     /// <summary>The rules' distance a hunter aims ahead of the player, to cut across the player's way; a level's <see cref="OpponentSkill.carrierLead"/> replaces it.</summary>
-    public const float LeadDistance = 30f;
+    public const float LeadDistance = OpponentSkill.RulesCarrierLead;
 
     private static readonly WaitForSeconds rulesStateWait = new(StateCheckInterval);
     private WaitForSeconds? stateWait;
@@ -143,11 +143,11 @@ public sealed partial class BrixAiVehicle
     {
         BrixFlagManager? flags = BrixFlagManager.instance;
         if (currentState == AIState.Dead || !isAiReady || flags == null || flags.isFlagCaught) return;
-        OffScreenIndicator? ind = OffScreenIndicator.instance;
+        IRiderMarkers? ind = RiderMarkers.current;
         if (ind != null)
         {
             ind.RemoveIndicator(Transform);
-            ind.AddIndicator(Transform, OffScreenIndicator.CarrierStyle);
+            ind.AddIndicator(Transform, ind.carrierStyle);
         }
         flagObject?.SetActive(true);
         isFlagCarrier = true;

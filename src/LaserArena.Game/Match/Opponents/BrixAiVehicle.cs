@@ -6,7 +6,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Hud.Indicators;
+using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Trails;
 
@@ -101,13 +101,13 @@ public sealed partial class BrixAiVehicle : Behaviour
     // The off-screen indicator shows a living opponent with a random rider style (the last three are the goal's, the flag's and the carrier's).
     protected override void OnEnable()
     {
-        OffScreenIndicator? ind = OffScreenIndicator.instance;
-        if (ind != null) ind.AddIndicator(Transform, GameRandom.Range(0, Math.Max(1, ind.styleCount - 3)));
+        IRiderMarkers? ind = RiderMarkers.current;
+        if (ind != null) ind.AddIndicator(Transform, GameRandom.Range(0, Math.Max(1, ind.riderStyles)));
     }
 
     protected override void OnDisable()
     {
         stateLoopRunning = false;
-        OffScreenIndicator.instance?.RemoveIndicator(Transform);
+        RiderMarkers.current?.RemoveIndicator(Transform);
     }
 }

@@ -1,4 +1,5 @@
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Settings;
 
 namespace LaserArena.Game.Match.Trails;
 
@@ -9,6 +10,12 @@ namespace LaserArena.Game.Match.Trails;
 /// </summary>
 public static class RiderPaletteSwitch
 {
+    /// <summary>Listens to the settings while a match runs (the referee subscribes and leaves).</summary>
+    public static void OnSettingChanged(SettingId id)
+    {
+        if (id == SettingId.ColourBlindPalette) RecolourWalls();
+    }
+
     public static void RecolourWalls()
     {
         foreach (TrailAndColliderScript wall in GameObject.FindObjectsOfType<TrailAndColliderScript>(includeInactive: true))

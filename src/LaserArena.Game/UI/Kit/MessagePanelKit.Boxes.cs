@@ -6,6 +6,8 @@ using LaserArena.Game.Audio;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Messages;
 
+using static LaserArena.Game.Messages.MessagePanels;
+
 namespace LaserArena.Game.UI.Kit;
 
 // The panels that wait for an answer: the modal box and the three centre banners.

@@ -5,6 +5,8 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Messages;
 
+using static LaserArena.Game.Messages.MessagePanels;
+
 namespace LaserArena.Game.UI.Kit;
 
 // The panels that close themselves: hints and notices. None of them catches the pointer, so the HUD beneath

@@ -4,9 +4,10 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Settings;
 using LaserArena.Game.UI.Kit;
 
-namespace LaserArena.Game.Settings;
+namespace LaserArena.Game.UI;
 
 /// <summary>
 /// On-screen captions of the announcer's calls, when the settings ask for them: the call's words over the
@@ -33,6 +34,9 @@ public sealed class AnnouncerCaptions : Behaviour
         DontDestroyOnLoad(canvas.GameObject);
         AnnouncerCaptions c = canvas.GameObject.AddComponent<AnnouncerCaptions>();
         instance = c;
+        // Once per process however many times built: the handler is static and finds the current captions itself.
+        SoundManager.announced -= Show;
+        SoundManager.announced += Show;
         Image pill = HudStyle.Panel(canvas.Transform, "Caption", new Vector2(980, 86), new Color(0f, 0f, 0f, 0.6f));
         pill.Place(HudStyle.Bottom, new Vector2(0, 200));
         pill.RaycastTarget = false;

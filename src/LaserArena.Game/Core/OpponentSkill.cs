@@ -1,4 +1,4 @@
-namespace LaserArena.Game.Match.Opponents;
+namespace LaserArena.Game.Core;
 
 /// <summary>
 /// How well a level's opponents ride. <see cref="Rules"/> holds the numbers the opponents have always ridden by;
@@ -12,7 +12,13 @@ namespace LaserArena.Game.Match.Opponents;
 public readonly record struct OpponentSkill(float speed, float reaction, float aggression, float dodge, float carrierLead)
 {
     /// <summary>The rules' opponents: full speed, a check every 0.1 s, all hunting, no dodging, aiming 30 units ahead.</summary>
-    public static readonly OpponentSkill Rules = new(1f, BrixAiVehicle.StateCheckInterval, 1f, 0f, BrixAiVehicle.LeadDistance);
+    /// <summary>The rules' seconds between two state checks of an opponent.</summary>
+    public const float RulesReaction = 0.1f;
+
+    /// <summary>The rules' distance a hunter aims ahead of the player, to cut across the player's way.</summary>
+    public const float RulesCarrierLead = 30f;
+
+    public static readonly OpponentSkill Rules = new(1f, RulesReaction, 1f, 0f, RulesCarrierLead);
 
     /// <summary>The ranges a level may name; a value outside is clamped into them.</summary>
     public static readonly (float min, float max) SpeedRange = (0.5f, 1.5f), ReactionRange = (0.02f, 2f), AggressionRange = (0f, 1f),
