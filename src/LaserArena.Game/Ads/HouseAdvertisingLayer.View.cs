@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Ads;
@@ -41,43 +41,43 @@ public sealed partial class HouseAdvertisingLayer
         Canvas c = Ui.Canvas("AdCanvas", SortingOrder, Transform);
         Transform root = c.Transform;
 
-        Image card = HudStyle.Panel(root, "NativeCard", NativeCardSize, HudStyle.GlassLight, HudStyle.Gold.WithAlpha(0.7f));
+        Image card = KitLook.Panel(root, "NativeCard", NativeCardSize, Palette.GlassLight, Palette.Gold.WithAlpha(0.7f));
         card.Place(NativeCardPlaces[0].Anchor, NativeCardPlaces[0].Offset);
-        HudStyle.Label(card.Transform, "Tag", GameText.Get("ads.tag"), 22, HudStyle.Gold, TextAnchor.MiddleLeft, new Vector2(70, 30)).Place(HudStyle.TopLeft, new Vector2(16, -8));
-        HudStyle.Label(card.Transform, "Title", GameText.Get("ads.card_title"), 30, HudStyle.TextColor, TextAnchor.MiddleLeft, new Vector2(330, 44), bold: true).Place(HudStyle.Left, new Vector2(18, 2));
-        HudStyle.Label(card.Transform, "Body", GameText.Get("ads.card_body"), 22, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(330, 32)).Place(HudStyle.BottomLeft, new Vector2(18, 8));
-        HudStyle.Button(card.Transform, "Close", "×", new Vector2(40, 40), HudStyle.Glass, closeNative, 28).Place(HudStyle.TopRight, new Vector2(-6, -6));
+        KitLook.Label(card.Transform, "Tag", GameText.Get("ads.tag"), 22, Palette.Gold, TextAnchor.MiddleLeft, new Vector2(70, 30)).Place(Anchors.TopLeft, new Vector2(16, -8));
+        KitLook.Label(card.Transform, "Title", GameText.Get("ads.card_title"), 30, Palette.Text, TextAnchor.MiddleLeft, new Vector2(330, 44), bold: true).Place(Anchors.Left, new Vector2(18, 2));
+        KitLook.Label(card.Transform, "Body", GameText.Get("ads.card_body"), 22, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(330, 32)).Place(Anchors.BottomLeft, new Vector2(18, 8));
+        KitLook.Button(card.Transform, "Close", "×", new Vector2(40, 40), Palette.Glass, closeNative, 28).Place(Anchors.TopRight, new Vector2(-6, -6));
         nativeCard = card.GameObject;
 
-        Image strip = HudStyle.Panel(root, "Banner", new Vector2(900, 90), HudStyle.GlassLight, HudStyle.Player.WithAlpha(0.7f));
-        strip.Place(HudStyle.Bottom, new Vector2(0, 16));
+        Image strip = KitLook.Panel(root, "Banner", new Vector2(900, 90), Palette.GlassLight, Palette.Accent.WithAlpha(0.7f));
+        strip.Place(Anchors.Bottom, new Vector2(0, 16));
         strip.RaycastTarget = false;
-        HudStyle.Label(strip.Transform, "Text", GameText.Get("ads.strip"), 30, HudStyle.TextColor, box: new Vector2(860, 70));
+        KitLook.Label(strip.Transform, "Text", GameText.Get("ads.strip"), 30, Palette.Text, box: new Vector2(860, 70));
         banner = strip.GameObject;
 
         RectTransform v = Ui.Stretched("Video", root);
-        HudStyle.Dimmer(v.Transform, "Backdrop", new Color(0.01f, 0.02f, 0.05f, 0.97f));
-        Ui.Image(v.Transform, "Halo", new Vector2(1100, 1100), HudStyle.Gold.WithAlpha(0.16f), HudSprites.Glow).Place(HudStyle.Center, new Vector2(0, 40));
-        HudStyle.Label(v.Transform, "Title", GameText.Get("ads.video_title"), 150, HudStyle.Gold, bold: true, box: new Vector2(800, 200)).Place(HudStyle.Center, new Vector2(0, 110));
-        videoHint = HudStyle.Label(v.Transform, "Hint", "", 40, HudStyle.TextColor, box: new Vector2(1200, 70));
-        videoHint.Place(HudStyle.Center, new Vector2(0, -40));
-        countdownText = HudStyle.Label(v.Transform, "Seconds", "5", 96, HudStyle.TextColor, bold: true, box: new Vector2(200, 120));
-        countdownText.Place(HudStyle.Center, new Vector2(0, -150));
-        Image track = HudStyle.Panel(v.Transform, "Track", new Vector2(640, 26), new Color(1f, 1f, 1f, 0.12f));
-        track.Place(HudStyle.Center, new Vector2(0, -240));
-        countdownRing = Ui.Image(track.Transform, "Fill", Vector2.Zero, HudStyle.Gold, null, ImageType.Filled);
+        KitLook.Dimmer(v.Transform, "Backdrop", Palette.Dim.WithAlpha(0.97f));
+        Ui.Image(v.Transform, "Halo", new Vector2(1100, 1100), Palette.Gold.WithAlpha(0.16f), KitSprites.Glow).Place(Anchors.Center, new Vector2(0, 40));
+        KitLook.Label(v.Transform, "Title", GameText.Get("ads.video_title"), 150, Palette.Gold, bold: true, box: new Vector2(800, 200)).Place(Anchors.Center, new Vector2(0, 110));
+        videoHint = KitLook.Label(v.Transform, "Hint", "", 40, Palette.Text, box: new Vector2(1200, 70));
+        videoHint.Place(Anchors.Center, new Vector2(0, -40));
+        countdownText = KitLook.Label(v.Transform, "Seconds", "5", 96, Palette.Text, bold: true, box: new Vector2(200, 120));
+        countdownText.Place(Anchors.Center, new Vector2(0, -150));
+        Image track = KitLook.Panel(v.Transform, "Track", new Vector2(640, 26), Palette.Track);
+        track.Place(Anchors.Center, new Vector2(0, -240));
+        countdownRing = Ui.Image(track.Transform, "Fill", Vector2.Zero, Palette.Gold, null, ImageType.Filled);
         countdownRing.RectTransform.Stretch(4, 4, 4, 4);
         countdownRing.FillMethod = FillMethod.Horizontal;
-        videoClose = HudStyle.Button(v.Transform, "Close", GameText.Get("ads.close"), new Vector2(200, 80), HudStyle.GlassLight, closeVideo, 34);
-        videoClose.Place(HudStyle.TopRight, new Vector2(-40, -40));
+        videoClose = KitLook.Button(v.Transform, "Close", GameText.Get("ads.close"), new Vector2(200, 80), Palette.GlassLight, closeVideo, 34);
+        videoClose.Place(Anchors.TopRight, new Vector2(-40, -40));
         video = v.GameObject;
 
         RectTransform p = Ui.Stretched("Policy", root);
-        HudStyle.Dimmer(p.Transform);
-        Image panel = HudStyle.Panel(p.Transform, "Panel", new Vector2(1300, 980), HudStyle.Glass, HudStyle.Player);
-        policyBody = HudStyle.Label(panel.Transform, "Body", "", 29, HudStyle.TextColor, TextAnchor.UpperLeft, new Vector2(1200, 780));
-        policyBody.Place(HudStyle.Top, new Vector2(0, -36));
-        HudStyle.Button(panel.Transform, "Ok", GameText.Get("ads.policy_ok"), new Vector2(300, 90), HudStyle.Player * 0.8f, closePolicy, 38).Place(HudStyle.Bottom, new Vector2(0, 36));
+        KitLook.Dimmer(p.Transform);
+        Image panel = KitLook.Panel(p.Transform, "Panel", new Vector2(1300, 980), Palette.Glass, Palette.Accent);
+        policyBody = KitLook.Label(panel.Transform, "Body", "", 29, Palette.Text, TextAnchor.UpperLeft, new Vector2(1200, 780));
+        policyBody.Place(Anchors.Top, new Vector2(0, -36));
+        KitLook.Button(panel.Transform, "Ok", GameText.Get("ads.policy_ok"), new Vector2(300, 90), Palette.AccentDeep, closePolicy, 38).Place(Anchors.Bottom, new Vector2(0, 36));
         policy = p.GameObject;
 
         RefreshView();
@@ -122,6 +122,6 @@ public sealed partial class HouseAdvertisingLayer
         countdownText!.GameObject.SetActive(!due);
         countdownText!.Value = seconds.ToString(CultureInfo.InvariantCulture);
         videoHint!.Value = due ? GameText.Get("ads.reward_ready") : GameText.Format("ads.reward_countdown", seconds);
-        videoClose!.TargetGraphic!.Color = due ? HudStyle.Gold * 0.9f : HudStyle.GlassLight;
+        videoClose!.TargetGraphic!.Color = due ? Palette.GoldDeep : Palette.GlassLight;
     }
 }

@@ -1,7 +1,7 @@
 using LaserArena.Engine.Input;
-using LaserArena.Engine.Maths;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Look;
 
 namespace LaserArena.Game.Ads;
 
@@ -56,6 +56,6 @@ public partial class PrivacyManager
         frame.Pivot = button.Pivot;
         frame.AnchoredPosition = button.AnchoredPosition;
         frame.SizeDelta = button.SizeDelta + new System.Numerics.Vector2(20, 20);
-        focusFrame.Color = focusOnAgree ? Color.FromBytes(61, 220, 132) : Color.FromBytes(255, 77, 94);
+        focusFrame.Color = focusOnAgree ? Palette.Good : Palette.Danger;
     }
 }

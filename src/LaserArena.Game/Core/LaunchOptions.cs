@@ -24,7 +24,7 @@ public static class LaunchOptions
     /// </summary>
     public static bool PrivacyGate { get; set; }
 
-    /// <summary>The language of the texts: the settings' choice (Chinese until one is made).</summary>
+    /// <summary>The language of the texts: the settings' choice (Chinese until one is made), read by the boot scene.</summary>
     public static Localization.GameLanguage Language { get; set; }
 
     /// <summary>--lang: the language of this run only; it wins over <see cref="Language"/> and is never stored.</summary>

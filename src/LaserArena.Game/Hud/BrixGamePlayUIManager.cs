@@ -5,13 +5,13 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Match;
 using LaserArena.Game.Settings;
-using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Hud;
@@ -143,13 +143,13 @@ public sealed partial class BrixGamePlayUIManager : Behaviour, IMatchScreens
     private void ShowObjective(Text line, BrixGameManager? game)
     {
         string value = "";
-        Color color = HudStyle.Gold;
+        Color color = Palette.Gold;
         // During the tutorial's HUD tour the goal is already scored: the hints speak instead.
         bool touring = skipTutorialButton != null && skipTutorialButton.ActiveSelf;
         if (game != null && game.state.phase == MatchPhase.Running && !touring)
         {
-            if (playerScript?.isFlagCarrier == true) (value, color) = (ScoreFlag, HudStyle.Good);
-            else if (BrixAiManager.instance?.getVehicleWithFlag() != null) (value, color) = (RetakeFlag, HudStyle.Enemy);
+            if (playerScript?.isFlagCarrier == true) (value, color) = (ScoreFlag, Palette.Good);
+            else if (BrixAiManager.instance?.getVehicleWithFlag() != null) (value, color) = (RetakeFlag, Palette.Danger);
             else if (BrixFlagManager.instance?.currentFlag != null) value = TakeFlag;
         }
         if (line.Value != value) line.Value = value;

@@ -3,6 +3,7 @@ using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.Match;
 using LaserArena.Game.UI.Kit;
 
@@ -44,25 +45,25 @@ public sealed class MatchClock : Behaviour
         shownSeconds = seconds;
         shownSuddenDeath = sudden;
         value.Value = Format(left.Value);
-        value.Color = sudden || seconds <= 10 ? HudStyle.Enemy : seconds <= 30 ? HudStyle.Gold : HudStyle.TextColor;
+        value.Color = sudden || seconds <= 10 ? Palette.Danger : seconds <= 30 ? Palette.Gold : Palette.Text;
         if (caption != null)
         {
             caption.Value = sudden ? SuddenDeathCaption : TimeCaption;
-            caption.Color = sudden ? HudStyle.Enemy : HudStyle.Muted;
+            caption.Color = sudden ? Palette.Danger : Palette.TextMuted;
         }
     }
 
     /// <summary>Builds the clock's pill under <paramref name="hud"/>, hidden until a clock runs.</summary>
     public static MatchClock Build(Transform hud)
     {
-        Image pill = HudStyle.Panel(hud, "MatchClock", new Vector2(280, 84), HudStyle.Glass, HudStyle.Gold.WithAlpha(0.7f));
+        Image pill = KitLook.Panel(hud, "MatchClock", new Vector2(280, 84), Palette.Glass, Palette.Gold.WithAlpha(0.7f));
         // Under the pause, view and relocate buttons, beside the mini-map: clear of the notices at the top centre.
-        pill.Place(HudStyle.TopRight, new Vector2(-300, -150));
+        pill.Place(Anchors.TopRight, new Vector2(-300, -150));
         pill.RaycastTarget = false;
-        Text caption = HudStyle.Label(pill.Transform, "Caption", TimeCaption, 26, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(100, 40), bold: true);
-        caption.Place(HudStyle.Left, new Vector2(20, 0));
-        Text value = HudStyle.Label(pill.Transform, "Value", "0:00", 52, HudStyle.TextColor, TextAnchor.MiddleRight, new Vector2(150, 70), bold: true);
-        value.Place(HudStyle.Right, new Vector2(-20, 0));
+        Text caption = KitLook.Label(pill.Transform, "Caption", TimeCaption, 26, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(100, 40), bold: true);
+        caption.Place(Anchors.Left, new Vector2(20, 0));
+        Text value = KitLook.Label(pill.Transform, "Value", "0:00", 52, Palette.Text, TextAnchor.MiddleRight, new Vector2(150, 70), bold: true);
+        value.Place(Anchors.Right, new Vector2(-20, 0));
         // On the HUD itself, not on the pill: a hidden pill's components are not updated.
         MatchClock clock = hud.GameObject.AddComponent<MatchClock>();
         clock.value = value;

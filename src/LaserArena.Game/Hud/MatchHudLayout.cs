@@ -2,9 +2,10 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Hud.Tutorial;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
+using LaserArena.Game.Hud.Tutorial;
 
 namespace LaserArena.Game.Hud;
 
@@ -27,45 +28,45 @@ public static partial class MatchHudLayout
         Transform h = hud.Transform;
 
         // Scores: own and enemy goals against the target, top left.
-        Image own = ScorePill(h, "OwnGoals", GameText.Get("hud.own_goals"), HudStyle.Player, new Vector2(30, -24), out Text playerScore);
-        Image enemy = ScorePill(h, "EnemyGoals", GameText.Get("hud.enemy_goals"), HudStyle.Enemy, new Vector2(290, -24), out Text aiScore);
+        Image own = ScorePill(h, "OwnGoals", GameText.Get("hud.own_goals"), Palette.Accent, new Vector2(30, -24), out Text playerScore);
+        Image enemy = ScorePill(h, "EnemyGoals", GameText.Get("hud.enemy_goals"), Palette.Danger, new Vector2(290, -24), out Text aiScore);
 
         // Lives, under the scores.
-        Image lives = HudStyle.Panel(h, "Lives", new Vector2(240, 84), HudStyle.Glass, HudStyle.Enemy.WithAlpha(0.75f));
-        lives.Place(HudStyle.TopLeft, new Vector2(30, -164));
+        Image lives = KitLook.Panel(h, "Lives", new Vector2(240, 84), Palette.Glass, Palette.Danger.WithAlpha(0.75f));
+        lives.Place(Anchors.TopLeft, new Vector2(30, -164));
         lives.RaycastTarget = false;
-        HudStyle.Label(lives.Transform, "Heart", "♥", 50, HudStyle.Enemy, box: new Vector2(60, 70)).Place(HudStyle.Left, new Vector2(16, 2));
-        HudStyle.Label(lives.Transform, "Caption", GameText.Get("hud.lives"), 26, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(70, 40)).Place(HudStyle.Left, new Vector2(80, 0));
-        Text livesRemaining = HudStyle.Label(lives.Transform, "Value", "0", 46, HudStyle.TextColor, TextAnchor.MiddleRight, new Vector2(80, 64), bold: true);
-        livesRemaining.Place(HudStyle.Right, new Vector2(-20, 0));
+        KitLook.Label(lives.Transform, "Heart", "♥", 50, Palette.Danger, box: new Vector2(60, 70)).Place(Anchors.Left, new Vector2(16, 2));
+        KitLook.Label(lives.Transform, "Caption", GameText.Get("hud.lives"), 26, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(70, 40)).Place(Anchors.Left, new Vector2(80, 0));
+        Text livesRemaining = KitLook.Label(lives.Transform, "Value", "0", 46, Palette.Text, TextAnchor.MiddleRight, new Vector2(80, 64), bold: true);
+        livesRemaining.Place(Anchors.Right, new Vector2(-20, 0));
 
         // Speed and boost, bottom centre.
-        Text speed = HudStyle.Label(h, "Speed", "0" + GameText.Get("hud.speed_unit"), 64, HudStyle.TextColor, box: new Vector2(420, 84), bold: true);
-        speed.Place(HudStyle.Bottom, new Vector2(0, 82));
-        Image boostFrame = HudStyle.Panel(h, "Boost", new Vector2(520, 44), HudStyle.Glass, HudStyle.Nitro.WithAlpha(0.8f));
-        boostFrame.Place(HudStyle.Bottom, new Vector2(0, 30));
+        Text speed = KitLook.Label(h, "Speed", "0" + GameText.Get("hud.speed_unit"), 64, Palette.Text, box: new Vector2(420, 84), bold: true);
+        speed.Place(Anchors.Bottom, new Vector2(0, 82));
+        Image boostFrame = KitLook.Panel(h, "Boost", new Vector2(520, 44), Palette.Glass, Palette.Nitro.WithAlpha(0.8f));
+        boostFrame.Place(Anchors.Bottom, new Vector2(0, 30));
         boostFrame.RaycastTarget = false;
-        Image boostBar = Ui.Image(boostFrame.Transform, "Fill", Vector2.Zero, HudStyle.Nitro, null, ImageType.Filled);
+        Image boostBar = Ui.Image(boostFrame.Transform, "Fill", Vector2.Zero, Palette.Nitro, null, ImageType.Filled);
         boostBar.RectTransform.Stretch(12, 12, 12, 12);
         boostBar.FillMethod = FillMethod.Horizontal;
         boostBar.FillAmount = 0f;
         boostBar.RaycastTarget = false;
-        HudStyle.Label(boostFrame.Transform, "Caption", GameText.Get("hud.boost"), 26, HudStyle.TextColor, box: new Vector2(120, 40));
+        KitLook.Label(boostFrame.Transform, "Caption", GameText.Get("hud.boost"), 26, Palette.Text, box: new Vector2(120, 40));
 
         // Buttons on the top right, left of the mini-map: pause, camera, back on track.
-        Button pause = IconButton(h, "PauseButton", "Ⅱ", GameText.Get("hud.pause_button"), new Vector2(-300, -24), HudStyle.TopRight);
-        Button camera = IconButton(h, "CameraButton", "◎", GameText.Get("hud.camera_button"), new Vector2(-430, -24), HudStyle.TopRight);
-        Button relocate = IconButton(h, "RelocateButton", "↻", GameText.Get("hud.relocate_button"), new Vector2(-560, -24), HudStyle.TopRight);
+        Button pause = IconButton(h, "PauseButton", "Ⅱ", GameText.Get("hud.pause_button"), new Vector2(-300, -24), Anchors.TopRight);
+        Button camera = IconButton(h, "CameraButton", "◎", GameText.Get("hud.camera_button"), new Vector2(-430, -24), Anchors.TopRight);
+        Button relocate = IconButton(h, "RelocateButton", "↻", GameText.Get("hud.relocate_button"), new Vector2(-560, -24), Anchors.TopRight);
 
         // What to do now, in words, under the top edge: take the flag, bring it to the goal, or win it back.
-        Text objective = HudStyle.Label(h, "Objective", "", 40, HudStyle.Gold, box: new Vector2(900, 60), bold: true);
-        objective.Place(HudStyle.Top, new Vector2(0, -118));
+        Text objective = KitLook.Label(h, "Objective", "", 40, Palette.Gold, box: new Vector2(900, 60), bold: true);
+        objective.Place(Anchors.Top, new Vector2(0, -118));
 
         // The match clock, under the buttons (the tutorial has none).
         MatchClock clock = MatchClock.Build(h);
 
-        Button skip = HudStyle.Button(h, "SkipTutorial", GameText.Get("hud.skip_tutorial"), new Vector2(300, 80), HudStyle.GlassLight, static () => { }, 34);
-        skip.Place(HudStyle.Top, new Vector2(0, -28));
+        Button skip = KitLook.Button(h, "SkipTutorial", GameText.Get("hud.skip_tutorial"), new Vector2(300, 80), Palette.GlassLight, static () => { }, 34);
+        skip.Place(Anchors.Top, new Vector2(0, -28));
         skip.GameObject.SetActive(false);
 
         OnScreenControls controls = BuildControls(h, out RectTransform nitroRect, out RectTransform jumpRect);
@@ -80,12 +81,12 @@ public static partial class MatchHudLayout
         keys.Add(controls.nitro, Settings.RideAction.Nitro);
         keys.Add(controls.jump, Settings.RideAction.Jump);
 
-        TutorialHighlight.Add(own.RectTransform, HudStyle.Gold);
-        TutorialHighlight.Add(enemy.RectTransform, HudStyle.Gold);
-        TutorialHighlight.Add(lives.RectTransform, HudStyle.Gold);
-        TutorialHighlight.Add(nitroRect, HudStyle.Gold);
-        TutorialHighlight.Add(jumpRect, HudStyle.Gold);
-        TutorialHighlight.Add(camera.RectTransform, HudStyle.Gold);
+        TutorialHighlight.Add(own.RectTransform, Palette.Gold);
+        TutorialHighlight.Add(enemy.RectTransform, Palette.Gold);
+        TutorialHighlight.Add(lives.RectTransform, Palette.Gold);
+        TutorialHighlight.Add(nitroRect, Palette.Gold);
+        TutorialHighlight.Add(jumpRect, Palette.Gold);
+        TutorialHighlight.Add(camera.RectTransform, Palette.Gold);
 
         Panels panels = BuildPanels(root);
         root.GameObject.AddComponent<Menus.PauseMenuKeys>().pausePanel = panels.Pause;
@@ -143,25 +144,25 @@ public static partial class MatchHudLayout
 
     private static Image ScorePill(Transform parent, string name, string caption, Color color, Vector2 at, out Text value)
     {
-        Image pill = HudStyle.Panel(parent, name, new Vector2(240, 124), HudStyle.Glass, color.WithAlpha(0.85f));
-        pill.Place(HudStyle.TopLeft, at);
+        Image pill = KitLook.Panel(parent, name, new Vector2(240, 124), Palette.Glass, color.WithAlpha(0.85f));
+        pill.Place(Anchors.TopLeft, at);
         pill.RaycastTarget = false;
-        HudStyle.Label(pill.Transform, "Caption", caption, 28, color, box: new Vector2(200, 40), bold: true).Place(HudStyle.Top, new Vector2(0, -8));
-        value = HudStyle.Label(pill.Transform, "Value", "0/0", 58, HudStyle.TextColor, box: new Vector2(220, 74), bold: true);
-        value.Place(HudStyle.Bottom, new Vector2(0, 6));
+        KitLook.Label(pill.Transform, "Caption", caption, 28, color, box: new Vector2(200, 40), bold: true).Place(Anchors.Top, new Vector2(0, -8));
+        value = KitLook.Label(pill.Transform, "Value", "0/0", 58, Palette.Text, box: new Vector2(220, 74), bold: true);
+        value.Place(Anchors.Bottom, new Vector2(0, 6));
         return pill;
     }
 
     /// <summary>A square glass button with a symbol and a caption under it.</summary>
     private static Button IconButton(Transform parent, string name, string symbol, string caption, Vector2 at, Vector2 anchor)
     {
-        Button b = Ui.Button(parent, name, "", new Vector2(110, 110), HudStyle.Glass, HudStyle.TextColor, 30, HudSprites.Panel);
+        Button b = Ui.Button(parent, name, "", new Vector2(110, 110), Palette.Glass, Palette.Text, 30, KitSprites.Panel);
         b.Place(anchor, at);
-        Image edge = Ui.Image(b.Transform, "Edge", Vector2.Zero, HudStyle.Player.WithAlpha(0.6f), HudSprites.Outline, ImageType.Sliced);
+        Image edge = Ui.Image(b.Transform, "Edge", Vector2.Zero, Palette.Accent.WithAlpha(0.6f), KitSprites.Outline, ImageType.Sliced);
         edge.RectTransform.Stretch();
         edge.RaycastTarget = false;
-        HudStyle.Label(b.Transform, "Symbol", symbol, 50, HudStyle.TextColor, box: new Vector2(100, 66), bold: true).Place(HudStyle.Top, new Vector2(0, -6));
-        HudStyle.Label(b.Transform, "Caption", caption, 24, HudStyle.Muted, box: new Vector2(100, 34)).Place(HudStyle.Bottom, new Vector2(0, 6));
+        KitLook.Label(b.Transform, "Symbol", symbol, 50, Palette.Text, box: new Vector2(100, 66), bold: true).Place(Anchors.Top, new Vector2(0, -6));
+        KitLook.Label(b.Transform, "Caption", caption, 24, Palette.TextMuted, box: new Vector2(100, 34)).Place(Anchors.Bottom, new Vector2(0, 6));
         return b;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Look;
 using LaserArena.Game.Templates.Showroom;
 
 namespace LaserArena.Game.Hud;
@@ -19,7 +20,7 @@ public sealed partial class VehicleUIUnlockingManager
 
         var plateObject = new GameObject("Plate", root.Transform);
         Material top = new("showroom plate") { Color = new Color(0.08f, 0.09f, 0.13f) };
-        Material rim = new("showroom plate rim") { Color = new Color(1f, 0.8f, 0.25f), EmissionColor = new Color(1f, 0.8f, 0.25f), EmissionStrength = 1.1f };
+        Material rim = new("showroom plate rim") { Color = Palette.Gold, EmissionColor = Palette.Gold, EmissionStrength = 1.1f };
         ShowroomTemplates.Disc(plateObject.Transform, "Top", top, 2.3f, 0.16f, 0f);
         ShowroomTemplates.Disc(plateObject.Transform, "Rim", rim, 2.45f, 0.08f, -0.04f);
         plateObject.AddComponent<Turntable>();
@@ -35,7 +36,7 @@ public sealed partial class VehicleUIUnlockingManager
         var cameraObject = new GameObject("ShowroomCamera", root.Transform) { Tag = Tags.MainCamera };
         Camera cam = cameraObject.AddComponent<Camera>();
         cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(0.02f, 0.03f, 0.07f);
+        cam.BackgroundColor = Palette.Plate.WithAlpha(1f);
         cam.FieldOfView = 38f;
         cameraObject.Transform.LocalPosition = new Vector3(2.9f, 2.7f, -7.3f);
         // Aimed to the left of the plate, so the bike stands in the right half of the picture.

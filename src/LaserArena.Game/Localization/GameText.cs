@@ -32,6 +32,12 @@ public static class GameText
     /// <summary>Every language's code, in menu order.</summary>
     public static IReadOnlyList<string> Codes { get; } = Enum.GetValues<GameLanguage>().Select(Code).ToArray();
 
+    /// <summary>The prefix of the keys that name the languages; each is written in its own language in every table.</summary>
+    public const string LanguageNamePrefix = "language.";
+
+    /// <summary>A language's own name ("中文", "English"), as a language menu shows it whatever the language in force.</summary>
+    public static string LanguageName(GameLanguage language) => Get(LanguageNamePrefix + Code(language));
+
     /// <summary>The language of a code ("zh", "en"; any case); false for anything else.</summary>
     public static bool TryParseCode(string? code, out GameLanguage language)
     {
@@ -92,6 +98,24 @@ public static class GameText
         if (texts.TryGetValue(key, out string? text)) return text;
         if (warned.Add(key)) Log.Warning($"no text for key \"{key}\" in the {Code(Language)} tables");
         return key;
+    }
+
+    /// <summary>
+    /// The key of a text the tables handed out (the very string, else the one key with those words); null for a
+    /// text of no key, or words that several keys share. For screens that compose a table's text with more
+    /// (a word and its key) and must write it again in another language.
+    /// </summary>
+    public static string? KeyOf(string shown)
+    {
+        EnsureLoaded();
+        string? found = null;
+        int same = 0;
+        foreach (var (key, text) in texts)
+        {
+            if (ReferenceEquals(text, shown)) return key;
+            if (string.Equals(text, shown, StringComparison.Ordinal) && same++ == 0) found = key;
+        }
+        return same == 1 ? found : null;
     }
 
     /// <summary>The text of <paramref name="key"/> with its {0}, {1}, ... filled in.</summary>

@@ -6,6 +6,7 @@ using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Menus;
@@ -52,14 +53,14 @@ public sealed class CarStatePanelHandler : Behaviour
     public static CarStatePanelHandler Build(GameObject panel)
     {
         CarStatePanelHandler h = panel.AddComponent<CarStatePanelHandler>();
-        Image card = HudStyle.Panel(panel.Transform, "Card", Vector2.Zero, HudStyle.Glass, HudStyle.Player.WithAlpha(0.55f));
+        Image card = KitLook.Panel(panel.Transform, "Card", Vector2.Zero, Palette.Glass, Palette.Accent.WithAlpha(0.55f));
         card.RectTransform.Stretch();
         card.RaycastTarget = false;
-        h.carName = HudStyle.Label(card.Transform, "CarName", "", 46, HudStyle.Player, box: new Vector2(480, 64), bold: true);
-        h.carName.Place(HudStyle.Top, new Vector2(0, -18));
+        h.carName = KitLook.Label(card.Transform, "CarName", "", 46, Palette.Accent, box: new Vector2(480, 64), bold: true);
+        h.carName.Place(Anchors.Top, new Vector2(0, -18));
         string[] names = { "Power", "Durability", "Speed", "Nitro", "Handling" };
         string[] captions = { GameText.Get("garage.stat.power"), GameText.Get("garage.stat.durability"), GameText.Get("garage.stat.speed"), GameText.Get("garage.stat.nitro"), GameText.Get("garage.stat.handling") };
-        Color[] colors = { HudStyle.Enemy, HudStyle.Good, HudStyle.Player, HudStyle.Nitro, HudStyle.Gold };
+        Color[] colors = { Palette.Danger, Palette.Good, Palette.Accent, Palette.Nitro, Palette.Gold };
         var fills = new Image[5];
         h.numbers = new Text?[5];
         for (int i = 0; i < 5; i++)
@@ -68,9 +69,9 @@ public sealed class CarStatePanelHandler : Behaviour
             float x = i < 3 ? (i - 1) * 160f : (i - 3.5f) * 160f;
             float y = i < 3 ? 40f : -130f;
             RectTransform dial = Ui.Element(names[i], card.Transform, new Vector2(130, 160));
-            dial.Place(HudStyle.Center, new Vector2(x, y), new Vector2(130, 160));
-            Image track = Ui.Image(dial.Transform, "Track", new Vector2(116, 116), new Color(1f, 1f, 1f, 0.12f), MenuSprites.Ring);
-            track.Place(HudStyle.Top, Vector2.Zero);
+            dial.Place(Anchors.Center, new Vector2(x, y), new Vector2(130, 160));
+            Image track = Ui.Image(dial.Transform, "Track", new Vector2(116, 116), Palette.Track, MenuSprites.Ring);
+            track.Place(Anchors.Top, Vector2.Zero);
             track.RaycastTarget = false;
             // A radial fill draws a pie in the image's colour; a disc over its middle leaves the ring.
             Image fill = Ui.Image(dial.Transform, "Fill", new Vector2(116, 116), colors[i], null, ImageType.Filled);
@@ -79,16 +80,16 @@ public sealed class CarStatePanelHandler : Behaviour
             fill.FillAmount = 0f;
             fill.CornerRadius = 58f;
             fill.RaycastTarget = false;
-            fill.Place(HudStyle.Top, Vector2.Zero);
+            fill.Place(Anchors.Top, Vector2.Zero);
             fills[i] = fill;
-            Image hole = Ui.Image(dial.Transform, "Hole", new Vector2(90, 90), new Color(0.06f, 0.08f, 0.15f), HudSprites.Disc);
-            hole.Place(HudStyle.Top, new Vector2(0, -13));
+            Image hole = Ui.Image(dial.Transform, "Hole", new Vector2(90, 90), Palette.Glass.WithAlpha(1f), KitSprites.Disc);
+            hole.Place(Anchors.Top, new Vector2(0, -13));
             hole.RaycastTarget = false;
-            Text number = HudStyle.Label(dial.Transform, "Number", "0", 34, HudStyle.TextColor, box: new Vector2(100, 50), bold: true);
-            number.Place(HudStyle.Top, new Vector2(0, -33));
+            Text number = KitLook.Label(dial.Transform, "Number", "0", 34, Palette.Text, box: new Vector2(100, 50), bold: true);
+            number.Place(Anchors.Top, new Vector2(0, -33));
             number.Alignment = TextAnchor.MiddleCenter;
             h.numbers[i] = number;
-            HudStyle.Label(dial.Transform, "Caption", captions[i], 28, HudStyle.Muted, box: new Vector2(130, 40)).Place(HudStyle.Bottom, Vector2.Zero);
+            KitLook.Label(dial.Transform, "Caption", captions[i], 28, Palette.TextMuted, box: new Vector2(130, 40)).Place(Anchors.Bottom, Vector2.Zero);
         }
         (h.powerSprite, h.durabilitySprite, h.speedSprite, h.nitroSprite, h.handlingSprite) = (fills[0], fills[1], fills[2], fills[3], fills[4]);
         return h;

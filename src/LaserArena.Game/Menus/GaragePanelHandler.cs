@@ -6,6 +6,7 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.Menus;
@@ -27,7 +28,7 @@ public sealed class GaragePanelHandler : Behaviour, IUIPanelInterface
     public GameObject? buyButton;
 
     /// <summary>Cell backgrounds for bikes not owned and owned (plain colours in this look).</summary>
-    public Color lockedBg = new(0.16f, 0.12f, 0.16f, 0.95f), unlockedBg = new(0.10f, 0.16f, 0.26f, 0.95f);
+    public Color lockedBg = Palette.Locked, unlockedBg = Palette.GlassLight;
 
     public GaragePanelBikeCell?[] allBikeCells = Array.Empty<GaragePanelBikeCell?>();
     public ScrollRect? scrollRect;

@@ -1,12 +1,12 @@
 using System.Numerics;
 using LaserArena.Engine.Input;
-using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
-using LaserArena.Game.Messages;
+using LaserArena.Game.Look;
 using LaserArena.Game.Settings;
 using LaserArena.Game.UI.Kit;
+using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.Menus;
 
@@ -240,7 +240,7 @@ public sealed class MenuKeyboard : Behaviour
     /// <summary>The focus ring's look: a bright rounded outline on its own canvas over every screen.</summary>
     public static RectTransform BuildRing(Transform canvas)
     {
-        Image img = Ui.Image(canvas, "FocusRing", new Vector2(100, 100), new Color(1f, 0.95f, 0.4f), HudSprites.Outline, ImageType.Sliced);
+        Image img = Ui.Image(canvas, "FocusRing", new Vector2(100, 100), Palette.Focus, KitSprites.Outline, ImageType.Sliced);
         img.RaycastTarget = false;
         img.GameObject.SetActive(false);
         return img.RectTransform;

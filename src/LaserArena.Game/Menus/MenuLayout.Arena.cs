@@ -1,9 +1,9 @@
 using System.Numerics;
-using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Menus;
@@ -19,10 +19,10 @@ public static partial class MenuLayout
         RectTransform root = PanelRoot(canvas, "ArenaPanel");
         ArenaSelectionPanelHandler h = root.GameObject.AddComponent<ArenaSelectionPanelHandler>();
         Heading(root.Transform, GameText.Get("arena.title"), new Vector2(60, -150));
-        HudStyle.Label(root.Transform, "Hint", GameText.Get("arena.hint"), 34, HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(600, 50)).Place(HudStyle.TopLeft, new Vector2(66, -235));
+        KitLook.Label(root.Transform, "Hint", GameText.Get("arena.hint"), 34, Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(600, 50)).Place(Anchors.TopLeft, new Vector2(66, -235));
         ScrollRect list = Ui.ScrollList(root.Transform, "LevelList", new Vector2(1800, ArenaCellSize.Y + 40), vertical: false, spacing: 20f);
-        list.Place(HudStyle.Center, new Vector2(0, -90));
-        list.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.2f);
+        list.Place(Anchors.Center, new Vector2(0, -90));
+        list.GetComponent<Image>()!.Color = Palette.Shadow.WithAlpha(0.2f);
         h.scrollRect = list;
         h.cellTemplate = new Prefab("Menus/ArenaCell", BuildArenaCell);
         menu.arenaSelectionPanel = h;
@@ -32,25 +32,25 @@ public static partial class MenuLayout
     /// <summary>The template of one level cell: picture, name, and the play and unlock-for-a-video buttons.</summary>
     public static GameObject BuildArenaCell()
     {
-        Image card = HudStyle.Panel(null!, "ArenaCell", ArenaCellSize, HudStyle.Glass, Accent.WithAlpha(0.5f));
+        Image card = KitLook.Panel(null!, "ArenaCell", ArenaCellSize, Palette.Glass, Palette.Accent.WithAlpha(0.5f));
         ArenaSelectionUICell cell = card.GameObject.AddComponent<ArenaSelectionUICell>();
-        Image frame = HudStyle.Panel(card.Transform, "Frame", ThumbSize + new Vector2(12, 12), new Color(0f, 0f, 0f, 0.5f));
-        frame.Place(HudStyle.Top, new Vector2(0, -18));
+        Image frame = KitLook.Panel(card.Transform, "Frame", ThumbSize + new Vector2(12, 12), Palette.Shadow.WithAlpha(0.5f));
+        frame.Place(Anchors.Top, new Vector2(0, -18));
         frame.RaycastTarget = false;
         Image thumb = Ui.Image(frame.Transform, "Picture", ThumbSize, MenuPictures.StandInColor);
         thumb.RaycastTarget = false;
         thumb.CornerRadius = 10f;
         cell.levelImage = thumb;
-        cell.pictureStandIn = HudStyle.Label(thumb.Transform, "StandIn", MenuPictures.StandInLabel, 32, HudStyle.Muted, box: ThumbSize);
+        cell.pictureStandIn = KitLook.Label(thumb.Transform, "StandIn", MenuPictures.StandInLabel, 32, Palette.TextMuted, box: ThumbSize);
         cell.pictureStandIn.GameObject.SetActive(false);
-        cell.titleText = HudStyle.Label(card.Transform, "Title", "", 40, HudStyle.TextColor, box: new Vector2(390, 110), bold: true);
-        cell.titleText.Place(HudStyle.Center, new Vector2(0, -50));
+        cell.titleText = KitLook.Label(card.Transform, "Title", "", 40, Palette.Text, box: new Vector2(390, 110), bold: true);
+        cell.titleText.Place(Anchors.Center, new Vector2(0, -50));
         var size = new Vector2(340, 96);
-        cell.playNowBtn = MenuButton(card.Transform, "PlayNow", GameText.Get("arena.play"), size, Go, () => { }, 42, HudStyle.Good).Place(HudStyle.Bottom, new Vector2(0, 34)).GameObject;
-        cell.videoUnlockBtn = MenuButton(card.Transform, "VideoUnlock", GameText.Get("arena.video_unlock"), size, HudStyle.GlassLight, () => { }, 36, HudStyle.Gold.WithAlpha(0.8f))
-            .Place(HudStyle.Bottom, new Vector2(0, 34)).GameObject;
-        Image padlock = Ui.Image(cell.videoUnlockBtn.Transform, "LockIcon", new Vector2(60, 60), HudStyle.Gold, MenuSprites.Lock);
-        padlock.Place(HudStyle.Top, new Vector2(0, 190));
+        cell.playNowBtn = MenuButton(card.Transform, "PlayNow", GameText.Get("arena.play"), size, Palette.GoodDeep, () => { }, 42, Palette.Good).Place(Anchors.Bottom, new Vector2(0, 34)).GameObject;
+        cell.videoUnlockBtn = MenuButton(card.Transform, "VideoUnlock", GameText.Get("arena.video_unlock"), size, Palette.GlassLight, () => { }, 36, Palette.Gold.WithAlpha(0.8f))
+            .Place(Anchors.Bottom, new Vector2(0, 34)).GameObject;
+        Image padlock = Ui.Image(cell.videoUnlockBtn.Transform, "LockIcon", new Vector2(60, 60), Palette.Gold, MenuSprites.Lock);
+        padlock.Place(Anchors.Top, new Vector2(0, 190));
         padlock.RaycastTarget = false;
         // The entrance: the card pops up from small, after its delay (set per level).
         TweenAnimation enter = card.GameObject.AddComponent<TweenAnimation>();

@@ -3,20 +3,17 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Menus;
 
 /// <summary>
-/// The look of the menu's panels, built by code in the game's dark-glass style. Sizes are canvas units of the
+/// The look of the menu's panels, built by code from the UI kit in the palette's colours. Sizes are canvas units of the
 /// 1920×1080 reference; the persistent strip takes the top 130 units and the statistics panel the left edge.
 /// </summary>
 public static partial class MenuLayout
 {
-    public static readonly Color Accent = HudStyle.Player;
-    public static readonly Color Go = new(0.10f, 0.55f, 0.34f, 0.96f);
-    public static readonly Color Grey = new(0.22f, 0.23f, 0.27f, 0.9f);
-
     /// <summary>A panel root covering the canvas, inactive until the menu opens it.</summary>
     private static RectTransform PanelRoot(Transform canvas, string name)
     {
@@ -32,10 +29,10 @@ public static partial class MenuLayout
     /// <summary>A glowing badge that pulses forever on a button (the garage's and the arena list's call for attention).</summary>
     private static (GameObject Badge, Tween Pulse) Attention(Button button, string text)
     {
-        Image badge = Ui.Image(button.Transform, "Attention", new Vector2(84, 44), HudStyle.Enemy, HudSprites.Panel, ImageType.Sliced);
-        badge.Place(HudStyle.TopRight, new Vector2(14, 18));
+        Image badge = Ui.Image(button.Transform, "Attention", new Vector2(84, 44), Palette.Danger, KitSprites.Panel, ImageType.Sliced);
+        badge.Place(Anchors.TopRight, new Vector2(14, 18));
         badge.RaycastTarget = false;
-        HudStyle.Label(badge.Transform, "Text", text, 26, HudStyle.TextColor, box: new Vector2(80, 40), bold: true);
+        KitLook.Label(badge.Transform, "Text", text, 26, Palette.Text, box: new Vector2(80, 40), bold: true);
         Transform t = button.Transform;
         Tween pulse = t.TweenScale(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetAutoKill(false);
         return (badge.GameObject, pulse);
@@ -43,8 +40,8 @@ public static partial class MenuLayout
 
     private static Text Heading(Transform parent, string text, Vector2 at)
     {
-        Text t = HudStyle.Label(parent, "Heading", text, 64, Accent, TextAnchor.MiddleLeft, new Vector2(900, 90), bold: true);
-        t.Place(HudStyle.TopLeft, at);
+        Text t = KitLook.Label(parent, "Heading", text, 64, Palette.Accent, TextAnchor.MiddleLeft, new Vector2(900, 90), bold: true);
+        t.Place(Anchors.TopLeft, at);
         return t;
     }
 }

@@ -4,6 +4,7 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 
 namespace LaserArena.Game.Menus;
 
@@ -14,7 +15,7 @@ namespace LaserArena.Game.Menus;
 public static class MenuPictures
 {
     public static string StandInLabel => GameText.Get("menu.no_picture");
-    public static readonly Color StandInColor = new(0.16f, 0.19f, 0.30f);
+    public static readonly Color StandInColor = Palette.GlassLight;
 
     /// <summary>Shows the picture at <paramref name="path"/> in the image, keeping the image's rectangle; answers false for a stand-in.</summary>
     public static bool Show(Image? image, string path, Text? standInLabel = null)

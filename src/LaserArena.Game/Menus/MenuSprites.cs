@@ -35,7 +35,7 @@ public static class MenuSprites
         return Cover(MathF.Sqrt(qx * qx + qy * qy) - r);
     }
 
-    private static float Cover(float d) => HudSprites.Coverage(d);
+    private static float Cover(float d) => KitSprites.Coverage(d);
 
-    private static Texture2D Make(string name, int size, Func<float, float, float> alpha) => HudSprites.Make(name, size, alpha);
+    private static Texture2D Make(string name, int size, Func<float, float, float> alpha) => KitSprites.Make(name, size, alpha);
 }

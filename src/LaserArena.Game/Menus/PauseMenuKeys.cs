@@ -52,7 +52,7 @@ public sealed class PauseMenuKeys : Behaviour
         if (f == null) return;
         if (ring == null)
         {
-            Image img = Ui.Image(f.Transform, "PauseFocusRing", new System.Numerics.Vector2(100, 100), new Color(1f, 0.95f, 0.4f), HudSprites.Outline, ImageType.Sliced);
+            Image img = Ui.Image(f.Transform, "PauseFocusRing", new System.Numerics.Vector2(100, 100), new Color(1f, 0.95f, 0.4f), KitSprites.Outline, ImageType.Sliced);
             img.RaycastTarget = false;
             ring = img.RectTransform;
         }

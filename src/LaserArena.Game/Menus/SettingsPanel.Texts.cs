@@ -21,6 +21,9 @@ public sealed partial class SettingsPanel
         foreach (Row row in pages[(int)s].Focusable) RefreshRow(row);
         if (s == SettingSection.Display && displayNote != null)
             displayNote.Value = GameSettings.Current.Borderless ? Get("settings.windowSizeBorderless") : "";
+        // A run started with --lang speaks another language than the one kept: the note says so.
+        if (s == SettingSection.Language && languageNote != null)
+            languageNote.Value = Language != GameSettings.Current.Language ? Format("settings.languageForRun", LanguageName(Language)) : "";
     }
 
     private void RefreshRow(Row row)
@@ -44,6 +47,7 @@ public sealed partial class SettingsPanel
         {
             SettingKind.Range => Format("settings.percent", v),
             SettingKind.Toggle => Get(v != 0 ? "settings.on" : "settings.off"),
+            SettingKind.Choice when id == SettingId.Language => LanguageName((Localization.GameLanguage)v),
             SettingKind.Choice when id == SettingId.FrameCap && SettingCatalogue.FrameCapValues[v] > 0 => Format("settings.fps", SettingCatalogue.FrameCapValues[v]),
             SettingKind.Choice => Get("settings.choice." + info.Choices![v]),
             _ => WindowSizes.Text(v).Replace("x", " x ", StringComparison.Ordinal),

@@ -8,7 +8,7 @@ namespace LaserArena.Game.Menus;
 
 /// <summary>
 /// The settings screen ("设置"), one persistent panel over every scene, opened from the main menu's gear button
-/// and from the pause menu. Sections on tabs (sound, display, quality, controls, accessibility), each with
+/// and from the pause menu. Sections on tabs (sound, display, quality, controls, accessibility, language), each with
 /// "恢复默认". Mouse: the tabs, the ◀ ▶ buttons and the binding cells. Keys and pad: Up/Down move the focus,
 /// Left/Right change the value (or switch tab, or cell), Confirm starts a rebinding, Back closes. The menus'
 /// default keys always work here too, so a player never locks themselves out of the screen that mends the keys.
@@ -56,6 +56,7 @@ public sealed partial class SettingsPanel : Behaviour
     protected override void OnDestroy()
     {
         Localization.GameText.LanguageChanged -= Relabel;
+        if (watched != null) watched.Changed -= OnSettingChanged;
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
@@ -69,8 +70,30 @@ public sealed partial class SettingsPanel : Behaviour
         lastMouse = Input.MousePosition;
         ring?.GameObject.SetActive(true);
         root.SetActive(true);
+        watched = GameSettings.Current;
+        watched.Changed += OnSettingChanged;
+        shownMonitor = DisplaySettings.Window?.MonitorSize ?? (0, 0);
         ShowSection(SettingSection.Sound);
         SetStatus("");
+    }
+
+    private GameSettings? watched;
+    private (int W, int H) shownMonitor;
+
+    /// <summary>A change made outside the panel while it is open (F11, a drag of the window's edges) shows at once.</summary>
+    private void OnSettingChanged(SettingId id)
+    {
+        if (id is SettingId.WindowSize or SettingId.WindowMode) sizes = DisplaySettings.OfferedSizes();
+        RefreshPage(SettingCatalogue.Of(id).Section);
+    }
+
+    /// <summary>The window moved to another monitor: the sizes offered are that monitor's.</summary>
+    private void WatchMonitor()
+    {
+        (int W, int H) now = DisplaySettings.Window?.MonitorSize ?? (0, 0);
+        if (now == shownMonitor) return;
+        shownMonitor = now;
+        sizes = DisplaySettings.OfferedSizes();
     }
 
     public void close()
@@ -78,6 +101,8 @@ public sealed partial class SettingsPanel : Behaviour
         if (!IsOpen) return;
         listening = false;
         root!.SetActive(false);
+        if (watched != null) watched.Changed -= OnSettingChanged;
+        watched = null;
         closedOnFrame = Time.FrameCount;
         Action? then = whenClosed;
         whenClosed = null;
@@ -109,6 +134,7 @@ public sealed partial class SettingsPanel : Behaviour
         if (!IsOpen) return;
         FitToCanvas();
         WatchQuality();
+        WatchMonitor();
         if (listening)
         {
             Listen();

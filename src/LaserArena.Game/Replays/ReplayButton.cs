@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Replays;
@@ -9,6 +10,6 @@ namespace LaserArena.Game.Replays;
 public static class ReplayButton
 {
     public static void Add(Transform card)
-        => HudStyle.Button(card, "Replay", GameText.Get("replay.button"), new Vector2(150, 80), HudStyle.GlassLight, MatchReplay.WatchThisMatch, 34)
-            .Place(HudStyle.TopRight, new Vector2(-24, -38));
+        => KitLook.Button(card, "Replay", GameText.Get("replay.button"), new Vector2(150, 80), Palette.GlassLight, MatchReplay.WatchThisMatch, 34)
+            .Place(Anchors.TopRight, new Vector2(-24, -38));
 }

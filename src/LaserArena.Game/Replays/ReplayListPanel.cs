@@ -5,6 +5,7 @@ using LaserArena.Engine.Input;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Replays;
@@ -27,8 +28,8 @@ public sealed class ReplayListPanel : Behaviour
     /// <summary>The menu's button that opens the list.</summary>
     public static Button AddButton(Transform panel, Vector2 size, Vector2 at)
     {
-        Button b = MenuButtons.Build(panel, "Replays", GameText.Get("replay.list.title"), size, HudStyle.Glass, () => Open(), 34);
-        b.Place(HudStyle.BottomLeft, at);
+        Button b = MenuButtons.Build(panel, "Replays", GameText.Get("replay.list.title"), size, Palette.Glass, () => Open(), 34);
+        b.Place(Anchors.BottomLeft, at);
         return b;
     }
 
@@ -36,7 +37,7 @@ public sealed class ReplayListPanel : Behaviour
     {
         Canvas canvas = Ui.Canvas("ReplayListCanvas", SortingOrder);
         RectTransform root = Ui.Stretched("ReplayList", canvas.Transform);
-        HudStyle.Dimmer(root.Transform);
+        KitLook.Dimmer(root.Transform);
         ReplayListPanel list = root.GameObject.AddComponent<ReplayListPanel>();
         list.build(root.Transform);
         list.refresh();
@@ -45,19 +46,19 @@ public sealed class ReplayListPanel : Behaviour
 
     private void build(Transform root)
     {
-        Image card = HudStyle.Panel(root, "Card", new Vector2(1400, 900), HudStyle.Glass, HudStyle.Player);
-        card.Place(HudStyle.Center, Vector2.Zero);
+        Image card = KitLook.Panel(root, "Card", new Vector2(1400, 900), Palette.Glass, Palette.Accent);
+        card.Place(Anchors.Center, Vector2.Zero);
         Transform k = card.Transform;
-        HudStyle.Label(k, "Title", GameText.Get("replay.list.title"), 60, HudStyle.Player, bold: true, box: new Vector2(800, 84)).Place(HudStyle.Top, new Vector2(0, -30));
-        HudStyle.Button(k, "Close", GameText.Get("replay.list.close"), new Vector2(180, 76), HudStyle.GlassLight, close, 34).Place(HudStyle.TopRight, new Vector2(-28, -30));
+        KitLook.Label(k, "Title", GameText.Get("replay.list.title"), 60, Palette.Accent, bold: true, box: new Vector2(800, 84)).Place(Anchors.Top, new Vector2(0, -30));
+        KitLook.Button(k, "Close", GameText.Get("replay.list.close"), new Vector2(180, 76), Palette.GlassLight, close, 34).Place(Anchors.TopRight, new Vector2(-28, -30));
         rows = Ui.Element("Rows", k, new Vector2(1320, RowsPerPage * 92)).Transform;
-        rows.GetComponent<RectTransform>()!.Place(HudStyle.Top, new Vector2(0, -140));
-        status = HudStyle.Label(k, "Status", "", 30, HudStyle.Gold, box: new Vector2(1300, 50));
-        status.Place(HudStyle.Bottom, new Vector2(0, 110));
-        HudStyle.Button(k, "Previous", GameText.Get("replay.list.previous"), new Vector2(200, 70), HudStyle.GlassLight, () => turn(-1), 30).Place(HudStyle.Bottom, new Vector2(-330, 30));
-        page = HudStyle.Label(k, "Page", "", 30, HudStyle.Muted, box: new Vector2(300, 60));
-        page.Place(HudStyle.Bottom, new Vector2(0, 34));
-        HudStyle.Button(k, "Next", GameText.Get("replay.list.next"), new Vector2(200, 70), HudStyle.GlassLight, () => turn(1), 30).Place(HudStyle.Bottom, new Vector2(330, 30));
+        rows.GetComponent<RectTransform>()!.Place(Anchors.Top, new Vector2(0, -140));
+        status = KitLook.Label(k, "Status", "", 30, Palette.Gold, box: new Vector2(1300, 50));
+        status.Place(Anchors.Bottom, new Vector2(0, 110));
+        KitLook.Button(k, "Previous", GameText.Get("replay.list.previous"), new Vector2(200, 70), Palette.GlassLight, () => turn(-1), 30).Place(Anchors.Bottom, new Vector2(-330, 30));
+        page = KitLook.Label(k, "Page", "", 30, Palette.TextMuted, box: new Vector2(300, 60));
+        page.Place(Anchors.Bottom, new Vector2(0, 34));
+        KitLook.Button(k, "Next", GameText.Get("replay.list.next"), new Vector2(200, 70), Palette.GlassLight, () => turn(1), 30).Place(Anchors.Bottom, new Vector2(330, 30));
     }
 
     protected override void Update()
@@ -84,7 +85,7 @@ public sealed class ReplayListPanel : Behaviour
         page!.Value = GameText.Format("replay.list.page", pageIndex + 1, pages);
         if (entries.Count == 0)
         {
-            HudStyle.Label(rows, "Empty", GameText.Get("replay.list.empty"), 34, HudStyle.Muted, box: new Vector2(1200, 80)).Place(HudStyle.Top, new Vector2(0, -120));
+            KitLook.Label(rows, "Empty", GameText.Get("replay.list.empty"), 34, Palette.TextMuted, box: new Vector2(1200, 80)).Place(Anchors.Top, new Vector2(0, -120));
             return;
         }
         for (int i = 0; i < RowsPerPage && pageIndex * RowsPerPage + i < entries.Count; i++)
@@ -93,18 +94,18 @@ public sealed class ReplayListPanel : Behaviour
 
     private void row(ReplayEntry e, int i)
     {
-        Image line = HudStyle.Panel(rows!, "Row" + i, new Vector2(1320, 80), e.Kept ? HudStyle.Gold.WithAlpha(0.16f) : HudStyle.GlassLight);
-        line.Place(HudStyle.Top, new Vector2(0, -i * 92));
+        Image line = KitLook.Panel(rows!, "Row" + i, new Vector2(1320, 80), e.Kept ? Palette.Gold.WithAlpha(0.16f) : Palette.GlassLight);
+        line.Place(Anchors.Top, new Vector2(0, -i * 92));
         line.RaycastTarget = false;
-        HudStyle.Label(line.Transform, "What", describe(e), 30, e.Problem == null ? HudStyle.TextColor : HudStyle.Muted, TextAnchor.MiddleLeft, new Vector2(820, 70))
-            .Place(HudStyle.Left, new Vector2(24, 0));
+        KitLook.Label(line.Transform, "What", describe(e), 30, e.Problem == null ? Palette.Text : Palette.TextMuted, TextAnchor.MiddleLeft, new Vector2(820, 70))
+            .Place(Anchors.Left, new Vector2(24, 0));
         string path = e.Path;
-        HudStyle.Button(line.Transform, "Play", GameText.Get("replay.list.play"), new Vector2(140, 64), HudStyle.Player * 0.6f, () => play(e), 30)
-            .Place(HudStyle.Right, new Vector2(-340, 0));
-        HudStyle.Button(line.Transform, "Keep", GameText.Get(e.Kept ? "replay.list.unkeep" : "replay.list.keep"), new Vector2(160, 64), HudStyle.Glass, () => keep(path, !e.Kept), 30)
-            .Place(HudStyle.Right, new Vector2(-170, 0));
-        HudStyle.Button(line.Transform, "Delete", GameText.Get("replay.list.delete"), new Vector2(140, 64), HudStyle.Enemy * 0.6f, () => delete(path), 30)
-            .Place(HudStyle.Right, new Vector2(-14, 0));
+        KitLook.Button(line.Transform, "Play", GameText.Get("replay.list.play"), new Vector2(140, 64), Palette.Accent * 0.6f, () => play(e), 30)
+            .Place(Anchors.Right, new Vector2(-340, 0));
+        KitLook.Button(line.Transform, "Keep", GameText.Get(e.Kept ? "replay.list.unkeep" : "replay.list.keep"), new Vector2(160, 64), Palette.Glass, () => keep(path, !e.Kept), 30)
+            .Place(Anchors.Right, new Vector2(-170, 0));
+        KitLook.Button(line.Transform, "Delete", GameText.Get("replay.list.delete"), new Vector2(140, 64), Palette.Danger * 0.6f, () => delete(path), 30)
+            .Place(Anchors.Right, new Vector2(-14, 0));
     }
 
     private static string describe(ReplayEntry e)

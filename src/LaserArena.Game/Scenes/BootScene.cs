@@ -17,7 +17,8 @@ public static class BootScene
 
     public static void Build()
     {
-        // The texts first: every screen built from here on reads them.
+        // The settings first (the language is one of them), then the texts: every screen built from here on reads them.
+        LaunchOptions.Language = Settings.GameSettings.LoadCurrent(Engine.Hosting.GameHost.Current.Store).Language;
         Localization.GameText.Load(Engine.Hosting.GameHost.Current.Resources.ContentRoot, LaunchOptions.RunLanguage);
         // Persistent managers, one line each. They must exist before the loading screen's first frame.
         Manager<GlobalGameManager>("GlobalGameManager");

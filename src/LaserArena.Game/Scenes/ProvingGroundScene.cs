@@ -6,9 +6,10 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
-using LaserArena.Game.Scenes.ProvingGround;
+using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Vehicles;
+using LaserArena.Game.Scenes.ProvingGround;
 using static LaserArena.Game.Scenes.ProvingGround.ProvingGroundLayout;
 
 namespace LaserArena.Game.Scenes;
@@ -131,8 +132,8 @@ public static class ProvingGroundScene
         hud.detailText = Ui.Text(canvas.Transform, "Details", "", 28, new Color(0.85f, 0.9f, 1f), TextAnchor.LowerRight, new Vector2(1400, 90));
         Place(hud.detailText, new Vector2(1f, 0f), new Vector2(-40f, 20f));
         var exit = canvas.GameObject.AddComponent<ProvingGroundExit>();
-        Button back = HudStyle.Button(canvas.Transform, "BackToMenu", GameText.Get("proving.back"), new Vector2(300, 84), HudStyle.Glass, exit.backToMenu, 32);
-        back.Place(HudStyle.TopRight, new Vector2(-30f, -30f));
+        Button back = KitLook.Button(canvas.Transform, "BackToMenu", GameText.Get("proving.back"), new Vector2(300, 84), Palette.Glass, exit.backToMenu, 32);
+        back.Place(Anchors.TopRight, new Vector2(-30f, -30f));
         return hud;
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
-using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.Messages;
 using LaserArena.Game.Scenes.Gallery;
 using LaserArena.Game.UI.Kit;
@@ -37,13 +37,13 @@ public static class UIGalleryScene
     public static void Build()
     {
         Canvas canvas = Ui.Canvas("GalleryCanvas");
-        Image back = Ui.Image(canvas.Transform, "Background", Vector2.Zero, Color.FromBytes(7, 11, 22));
+        Image back = Ui.Image(canvas.Transform, "Background", Vector2.Zero, Palette.Plate.WithAlpha(1f));
         back.RectTransform.Stretch();
         back.RaycastTarget = false;
-        KitLook.Bar(canvas.Transform, "GlowTop", new Vector2(4000, 3), KitLook.Cyan.WithAlpha(0.35f), new Vector2(0.5f, 1f), new Vector2(0, -180));
-        KitLook.Bar(canvas.Transform, "GlowBottom", new Vector2(4000, 3), KitLook.Cyan.WithAlpha(0.2f), new Vector2(0.5f, 0f), new Vector2(0, 60));
+        KitLook.Bar(canvas.Transform, "GlowTop", new Vector2(4000, 3), Palette.Accent.WithAlpha(0.35f), new Vector2(0.5f, 1f), new Vector2(0, -180));
+        KitLook.Bar(canvas.Transform, "GlowBottom", new Vector2(4000, 3), Palette.Accent.WithAlpha(0.2f), new Vector2(0.5f, 0f), new Vector2(0, 60));
 
-        Text title = KitLook.AccentText(canvas.Transform, "Title", GameText.Get("gallery.title"), 72, KitLook.Cyan);
+        Text title = KitLook.AccentText(canvas.Transform, "Title", GameText.Get("gallery.title"), 72, Palette.Accent);
         title.Alignment = TextAnchor.MiddleLeft;
         title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(70, -40), new Vector2(900, 90));
         Text subtitle = KitLook.StyledText(canvas.Transform, "Subtitle", GameText.Get("gallery.subtitle"), TextStyles.ContentStyleC, TextAnchor.MiddleLeft);
@@ -59,7 +59,7 @@ public static class UIGalleryScene
     {
         RectTransform card = Ui.Element("PanelCard", canvas, new Vector2(600, 800));
         card.Place(new Vector2(0f, 0f), new Vector2(70, 110), new Vector2(600, 800));
-        KitLook.Backdrop(card.GameObject, KitLook.Night.WithAlpha(0.85f), KitLook.Cyan.WithAlpha(0.4f), 24f, 2f);
+        KitLook.Backdrop(card.GameObject, Palette.Glass.WithAlpha(0.85f), Palette.Accent.WithAlpha(0.4f), 24f, 2f);
         Text heading = KitLook.StyledText(card.Transform, "heading", GameText.Get("gallery.messages"), TextStyles.HeadingStyleC, TextAnchor.MiddleLeft);
         heading.RectTransform.Place(new Vector2(0f, 1f), new Vector2(36, -24), new Vector2(520, 64));
         ScrollRect list = Ui.ScrollList(card.Transform, "PanelList", new Vector2(560, 680), vertical: true, spacing: 14);
@@ -67,7 +67,7 @@ public static class UIGalleryScene
         foreach (var sample in Samples)
         {
             Button b = KitLook.PillButton(list.Content!.Transform, sample.Panel + "Button", sample.Label, new Vector2(500, 84),
-                Color.FromBytes(30, 46, 82), TextStyles.ButtonStyleC);
+                Palette.GlassLight, TextStyles.ButtonStyleC);
             string panel = sample.Panel;
             b.onClick.AddListener(() => director.ShowByHand(panel));
         }

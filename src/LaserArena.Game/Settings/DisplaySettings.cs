@@ -74,6 +74,7 @@ public static class DisplaySettings
             if (!WindowSizes.Fits(size, mw, mh)) return;
         }
         (int width, int height) = WindowSizes.Unpack(size);
-        w.SetWindowSize(width, height);
+        // A window already that size (one the player dragged to) stays where it is.
+        if (w.WindowSize != (width, height)) w.SetWindowSize(width, height);
     }
 }

@@ -70,6 +70,9 @@ public sealed partial class GameSettings
 
     public QualityChoice Quality => (QualityChoice)values[(int)SettingId.Quality];
 
+    /// <summary>The language the player chose (a run's --lang does not change it).</summary>
+    public Localization.GameLanguage Language => (Localization.GameLanguage)values[(int)SettingId.Language];
+
     public (int W, int H) WindowSize => WindowSizes.Unpack(values[(int)SettingId.WindowSize]);
 
     /// <summary>
@@ -152,6 +155,16 @@ public sealed partial class GameSettings
             case SettingKind.Size: store.SetString(info.StoreKey, WindowSizes.Text(value)); break;
             default: store.SetInt(info.StoreKey, value); break;
         }
+    }
+
+    /// <summary>
+    /// The settings kept in <paramref name="store"/>, made current: those in force when they already come from it,
+    /// else read afresh (the boot reads them before the texts, for the language; the manager then takes them over).
+    /// </summary>
+    public static GameSettings LoadCurrent(KeyValueStore store)
+    {
+        if (!ReferenceEquals(Current.store, store)) MakeCurrent(Load(store));
+        return Current;
     }
 
     /// <summary>Reads the settings from <paramref name="store"/>; what is missing takes its default, what is damaged too (with a warning).</summary>

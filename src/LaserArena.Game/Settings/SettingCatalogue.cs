@@ -16,6 +16,9 @@ public static class SettingCatalogue
 
     public static readonly string[] QualityChoices = ["low", "medium", "high", "auto"];
 
+    /// <summary>The languages by their codes ("zh", "en"), in the order of <see cref="Localization.GameLanguage"/>.</summary>
+    public static readonly string[] Languages = Localization.GameText.Codes.ToArray();
+
     public static readonly int DefaultWindowSize = WindowSizes.Pack(1280, 720);
 
     private static readonly SettingInfo[] all =
@@ -36,6 +39,7 @@ public static class SettingCatalogue
         new(SettingId.SlowMotion, SettingSection.Accessibility, SettingKind.Toggle, 1),
         new(SettingId.ReducedFlashing, SettingSection.Accessibility, SettingKind.Toggle, 0),
         new(SettingId.Captions, SettingSection.Accessibility, SettingKind.Toggle, 0),
+        new(SettingId.Language, SettingSection.Language, SettingKind.Choice, 0, Choices: Languages),
     ];
 
     public static IReadOnlyList<SettingInfo> All => all;

@@ -8,6 +8,7 @@ public enum SettingSection
     Quality,
     Controls,
     Accessibility,
+    Language,
 }
 
 /// <summary>Every setting the player can change, by name (the rows of <see cref="SettingCatalogue"/>).</summary>
@@ -29,6 +30,7 @@ public enum SettingId
     SlowMotion,
     ReducedFlashing,
     Captions,
+    Language,
 }
 
 /// <summary>How a setting's value reads and is kept.</summary>

@@ -8,8 +8,8 @@ namespace LaserArena.Game.Settings;
 
 /// <summary>
 /// The persistent owner of the settings: reads them from the store at boot, makes them current, applies every
-/// change at once (sound, window, quality, UI scale) and adds "settings" to the run report. Each frame it mutes
-/// the sound while the window is unfocused and feeds the auto quality.
+/// change at once (sound, window, quality, UI scale, language) and adds "settings" to the run report. Each frame it mutes
+/// the sound while the window is unfocused, feeds the auto quality and follows the window's own changes (F11, a drag of its edges).
 /// </summary>
 public sealed class SettingsManager : Singleton<SettingsManager>
 {
@@ -22,8 +22,7 @@ public sealed class SettingsManager : Singleton<SettingsManager>
 
     protected override void Awake()
     {
-        Settings = GameSettings.Load(GameHost.Current.Store);
-        GameSettings.MakeCurrent(Settings);
+        Settings = GameSettings.LoadCurrent(GameHost.Current.Store);
         Settings.Changed += OnChanged;
         DisplaySettings.ApplyAtStart(Settings);
         // A preset picked outside the game for measuring (the window's environment) stands while the player keeps the default.
@@ -53,6 +52,41 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         }
         Quality.Frame(Settings, Time.UnscaledDeltaTime);
         FollowWindowMode();
+        FollowWindowSize();
+    }
+
+    /// <summary>How long a window's new size must hold before it is kept (a drag passes through many sizes).</summary>
+    public const float SizeSettleSeconds = 0.5f;
+
+    private (int W, int H) seenSize;
+    private bool sizeSeen, sizePending;
+    private float sizeSteadyFor;
+
+    /// <summary>
+    /// A window resized by dragging its edges keeps that size: once it has held for <see cref="SizeSettleSeconds"/>
+    /// it becomes the setting (one store write; the window is not resized or moved again). As with the mode, only a
+    /// change seen after the start counts, and borderless full screen (the monitor's size) never does.
+    /// </summary>
+    private void FollowWindowSize()
+    {
+        if (DisplaySettings.Window is not { } w || w.Borderless)
+        {
+            sizeSeen = sizePending = false;
+            return;
+        }
+        (int W, int H) now = w.WindowSize;
+        if (!sizeSeen || now != seenSize)
+        {
+            sizePending = sizeSeen;
+            sizeSeen = true;
+            seenSize = now;
+            sizeSteadyFor = 0f;
+            return;
+        }
+        if (!sizePending || (sizeSteadyFor += Time.UnscaledDeltaTime) < SizeSettleSeconds) return;
+        sizePending = false;
+        int packed = WindowSizes.Pack(now.W, now.H);
+        if (WindowSizes.IsPlausible(packed) && packed != Settings[SettingId.WindowSize]) Settings.Set(SettingId.WindowSize, packed);
     }
 
     /// <summary>
@@ -75,7 +109,14 @@ public sealed class SettingsManager : Singleton<SettingsManager>
             case SettingSection.Display: DisplaySettings.Apply(Settings, id); break;
             case SettingSection.Quality: Quality.Apply(Settings); break;
             case SettingSection.Accessibility when id == SettingId.ReducedFlashing: Quality.Apply(Settings); break;
+            case SettingSection.Language: ApplyLanguage(); break;
         }
+    }
+
+    /// <summary>The chosen language at once: its tables loaded, and every open screen follows (their texts are rewritten).</summary>
+    private void ApplyLanguage()
+    {
+        if (Localization.GameText.Language != Settings.Language) Localization.GameText.Load(GameHost.Current.Resources.ContentRoot, Settings.Language);
     }
 
     private object Report()

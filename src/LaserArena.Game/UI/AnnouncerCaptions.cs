@@ -4,6 +4,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Look;
 using LaserArena.Game.Settings;
 using LaserArena.Game.UI.Kit;
 
@@ -37,13 +38,13 @@ public sealed class AnnouncerCaptions : Behaviour
         // Once per process however many times built: the handler is static and finds the current captions itself.
         SoundManager.announced -= Show;
         SoundManager.announced += Show;
-        Image pill = HudStyle.Panel(canvas.Transform, "Caption", new Vector2(980, 86), new Color(0f, 0f, 0f, 0.6f));
-        pill.Place(HudStyle.Bottom, new Vector2(0, 200));
+        Image pill = KitLook.Panel(canvas.Transform, "Caption", new Vector2(980, 86), new Color(0f, 0f, 0f, 0.6f));
+        pill.Place(Anchors.Bottom, new Vector2(0, 200));
         pill.RaycastTarget = false;
         c.group = pill.GameObject.AddComponent<CanvasGroup>();
         c.group.Alpha = 0f;
         c.group.BlocksRaycasts = false;
-        c.line = HudStyle.Label(pill.Transform, "Text", "", 46, HudStyle.Gold, box: new Vector2(960, 80), bold: true);
+        c.line = KitLook.Label(pill.Transform, "Text", "", 46, Palette.Gold, box: new Vector2(960, 80), bold: true);
         return c;
     }
 

@@ -20,7 +20,8 @@ public sealed class NamespaceLayeringTests
     }
 
     [Theory]
-    [InlineData("Localization", "Core Audio Settings Util Messages Vehicles Match UI Templates Replays Ads Menus Hud Scenes")]
+    [InlineData("Look", "Localization Core Audio Settings Util Messages Vehicles Match UI Templates Replays Ads Menus Hud Scenes")]
+    [InlineData("Localization", "Look Core Audio Settings Util Messages Vehicles Match UI Templates Replays Ads Menus Hud Scenes")]
     [InlineData("Core", "Audio Settings Util Messages Vehicles Match UI Templates Replays Ads Menus Hud Scenes")]
     [InlineData("Settings", "Util Messages Vehicles Match UI Templates Replays Ads Menus Hud Scenes")]
     [InlineData("Vehicles", "Match UI Templates Replays Ads Menus Hud Scenes")]

@@ -3,6 +3,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
+using LaserArena.Game.Look;
 using LaserArena.TestSupport;
 using Xunit;
 
@@ -39,7 +40,7 @@ public sealed class StyleTests
         }
         List<Shadow> effects = text.GetComponents<Shadow>();
         Assert.Equal(new[] { typeof(Outline), typeof(Shadow) }, effects.Select(e => e.GetType()).OrderBy(x => x.Name));
-        Assert.Equal((32, GameUIStyles.Ink), (text.FontSize, text.Color));
+        Assert.Equal((32, Palette.Text), (text.FontSize, text.Color));
     }
 
     [Fact]

@@ -144,6 +144,10 @@ public sealed class LanguageChoiceTests
         Assert.True(r.ExitCode == 0, r.StdErr);
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         Assert.Equal("en", doc.RootElement.GetProperty("language").GetString());
+        // For this run only: the kept choice stays Chinese, and nothing of it is written.
+        Assert.Equal("zh", doc.RootElement.GetProperty("settings").GetProperty("language").GetString());
+        string store = Path.Combine(dir, "store.json");
+        Assert.False(File.Exists(store) && File.ReadAllText(store).Contains("settings.language", StringComparison.Ordinal));
         var bad = ProgramRunner.Run(new[] { "--headless", "--lang", "klingon", "--data-dir", dir });
         Assert.Equal(2, bad.ExitCode);
         Assert.Contains("--lang: unknown language 'klingon'", bad.StdErr);

@@ -28,8 +28,10 @@ public sealed class TextTableTests
         Assert.Empty(enKeys.Except(zh.Keys).Order());
         Assert.DoesNotContain(zh.Keys, k => k.StartsWith(GameText.DataNamePrefix, StringComparison.Ordinal));
         Assert.Empty(zh.Concat(en).Where(p => string.IsNullOrWhiteSpace(p.Value)).Select(p => p.Key));
-        // The English table speaks English: no Chinese left in it (the data names included).
-        Assert.Empty(en.Where(p => SourceScan.HasCjk(p.Value)).Select(p => p.Key));
+        // The English table speaks English: no Chinese left in it (the data names included), but for the languages'
+        // names, which each table gives in the language's own words.
+        Assert.Empty(en.Where(p => SourceScan.HasCjk(p.Value) && !p.Key.StartsWith(GameText.LanguageNamePrefix, StringComparison.Ordinal)).Select(p => p.Key));
+        foreach (string code in GameText.Codes) Assert.Equal(zh[GameText.LanguageNamePrefix + code], en[GameText.LanguageNamePrefix + code]);
         // The same {n} holes in both, so a format never throws or drops a value in one language.
         foreach (string key in zh.Keys)
             Assert.True(Holes(zh[key]).SetEquals(Holes(en[key])), $"\"{key}\" has other {{n}} holes in English than in Chinese");
@@ -90,7 +92,7 @@ public sealed class TextTableTests
     /// <summary>The builders of visible text and the argument that carries the text (0-based), and the message calls.</summary>
     private static readonly (string Call, int[] TextArgs)[] TextCalls =
     {
-        ("HudStyle.Label", new[] { 2 }), ("HudStyle.Button", new[] { 2 }), ("MenuButton", new[] { 2 }), ("Ui.Text", new[] { 2 }),
+        ("KitLook.Label", new[] { 2 }), ("KitLook.Button", new[] { 2 }), ("MenuButton", new[] { 2 }), ("Ui.Text", new[] { 2 }),
         ("Ui.Button", new[] { 2 }), ("KitLook.PillButton", new[] { 2 }), ("KitLook.AccentText", new[] { 2 }), ("KitLook.StyledText", new[] { 2 }),
         ("Counter", new[] { 2 }), ("ScorePill", new[] { 2 }), ("Speaker", new[] { 2 }), ("Heading", new[] { 1 }), ("Attention", new[] { 1 }),
         ("IconButton", new[] { 3 }), ("Round", new[] { 3 }), ("GiftPanel", new[] { 3 }), ("Label", new[] { 1 }),

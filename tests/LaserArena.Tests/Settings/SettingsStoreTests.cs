@@ -27,6 +27,7 @@ public sealed class SettingsStoreTests
         { SettingId.SlowMotion, 0 },
         { SettingId.ReducedFlashing, 1 },
         { SettingId.Captions, 1 },
+        { SettingId.Language, 1 },
     };
 
     [Fact]
@@ -80,6 +81,8 @@ public sealed class SettingsStoreTests
         { "an empty choice", k => k.SetString("settings.windowMode", ""), SettingId.WindowMode },
         { "a size that is no size", k => k.SetString("settings.windowSize", "huge"), SettingId.WindowSize },
         { "a size too small", k => k.SetString("settings.windowSize", "320x200"), SettingId.WindowSize },
+        { "an unknown language", k => k.SetString("settings.language", "fr"), SettingId.Language },
+        { "a number for a language", k => k.SetInt("settings.language", 1), SettingId.Language },
     };
 
     [Theory]

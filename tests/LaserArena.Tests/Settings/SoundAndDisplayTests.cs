@@ -38,6 +38,9 @@ public sealed class SoundAndDisplayTests
             calls.Add($"size {width}x{height}");
         }
 
+        /// <summary>The player drags the window's edges (the window changes size by itself; nothing asked it).</summary>
+        public void Drag(int width, int height) => WindowSize = (width, height);
+
         public void SetVSync(bool on) => calls.Add("vsync " + on);
 
         public void SetFrameCap(int framesPerSecond) => calls.Add("cap " + framesPerSecond);
@@ -167,7 +170,8 @@ public sealed class SoundAndDisplayTests
         SingletonRuns.ResetAll();
         int writes = host.Store.WriteCount;
         new GameObject("SettingsManager").AddComponent<SettingsManager>();
-        Assert.Equal(new[] { "size 1280x720" }, window.calls);
+        Assert.Empty(window.calls);                      // the window is at the default already
+        Assert.Equal((1280, 720), window.WindowSize);
         Assert.Contains(t.Capture.Messages(LogLevel.Warning), w => w.Contains("3840x2160", StringComparison.Ordinal) && w.Contains("1920x1080", StringComparison.Ordinal));
         Assert.Equal("3840x2160", host.Store.GetString("settings.windowSize"));
         Assert.Equal(30, GameSettings.Current[SettingId.MasterVolume]);
@@ -175,5 +179,36 @@ public sealed class SoundAndDisplayTests
         // The sizes offered are the 16:9 ones that fit, and the window's own.
         List<int> offered = DisplaySettings.OfferedSizes();
         Assert.Equal(new[] { "1024x576", "1280x720", "1366x768", "1600x900", "1920x1080" }, offered.Select(WindowSizes.Text));
+    }
+
+    [Fact]
+    public void A_window_dragged_to_a_new_size_keeps_it_once_it_settles_and_stays_where_it_is()
+    {
+        using var scope = new SettingsScope();
+        using var t = new TestHost();
+        var window = new FakeWindow();
+        using var host = new GameHost(new HostOptions { DataFolder = t.DataFolder, ContentFolder = TestHost.ContentFolder, Headless = true, LogToConsole = false, LogToFile = false }, window);
+        SingletonRuns.ResetAll();
+        new GameObject("SettingsManager").AddComponent<SettingsManager>();
+        host.RunFrame(0.02);
+        foreach ((int w, int h) in new[] { (1300, 760), (1400, 800), (1500, 850) })
+        {
+            window.Drag(w, h);                           // the sizes a drag passes through are not kept
+            host.RunFrame(0.02);
+            host.RunFrame(0.02);
+        }
+        Assert.False(host.Store.HasKey("settings.windowSize"));
+        int writes = host.Store.WriteCount;
+        for (int i = 0; i < 30; i++) host.RunFrame(0.02);
+        Assert.Equal("1500x850", host.Store.GetString("settings.windowSize"));
+        Assert.Equal(writes + 1, host.Store.WriteCount);
+        Assert.Contains(WindowSizes.Pack(1500, 850), DisplaySettings.OfferedSizes());
+        Assert.Empty(window.calls);                      // not resized or moved back to the centre
+
+        // Borderless full screen covers the monitor: that size is not the window's.
+        window.SetBorderless(true);
+        window.Drag(1920, 1080);
+        for (int i = 0; i < 30; i++) host.RunFrame(0.02);
+        Assert.Equal("1500x850", host.Store.GetString("settings.windowSize"));
     }
 }

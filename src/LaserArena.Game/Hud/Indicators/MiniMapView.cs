@@ -3,10 +3,10 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Look;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
-using LaserArena.Game.Templates.Match;
 using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Hud.Indicators;
@@ -28,8 +28,8 @@ public sealed class MiniMapView : Behaviour
 
     private const float Pad = 10f, ArrowSize = 16f, PlayerArrowSize = 22f, PlateCorner = 14f;
 
-    private static readonly Color PlateColour = new(0.02f, 0.03f, 0.08f, 0.72f);
-    private static readonly Color CarrierColour = MatchTemplates.FlagColor;
+    private static readonly Color PlateColour = Palette.Plate;
+    private static readonly Color CarrierColour = Palette.Flag;
 
     private readonly Image[] opponentArrows = new Image[MaxOpponents];
     private MiniMap? map;
@@ -65,8 +65,8 @@ public sealed class MiniMapView : Behaviour
         plate.GetComponent<RectTransform>()!.Place(new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(side, side));
         picture = Marker("Arena", new Vector2(side - 2f * Pad), Color.White, null);
         picture.GameObject.SetActive(false);
-        goal = Marker("Goal", new Vector2(20f), MatchTemplates.GoalColor, MiniMapShapes.Ring);
-        flag = Marker("Flag", new Vector2(12f), MatchTemplates.FlagColor, null);
+        goal = Marker("Goal", new Vector2(20f), Palette.Goal, MiniMapShapes.Ring);
+        flag = Marker("Flag", new Vector2(12f), Palette.Flag, null);
         flag.Transform.LocalRotation = Rotation.Euler(new Vector3(0f, 0f, 45f));
         carrier = Marker("Carrier", new Vector2(30f), CarrierColour, MiniMapShapes.Ring);
         for (int i = 0; i < MaxOpponents; i++) opponentArrows[i] = Marker("Opponent" + i, new Vector2(ArrowSize), Color.White, MiniMapShapes.Arrow);

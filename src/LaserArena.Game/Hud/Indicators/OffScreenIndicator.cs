@@ -1,5 +1,6 @@
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Look;
 using LaserArena.Game.Match;
 
 namespace LaserArena.Game.Hud.Indicators;
@@ -43,9 +44,9 @@ public sealed class OffScreenIndicator : Behaviour, IRiderMarkers
         new("rider orange", new Color(1f, 0.6f, 0.1f), false),
         new("rider magenta", new Color(1f, 0.2f, 0.8f), false),
         new("rider violet", new Color(0.6f, 0.3f, 1f), false),
-        new("goal", new Color(0.2f, 1f, 0.4f), true),
-        new("flag", new Color(1f, 0.95f, 0.2f), true),
-        new("carrier", new Color(1f, 0.1f, 0.1f), true),
+        new("goal", Palette.Goal, true),
+        new("flag", Palette.Flag, true),
+        new("carrier", Palette.Danger, true),
     ];
 
     private MatchState? match;

@@ -2,6 +2,7 @@ using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Hud.Tutorial;
 
@@ -36,10 +37,10 @@ public sealed class TutorialHighlight : Behaviour
     /// <summary>Adds a highlight frame around an element (hidden until the tutorial shows it).</summary>
     public static GameObject Add(RectTransform element, LaserArena.Engine.Maths.Color color, float margin = 18f)
     {
-        Image frame = Ui.Image(element.Transform, "Highlight", Vector2.Zero, color, UI.Kit.HudSprites.Outline, ImageType.Sliced);
+        Image frame = Ui.Image(element.Transform, "Highlight", Vector2.Zero, color, KitSprites.Outline, ImageType.Sliced);
         frame.RectTransform.Stretch(-margin, -margin, -margin, -margin);
         frame.RaycastTarget = false;
-        Image glow = Ui.Image(frame.Transform, "Glow", Vector2.Zero, color.WithAlpha(0.22f), UI.Kit.HudSprites.Panel, ImageType.Sliced);
+        Image glow = Ui.Image(frame.Transform, "Glow", Vector2.Zero, color.WithAlpha(0.22f), KitSprites.Panel, ImageType.Sliced);
         glow.RectTransform.Stretch();
         glow.RaycastTarget = false;
         frame.GameObject.AddComponent<TutorialHighlight>();

@@ -6,6 +6,7 @@ using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Engine.Video;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Game.Hud.Tutorial;
@@ -26,39 +27,39 @@ public static class TutorialPanelBuilder
     public static TutorialUIManager Build(Transform parent)
     {
         RectTransform panel = Ui.Stretched(PanelName, parent);
-        Image back = Ui.Image(panel.Transform, "Backdrop", Vector2.Zero, new Color(0.02f, 0.03f, 0.07f, 0.97f));
+        Image back = Ui.Image(panel.Transform, "Backdrop", Vector2.Zero, Palette.Plate.WithAlpha(0.97f));
         back.RectTransform.Stretch();
 
-        HudStyle.Label(panel.Transform, "Title", GameText.Get("tutorial.video.title"), 56, HudStyle.Player, bold: true, box: new Vector2(600, 80)).Place(HudStyle.Top, new Vector2(0, -26));
+        KitLook.Label(panel.Transform, "Title", GameText.Get("tutorial.video.title"), 56, Palette.Accent, bold: true, box: new Vector2(600, 80)).Place(Anchors.Top, new Vector2(0, -26));
 
-        Image frame = HudStyle.Panel(panel.Transform, "Frame", PictureSize + new Vector2(24, 24), HudStyle.Glass, HudStyle.Player.WithAlpha(0.8f));
-        frame.Place(HudStyle.Center, new Vector2(0, -30));
+        Image frame = KitLook.Panel(panel.Transform, "Frame", PictureSize + new Vector2(24, 24), Palette.Glass, Palette.Accent.WithAlpha(0.8f));
+        frame.Place(Anchors.Center, new Vector2(0, -30));
         frame.RaycastTarget = false;
         RectTransform pictureRect = Ui.Element("Picture", frame.Transform, PictureSize);
-        pictureRect.Place(HudStyle.Center, Vector2.Zero);
+        pictureRect.Place(Anchors.Center, Vector2.Zero);
         RawImage picture = pictureRect.GameObject.AddComponent<RawImage>();
         picture.Color = Color.White;
         picture.RaycastTarget = false;
         VideoPlayer player = pictureRect.GameObject.AddComponent<VideoPlayer>();
         player.Target = picture;
 
-        Image standIn = Ui.Image(pictureRect.Transform, "StandIn", Vector2.Zero, new Color(0.06f, 0.07f, 0.12f, 1f));
+        Image standIn = Ui.Image(pictureRect.Transform, "StandIn", Vector2.Zero, Palette.Glass.WithAlpha(1f));
         standIn.RectTransform.Stretch();
         standIn.RaycastTarget = false;
-        HudStyle.Label(standIn.Transform, "Text", GameText.Get("tutorial.video.unavailable"), 48, HudStyle.Muted, box: new Vector2(1000, 90)).Place(HudStyle.Center, new Vector2(0, 20));
-        HudStyle.Label(standIn.Transform, "Hint", GameText.Get("tutorial.video.hint"), 30, HudStyle.Muted, box: new Vector2(1000, 60)).Place(HudStyle.Center, new Vector2(0, -50));
+        KitLook.Label(standIn.Transform, "Text", GameText.Get("tutorial.video.unavailable"), 48, Palette.TextMuted, box: new Vector2(1000, 90)).Place(Anchors.Center, new Vector2(0, 20));
+        KitLook.Label(standIn.Transform, "Hint", GameText.Get("tutorial.video.hint"), 30, Palette.TextMuted, box: new Vector2(1000, 60)).Place(Anchors.Center, new Vector2(0, -50));
         standIn.GameObject.SetActive(false);
 
-        Image tips = HudStyle.Panel(panel.Transform, "TipsPanel", new Vector2(1300, 170), new Color(0.03f, 0.05f, 0.11f, 0.88f), HudStyle.Gold.WithAlpha(0.85f));
-        tips.Place(HudStyle.Bottom, new Vector2(0, 40));
+        Image tips = KitLook.Panel(panel.Transform, "TipsPanel", new Vector2(1300, 170), Palette.Glass.WithAlpha(0.88f), Palette.Gold.WithAlpha(0.85f));
+        tips.Place(Anchors.Bottom, new Vector2(0, 40));
         tips.RaycastTarget = false;
-        Text tipsText = HudStyle.Label(tips.Transform, "TipsText", "", 46, HudStyle.TextColor, box: new Vector2(1240, 150), bold: true);
-        tipsText.Place(HudStyle.Center, Vector2.Zero);
+        Text tipsText = KitLook.Label(tips.Transform, "TipsText", "", 46, Palette.Text, box: new Vector2(1240, 150), bold: true);
+        tipsText.Place(Anchors.Center, Vector2.Zero);
         tips.GameObject.SetActive(false);
 
         var manager = panel.GameObject.AddComponent<TutorialUIManager>();
-        Button skip = HudStyle.Button(panel.Transform, "SkipButton", GameText.Get("tutorial.video.skip"), new Vector2(240, 90), HudStyle.Player * 0.7f, manager.skipButtonPressed, 38);
-        skip.Place(HudStyle.TopRight, new Vector2(-40, -30));
+        Button skip = KitLook.Button(panel.Transform, "SkipButton", GameText.Get("tutorial.video.skip"), new Vector2(240, 90), Palette.AccentDeep, manager.skipButtonPressed, 38);
+        skip.Place(Anchors.TopRight, new Vector2(-40, -30));
         TweenAnimation attention = skip.GameObject.AddComponent<TweenAnimation>();
         attention.Kind = TweenAnimationKind.Scale;
         attention.EndValue = new Vector3(1.12f, 1.12f, 1f);

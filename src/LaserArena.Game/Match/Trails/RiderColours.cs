@@ -1,4 +1,5 @@
 using LaserArena.Engine.Maths;
+using LaserArena.Game.Look;
 using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Match.Trails;
@@ -6,36 +7,30 @@ namespace LaserArena.Game.Match.Trails;
 /// <summary>
 /// The riders' colours: slot 0 is the player's, slots 1 to 7 go to the opponents in the order they were spawned
 /// (an eighth opponent and later ones start the list of opponents' colours again). Walls, opponent bikes, name
-/// tags and the mini-map all take a rider's colour from here. The colours are far apart from one another and from
-/// the arenas' glowing colours (cyan grid lines, magenta edges, orange and amber lights, white markings), so a
-/// wall tells its rider at a glance.
+/// tags and the mini-map all take a rider's colour from here; the colours themselves are the palette's rider set.
 /// </summary>
 public static class RiderColours
 {
-    /// <summary>The colours in force: the standard set, or the colour-blind-safe one when the settings ask for it.</summary>
-    public static Color[] Palette => Settings.GameSettings.Current.IsOn(Settings.SettingId.ColourBlindPalette) ? Settings.ColourBlindPalette.Riders : Standard;
+    private static readonly RiderColourSet ColourBlindSafe = new("colour-blind safe", Settings.ColourBlindPalette.Riders);
 
-    /// <summary>In slot order: lime (the player), rose, royal blue, yellow, violet, white, pink, mint.</summary>
-    public static readonly Color[] Standard =
-    [
-        new(0.706f, 1f, 0f),
-        new(1f, 0f, 0.4f),
-        new(0.24f, 0.42f, 1f),
-        new(1f, 0.9f, 0f),
-        new(0.7f, 0.25f, 1f),
-        new(1f, 1f, 1f),
-        new(1f, 0.62f, 0.77f),
-        new(0f, 1f, 0.53f),
-    ];
+    /// <summary>The set in force: the colour-blind-safe one when the settings ask for it, otherwise the palette's.</summary>
+    public static RiderColourSet Current =>
+        Settings.GameSettings.Current.IsOn(Settings.SettingId.ColourBlindPalette) ? ColourBlindSafe : Look.Palette.Riders;
+
+    /// <summary>The colours in force, in slot order (a copy).</summary>
+    public static Color[] Palette => Current.ToArray();
+
+    /// <summary>The palette's standard set, in slot order: lime (the player), rose, royal blue, yellow, violet, white, pink, mint.</summary>
+    public static readonly Color[] Standard = RiderColourSet.Standard.ToArray();
 
     /// <summary>Slots in the palette: the player's and seven opponents'.</summary>
-    public const int Count = 8;
+    public const int Count = RiderColourSet.Count;
 
     /// <summary>The player's colour.</summary>
-    public static Color Player => Palette[0];
+    public static Color Player => Current[0];
 
     /// <summary>The colour of a slot: 0 the player, 1.. the opponents in spawn order; past the last slot the opponents' colours repeat.</summary>
-    public static Color Of(int slot) => slot <= 0 ? Palette[0] : Palette[1 + (slot - 1) % (Count - 1)];
+    public static Color Of(int slot) => Current[slot <= 0 ? 0 : 1 + (slot - 1) % (Count - 1)];
 
     /// <summary>The colour an opponent rides in; none (null) means the player.</summary>
     public static Color Of(BrixAiVehicle? opponent)

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Util;
 
@@ -19,16 +19,16 @@ public static class UIGalleryWidgets
     {
         RectTransform board = Ui.Element("WidgetBoard", canvas, new Vector2(1130, 800));
         board.Place(new Vector2(1f, 0f), new Vector2(-70, 110), new Vector2(1130, 800));
-        KitLook.Backdrop(board.GameObject, KitLook.Night.WithAlpha(0.85f), KitLook.Cyan.WithAlpha(0.4f), 24f, 2f);
+        KitLook.Backdrop(board.GameObject, Palette.Glass.WithAlpha(0.85f), Palette.Accent.WithAlpha(0.4f), 24f, 2f);
         Transform b = board.Transform;
 
         Label(b, GameText.Get("gallery.buttons"), 760);
-        Button start = KitLook.PillButton(b, "Start", GameText.Get("gallery.start"), new Vector2(260, 96), KitLook.GreenDeep);
+        Button start = KitLook.PillButton(b, "Start", GameText.Get("gallery.start"), new Vector2(260, 96), Palette.GoodDeep);
         Put(start.RectTransform, 40, 640, new Vector2(260, 96));
         start.GameObject.AddComponent<Pulsator>().pulseScale(1.06f, 0.8f);
-        Button garage = KitLook.PillButton(b, "Garage", GameText.Get("gallery.garage"), new Vector2(260, 96), Color.FromBytes(20, 120, 170));
+        Button garage = KitLook.PillButton(b, "Garage", GameText.Get("gallery.garage"), new Vector2(260, 96), Palette.AccentDeep);
         Put(garage.RectTransform, 330, 640, new Vector2(260, 96));
-        Button locked = KitLook.PillButton(b, "Locked", GameText.Get("gallery.locked"), new Vector2(260, 96), Color.FromBytes(90, 96, 112));
+        Button locked = KitLook.PillButton(b, "Locked", GameText.Get("gallery.locked"), new Vector2(260, 96), Palette.Disabled);
         Put(locked.RectTransform, 620, 640, new Vector2(260, 96));
         locked.Interactable = false;
         Button cross = KitLook.CrossButton(b, "Cross", 86);
@@ -37,34 +37,34 @@ public static class UIGalleryWidgets
             button.onClick.AddListener(() => SoundManager.Instance?.playSfx(Sfx.buttonClick));
 
         Label(b, GameText.Get("gallery.fills"), 560);
-        Image track = Ui.Image(b, "BoostTrack", new Vector2(560, 34), Color.FromBytes(30, 40, 66));
+        Image track = Ui.Image(b, "BoostTrack", new Vector2(560, 34), Palette.GlassLight);
         track.CornerRadius = 17;
         Put(track.RectTransform, 40, 470, new Vector2(560, 34));
-        Image boost = Ui.Image(track.Transform, "Boost", Vector2.Zero, KitLook.Cyan);
+        Image boost = Ui.Image(track.Transform, "Boost", Vector2.Zero, Palette.Accent);
         boost.RectTransform.Stretch(4, 4, 4, 4);
         boost.Type = ImageType.Filled;
         boost.FillMethod = FillMethod.Horizontal;
         boost.TweenFillAmount(1f, 1.6f).From(0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
 
-        Image ringBack = Ui.Image(b, "RingBack", new Vector2(150, 150), Color.FromBytes(30, 40, 66));
+        Image ringBack = Ui.Image(b, "RingBack", new Vector2(150, 150), Palette.GlassLight);
         ringBack.CornerRadius = 75;
         Put(ringBack.RectTransform, 680, 410, new Vector2(150, 150));
-        Image ring = Ui.Image(ringBack.Transform, "Ring", new Vector2(150, 150), KitLook.Gold);
+        Image ring = Ui.Image(ringBack.Transform, "Ring", new Vector2(150, 150), Palette.Gold);
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = 2;
         ring.CornerRadius = 75;
         ring.GameObject.AddComponent<ButtonFillTweener>();
-        Image hole = Ui.Image(ringBack.Transform, "Hole", new Vector2(104, 104), KitLook.Night);
+        Image hole = Ui.Image(ringBack.Transform, "Hole", new Vector2(104, 104), Palette.Glass);
         hole.CornerRadius = 52;
         hole.RaycastTarget = false;
-        Text ringLabel = KitLook.AccentText(hole.Transform, "RingLabel", GameText.Get("gallery.nitro"), 30, KitLook.Ink);
+        Text ringLabel = KitLook.AccentText(hole.Transform, "RingLabel", GameText.Get("gallery.nitro"), 30, Palette.Text);
         ringLabel.RectTransform.Stretch();
 
-        Image tank = Ui.Image(b, "Tank", new Vector2(60, 150), Color.FromBytes(30, 40, 66));
+        Image tank = Ui.Image(b, "Tank", new Vector2(60, 150), Palette.GlassLight);
         tank.CornerRadius = 12;
         Put(tank.RectTransform, 900, 410, new Vector2(60, 150));
-        Image level = Ui.Image(tank.Transform, "Level", Vector2.Zero, KitLook.Green);
+        Image level = Ui.Image(tank.Transform, "Level", Vector2.Zero, Palette.Good);
         level.RectTransform.Stretch(6, 6, 6, 6);
         level.Type = ImageType.Filled;
         level.FillMethod = FillMethod.Vertical;
@@ -75,24 +75,24 @@ public static class UIGalleryWidgets
         Put(cards.RectTransform, 40, 150, new Vector2(1050, 190));
         for (int i = 0; i < 9; i++)
         {
-            Image cardImage = Ui.Image(cards.Content!.Transform, "Card" + i, new Vector2(220, 150), i < 4 ? Color.FromBytes(24, 52, 96) : Color.FromBytes(44, 48, 62));
+            Image cardImage = Ui.Image(cards.Content!.Transform, "Card" + i, new Vector2(220, 150), i < 4 ? Palette.GlassLight : Palette.Locked);
             cardImage.CornerRadius = 18;
             Outline edge = cardImage.GameObject.AddComponent<Outline>();
-            edge.EffectColor = (i < 4 ? KitLook.Cyan : Color.Gray).WithAlpha(0.6f);
+            edge.EffectColor = (i < 4 ? Palette.Accent : Palette.TextMuted).WithAlpha(0.6f);
             edge.EffectDistance = new Vector2(2, 2);
-            Text name = KitLook.AccentText(cardImage.Transform, "name", GameText.Format("gallery.level", i + 1), 38, i < 4 ? KitLook.Ink : Color.Gray);
+            Text name = KitLook.AccentText(cardImage.Transform, "name", GameText.Format("gallery.level", i + 1), 38, i < 4 ? Palette.Text : Palette.TextMuted);
             name.RectTransform.Stretch(10, 60, 10, 16);
-            Text state = Ui.Text(cardImage.Transform, "state", i < 3 ? "★★★" : GameText.Get(i == 3 ? "gallery.new" : "gallery.locked_level"), 28, i < 4 ? KitLook.Gold : Color.Gray);
+            Text state = Ui.Text(cardImage.Transform, "state", i < 3 ? "★★★" : GameText.Get(i == 3 ? "gallery.new" : "gallery.locked_level"), 28, i < 4 ? Palette.Gold : Palette.TextMuted);
             state.RectTransform.Stretch(10, 14, 10, 90);
         }
 
         Label(b, GameText.Get("gallery.text"), 130);
-        Text typed = Ui.Text(b, "Typed", "", 40, KitLook.Gold, TextAnchor.MiddleLeft, new Vector2(520, 60));
+        Text typed = Ui.Text(b, "Typed", "", 40, Palette.Gold, TextAnchor.MiddleLeft, new Vector2(520, 60));
         typed.FontStyle = FontStyle.Bold;
         Put(typed.RectTransform, 40, 40, new Vector2(520, 60));
-        Text rich = Ui.Text(b, "Rich", GameText.Get("gallery.rich"), 38, KitLook.Ink, TextAnchor.MiddleLeft, new Vector2(520, 60));
+        Text rich = Ui.Text(b, "Rich", GameText.Get("gallery.rich"), 38, Palette.Text, TextAnchor.MiddleLeft, new Vector2(520, 60));
         Put(rich.RectTransform, 580, 40, new Vector2(520, 60));
-        director.answerText = Ui.Text(b, "Answer", "", 28, Color.FromBytes(169, 180, 204), TextAnchor.MiddleRight, new Vector2(600, 40));
+        director.answerText = Ui.Text(b, "Answer", "", 28, Palette.TextMuted, TextAnchor.MiddleRight, new Vector2(600, 40));
         director.answerText.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-36, -30), new Vector2(600, 40));
         board.GameObject.AddComponent<TypedDemo>().target = typed;
     }

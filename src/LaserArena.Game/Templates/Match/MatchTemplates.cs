@@ -7,12 +7,13 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
+using LaserArena.Game.Match;
 using LaserArena.Game.Match.PowerUps;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Trails;
-using LaserArena.Game.Match;
-using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Vehicles;
+using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Templates.Match;
 
@@ -25,8 +26,8 @@ public static class MatchTemplates
     public const string LifePickUp = "Match/PowerUps/life";
     public const string Opponent = "Match/aiPrefab";
 
-    public static readonly Color FlagColor = new(1f, 0.9f, 0.2f);
-    public static readonly Color GoalColor = new(0.2f, 1f, 0.45f);
+    public static readonly Color FlagColor = Palette.Flag;
+    public static readonly Color GoalColor = Palette.Goal;
 
     /// <summary>The avatar the name tag shows until its own is loaded; its rectangle and pivot are reused.</summary>
     private static readonly Texture2D AvatarPlaceholder = new("avatar", 128, 128);

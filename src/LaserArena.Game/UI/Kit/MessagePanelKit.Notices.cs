@@ -3,6 +3,7 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Look;
 using LaserArena.Game.Messages;
 
 using static LaserArena.Game.Messages.MessagePanels;
@@ -20,8 +21,8 @@ public static partial class MessagePanelKit
         TAVOUIPanel panel = NewPanel(canvas, EdgeMessageTutorial, size, TAVOUIMessageType.edgeMessage,
             PlacementLocation.MiddleRight, PlacementLocation.MiddleRight, 0.45f, startAlpha: 0.3f, xOffset: -0.015f, yOffset: 0.12f, blocksPointer: false);
         Transform root = panel.Transform;
-        KitLook.Backdrop(root.GameObject, KitLook.Night.WithAlpha(0.9f), KitLook.Cyan.WithAlpha(0.6f), 24f, 2f);
-        KitLook.Bar(root, "Stripe", new Vector2(10, size.Y - 50), KitLook.Cyan, new Vector2(0f, 0.5f), new Vector2(22, 0), 5f);
+        KitLook.Backdrop(root.GameObject, Palette.Glass.WithAlpha(0.9f), Palette.Accent.WithAlpha(0.6f), 24f, 2f);
+        KitLook.Bar(root, "Stripe", new Vector2(10, size.Y - 50), Palette.Accent, new Vector2(0f, 0.5f), new Vector2(22, 0), 5f);
         Text heading = KitLook.StyledText(root, "heading", "", TextStyles.HeadingStyleC, TextAnchor.MiddleLeft);
         heading.RectTransform.Stretch(60, size.Y - 30 - 64, 40, 30);
         Text content = KitLook.StyledText(root, "content", "", TextStyles.ContentStyleC, TextAnchor.UpperLeft);
@@ -36,8 +37,8 @@ public static partial class MessagePanelKit
         TAVOUIPanel panel = NewPanel(canvas, EdgeMessageBottom, size, TAVOUIMessageType.edgeMessage,
             PlacementLocation.Bottom, PlacementLocation.Bottom, 0.35f, startAlpha: 0.4f, yOffset: 0.06f, blocksPointer: false);
         Image pill = Pill(panel, size);
-        KitLook.Backdrop(pill.GameObject, KitLook.Night.WithAlpha(0.9f), KitLook.Amber, size.Y / 2f, 3f, existing: pill);
-        Text content = KitLook.AccentText(panel.Transform, "content", "", 48, KitLook.Amber);
+        KitLook.Backdrop(pill.GameObject, Palette.Glass.WithAlpha(0.9f), Palette.Caution, size.Y / 2f, 3f, existing: pill);
+        Text content = KitLook.AccentText(panel.Transform, "content", "", 48, Palette.Caution);
         content.RectTransform.Stretch(60, 10, 60, 10);
         Hug(pill, content);
         return panel;
@@ -50,8 +51,8 @@ public static partial class MessagePanelKit
         TAVOUIPanel panel = NewPanel(canvas, EdgeMessageTopRed, size, TAVOUIMessageType.edgeMessage,
             PlacementLocation.Top, PlacementLocation.Top, 0.35f, startAlpha: 0.4f, yOffset: -0.05f, blocksPointer: false);
         Image pill = Pill(panel, size);
-        KitLook.Backdrop(pill.GameObject, KitLook.RedDeep.WithAlpha(0.94f), Color.FromBytes(255, 138, 152), 22f, 3f, existing: pill);
-        Text content = KitLook.AccentText(panel.Transform, "content", "", 48, KitLook.Ink);
+        KitLook.Backdrop(pill.GameObject, Palette.DangerDeep.WithAlpha(0.94f), Palette.DangerLight, 22f, 3f, existing: pill);
+        Text content = KitLook.AccentText(panel.Transform, "content", "", 48, Palette.Text);
         content.RectTransform.Stretch(60, 10, 60, 10);
         Hug(pill, content);
         return panel;
@@ -59,11 +60,11 @@ public static partial class MessagePanelKit
 
     /// <summary>The flag-picked-up notice (and the menu's section notice): bold white words on a soft pill above the centre.</summary>
     public static TAVOUIPanel BuildOnScreenMessageCenter(Transform canvas)
-        => Notice(canvas, OnScreenMessageCenter, KitLook.Ink, 0.2f);
+        => Notice(canvas, OnScreenMessageCenter, Palette.Text, 0.2f);
 
     /// <summary>The opponent-destroyed notice: green words, a little lower.</summary>
     public static TAVOUIPanel BuildOnScreenMessageCenterGreen(Transform canvas)
-        => Notice(canvas, OnScreenMessageCenterGreen, KitLook.Green, 0.11f);
+        => Notice(canvas, OnScreenMessageCenterGreen, Palette.Good, 0.11f);
 
     // No heading element: the menu passes the same text as heading and content, and it must show once.
     private static TAVOUIPanel Notice(Transform canvas, string name, Color color, float yOffset)
@@ -72,7 +73,7 @@ public static partial class MessagePanelKit
         TAVOUIPanel panel = NewPanel(canvas, name, size, TAVOUIMessageType.onScreenMessage,
             PlacementLocation.Middle, PlacementLocation.Middle, 0.3f, initialScale: 0.6f, yOffset: yOffset, blocksPointer: false);
         Image pill = Pill(panel, size);
-        pill.Color = new Color(0.02f, 0.03f, 0.07f, 0.72f);
+        pill.Color = Palette.Plate;
         pill.CornerRadius = size.Y / 2f;
         Text content = KitLook.AccentText(panel.Transform, "content", "", 60, color, outline: true);
         content.RectTransform.Stretch(50, 8, 50, 8);
@@ -88,7 +89,7 @@ public static partial class MessagePanelKit
             PlacementLocation.Middle, PlacementLocation.Middle, 0.3f, initialScale: 1.5f, yOffset: 0.28f, blocksPointer: false);
         Image pill = Pill(panel, size);
         KitLook.Backdrop(pill.GameObject, fill.WithAlpha(0.93f), edge, size.Y / 2f, 3f, existing: pill);
-        Text content = KitLook.AccentText(panel.Transform, "content", "", 64, KitLook.Ink, outline: true);
+        Text content = KitLook.AccentText(panel.Transform, "content", "", 64, Palette.Text, outline: true);
         content.RectTransform.Stretch(60, 10, 60, 10);
         Hug(pill, content);
         return panel;

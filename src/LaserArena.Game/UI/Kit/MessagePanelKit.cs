@@ -1,6 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Look;
 using LaserArena.Game.Messages;
 
 using static LaserArena.Game.Messages.MessagePanels;
@@ -57,8 +58,8 @@ public static partial class MessagePanelKit
         EdgeMessageTopRed => BuildEdgeMessageTopRed(canvas),
         OnScreenMessageCenter => BuildOnScreenMessageCenter(canvas),
         OnScreenMessageCenterGreen => BuildOnScreenMessageCenterGreen(canvas),
-        OnScreenMessageCenterPlayerGoal => BuildGoalNotice(canvas, OnScreenMessageCenterPlayerGoal, KitLook.GreenDeep, KitLook.Green),
-        OnScreenMessageCenterEnemyGoal => BuildGoalNotice(canvas, OnScreenMessageCenterEnemyGoal, KitLook.RedDeep, KitLook.Red),
+        OnScreenMessageCenterPlayerGoal => BuildGoalNotice(canvas, OnScreenMessageCenterPlayerGoal, Palette.GoodDeep, Palette.Good),
+        OnScreenMessageCenterEnemyGoal => BuildGoalNotice(canvas, OnScreenMessageCenterEnemyGoal, Palette.DangerDeep, Palette.Danger),
         _ => null,
     };
 

@@ -6,6 +6,7 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
+using LaserArena.Game.Look;
 
 namespace LaserArena.Game.UI.Kit;
 
@@ -94,10 +95,10 @@ public sealed class SaveProblemNotice : Behaviour
         rt.Place(new Vector2(0.5f, 0f), new Vector2(0, 22), size);
         Image pill = Ui.Image(rt.Transform, "Pill", size, Color.White);
         pill.RaycastTarget = false;
-        KitLook.Backdrop(pill.GameObject, KitLook.Night.WithAlpha(0.94f), KitLook.Red, size.Y / 2f, 2f, existing: pill);
-        Image dot = KitLook.Bar(rt.Transform, "Dot", new Vector2(18, 18), KitLook.Red, new Vector2(0f, 0.5f), new Vector2(34, 0), 9f);
+        KitLook.Backdrop(pill.GameObject, Palette.Glass.WithAlpha(0.94f), Palette.Danger, size.Y / 2f, 2f, existing: pill);
+        Image dot = KitLook.Bar(rt.Transform, "Dot", new Vector2(18, 18), Palette.Danger, new Vector2(0f, 0.5f), new Vector2(34, 0), 9f);
         dot.RaycastTarget = false;
-        Text label = KitLook.AccentText(rt.Transform, "content", Text, 32, Color.FromBytes(255, 150, 160));
+        Text label = KitLook.AccentText(rt.Transform, "content", Text, 32, Palette.DangerLight);
         label.RectTransform.Stretch(56, 4, 28, 4);
         label.RaycastTarget = false;
         return rt.GameObject;

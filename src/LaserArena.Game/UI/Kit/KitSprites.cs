@@ -8,7 +8,7 @@ namespace LaserArena.Game.UI.Kit;
 /// The few pictures the screens are drawn from, made by code once per run: a rounded panel and its outline
 /// (both nine-sliced), a disc and a soft glow. White, so every use tints them.
 /// </summary>
-public static class HudSprites
+public static class KitSprites
 {
     private static Sprite? panel, outline, disc, glow;
 
