@@ -3,14 +3,14 @@ using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
-using LaserArena.Game.Match;
+using LaserArena.Game.Hud;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Match.Trails;
+using LaserArena.Game.Match;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.Hud;
-using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.TestSupport;
 

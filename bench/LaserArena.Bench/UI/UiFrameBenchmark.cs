@@ -6,8 +6,8 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
-using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Messages;
+using LaserArena.Game.UI.Kit;
 
 namespace LaserArena.Bench.UI;
 

@@ -1,6 +1,6 @@
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match;
 using LaserArena.Game.Hud.Tutorial;
+using LaserArena.Game.Match;
 
 namespace LaserArena.Game.Hud;
 

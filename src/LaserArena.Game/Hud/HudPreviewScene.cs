@@ -7,10 +7,10 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
+using LaserArena.Game.Hud.Tutorial;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Menus;
-using LaserArena.Game.Hud.Tutorial;
 
 namespace LaserArena.Game.Hud;
 

@@ -2,10 +2,10 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Hud.Tutorial;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.Hud.Tutorial;
 
 namespace LaserArena.Game.Hud;
 

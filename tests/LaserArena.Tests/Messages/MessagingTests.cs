@@ -1,8 +1,8 @@
 using System.Numerics;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
-using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Messages;
+using LaserArena.Game.UI.Kit;
 using LaserArena.TestSupport;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Messages;
+using LaserArena.Game.UI.Kit;
 using LaserArena.TestSupport;
 using Xunit;
 

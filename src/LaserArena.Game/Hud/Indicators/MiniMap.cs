@@ -2,8 +2,8 @@ using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match;
 using LaserArena.Game.Match.Arena;
+using LaserArena.Game.Match;
 
 namespace LaserArena.Game.Hud.Indicators;
 

@@ -1,7 +1,7 @@
 using LaserArena.Engine.Maths;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Trails;
-using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Hud.Indicators;
 

@@ -5,9 +5,9 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Look;
 using LaserArena.Game.Match.Arena;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
-using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Hud.Indicators;
 

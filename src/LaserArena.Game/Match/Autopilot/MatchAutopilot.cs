@@ -2,11 +2,11 @@ using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Match.Autopilot;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Core;
 using LaserArena.Game.Audio;
+using LaserArena.Game.Core;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Spawning;
 
