@@ -17,6 +17,12 @@ public static class Physics
         set => PhysicsSystem.Get().World.Gravity = value.J();
     }
 
+    /// <summary>
+    /// Fills <paramref name="result"/> (cleared first) with the rigid bodies <see cref="Scene.GameObject.FindObjectsOfType{T}"/>
+    /// would return, in its order, without walking the world.
+    /// </summary>
+    public static void CollectRigidbodies(List<Rigidbody> result) => PhysicsSystem.Get().rigidbodies.CollectInWorldOrder(result);
+
     /// <summary>Makes two layers pass through each other (or meet again). Layers meet by default.</summary>
     public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
         => PhysicsSystem.Get().IgnoreLayerCollision(layerA, layerB, ignore);

@@ -16,6 +16,9 @@ internal sealed partial class PhysicsSystem : EngineSystem
     private readonly List<Collider> parked = new();    // disabled static colliders that still hold their body
     private readonly List<RigidBodyShape> shapeBuffer = new();
 
+    /// <summary>Every awake Rigidbody, enabled or not (the bodies above are the enabled ones, in the order they came).</summary>
+    internal readonly Scene.ComponentRoster<Rigidbody> rigidbodies = new();
+
     public PhysicsSystem()
     {
         World = new World

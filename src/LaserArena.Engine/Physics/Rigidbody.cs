@@ -197,6 +197,10 @@ public sealed class Rigidbody : Behaviour
         body.AngularVelocity = (body.AngularVelocity.N() + dw).J();
     }
 
+    protected override void Awake() => PhysicsSystem.Get().rigidbodies.Add(this);
+
+    protected override void OnDestroy() => PhysicsSystem.Find()?.rigidbodies.Remove(this);
+
     protected override void OnEnable() => PhysicsSystem.Get().AddBody(this);
 
     protected override void OnDisable() => PhysicsSystem.Get().RemoveBody(this);

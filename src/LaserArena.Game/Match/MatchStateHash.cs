@@ -8,18 +8,24 @@ namespace LaserArena.Game.Match;
 /// <summary>
 /// A bit-exact fingerprint of where a match stands: every body's pose and motion, the score, the phase and every
 /// active wall block. Two runs of the same seed and inputs give the same value; any difference in the simulation,
-/// however small, changes it. FNV-1a over the raw bits, in the world's own object order.
+/// however small, changes it. FNV-1a over the raw bits, in the world's own object order (bodies and wall emitters
+/// as a walk of the world meets them, read from their rosters: taken once a second, it walks nothing and allocates nothing).
 /// </summary>
 public static class MatchStateHash
 {
     private const ulong OffsetBasis = 14695981039346656037UL;
     private const ulong Prime = 1099511628211UL;
 
+    // Main thread only, like the world they are read from.
+    private static readonly List<Rigidbody> bodies = new();
+    private static readonly List<TrailAndColliderScript> trails = new();
+
     /// <summary>The fingerprint of the loaded world now.</summary>
     public static ulong Compute()
     {
         ulong h = OffsetBasis;
-        foreach (Rigidbody body in GameObject.FindObjectsOfType<Rigidbody>())
+        Physics.CollectRigidbodies(bodies);
+        foreach (Rigidbody body in bodies)
         {
             Mix(ref h, body.Position);
             Mix(ref h, body.Rotation);
@@ -35,9 +41,12 @@ public static class MatchStateHash
             Mix(ref h, (uint)game.enemiesKilled);
             Mix(ref h, (uint)game.phase);
         }
-        foreach (TrailAndColliderScript trail in GameObject.FindObjectsOfType<TrailAndColliderScript>())
+        TrailAndColliderScript.roster.CollectInWorldOrder(trails);
+        foreach (TrailAndColliderScript trail in trails)
             foreach (Transform block in trail.colliderPool)
                 if (block.GameObject.ActiveSelf) Mix(ref h, block.Position);
+        bodies.Clear();
+        trails.Clear();
         return h;
     }
 

@@ -30,7 +30,8 @@ internal enum FrameParts : ushort
 /// <summary>Encodes frames (frame time and input) as changes against the frame before.</summary>
 public sealed class ReplayFrameWriter
 {
-    private readonly MemoryStream stream = new();
+    // A quiet frame takes a byte or two: this holds a quarter of an hour of them, so a match's frames never regrow it.
+    private readonly MemoryStream stream = new(64 * 1024);
     private readonly BinaryWriter writer;
     private readonly InputFrame last = new();
     private double lastDt = double.NaN;

@@ -156,6 +156,8 @@ public sealed partial class MatchAutopilot
     private const float DangerStep = 0.15f;
     private const int DangerSteps = 16;
     private const float DangerRadius = 10f;
+    /// <summary>Units of margin over rounding when a hunter is judged out of reach (far more than float error at arena sizes).</summary>
+    private const float DangerSlack = 0.5f;
     private readonly Vector3[] hunterWay = new Vector3[DangerSteps + 1];
 
     /// <summary>
@@ -179,6 +181,8 @@ public sealed partial class MatchAutopilot
             // The wall it laid just now lies behind it.
             Vector3 tail = q - v * 1f;
             hunterWay[0] = q;
+            Vector3 start = q;
+            float reach = Vector3.Distance(tail, start);
             for (int i = 1; i <= DangerSteps; i++)
             {
                 float t = i * DangerStep;
@@ -193,16 +197,22 @@ public sealed partial class MatchAutopilot
                 }
                 else q += v * DangerStep;
                 hunterWay[i] = q;
+                reach = MathF.Max(reach, Vector3.Distance(q, start));
+                // Every wall segment so far lies within reach of where the hunter started: well beyond that and the
+                // danger radius none can count, so the nearest need not be sought (the sum is the same, bit for bit).
+                if (Vector3.Distance(p, start) - reach >= DangerRadius + DangerSlack) continue;
                 float weight = 2.6f - t;
-                float d = DistanceToSegment(p, tail, hunterWay[0]);
-                for (int j = 1; j <= i; j++) d = MathF.Min(d, DistanceToSegment(p, hunterWay[j - 1], hunterWay[j]));
+                // The nearest of the squared distances, then one root: the same value as the nearest distance, bit for bit.
+                float d2 = SquaredDistanceToSegment(p, tail, hunterWay[0]);
+                for (int j = 1; j <= i; j++) d2 = MathF.Min(d2, SquaredDistanceToSegment(p, hunterWay[j - 1], hunterWay[j]));
+                float d = MathF.Sqrt(d2);
                 if (d < DangerRadius) total += (DangerRadius - d) * weight * 0.25f;
             }
         }
         return total;
     }
 
-    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    private static float SquaredDistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
     {
         Vector3 ab = b - a;
         ab.Y = 0f;
@@ -210,7 +220,7 @@ public sealed partial class MatchAutopilot
         ap.Y = 0f;
         float len2 = ab.LengthSquared();
         float k = len2 < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(ap, ab) / len2, 0f, 1f);
-        return (ap - ab * k).Length();
+        return (ap - ab * k).LengthSquared();
     }
 
     private Vector3 lastPosition;

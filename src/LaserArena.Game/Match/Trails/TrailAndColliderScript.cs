@@ -43,6 +43,13 @@ public sealed partial class TrailAndColliderScript : Behaviour
     private WaitForSeconds? captureWait;
     private static readonly WaitForSeconds poolDelay = new(2f);
 
+    /// <summary>Every awake wall emitter, for readers that run often (the match's fingerprint).</summary>
+    internal static readonly ComponentRoster<TrailAndColliderScript> roster = new();
+
+    protected override void Awake() => roster.Add(this);
+
+    protected override void OnDestroy() => roster.Remove(this);
+
     protected override void OnEnable()
     {
         StartCoroutine(TrailAndColliderCoroutine());
