@@ -4,9 +4,9 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Core;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.Scenes;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Replays;
 

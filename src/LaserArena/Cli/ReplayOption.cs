@@ -1,9 +1,9 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Replays;
-using LaserArena.Game.Scenes;
 
 namespace LaserArena.Desktop.Cli;
 
