@@ -2,12 +2,13 @@ using System.Diagnostics;
 using LaserArena.Desktop.Bench;
 using LaserArena.Desktop.Cli;
 using LaserArena.Desktop.Rendering;
+using LaserArena.Desktop.Replays;
 using LaserArena.Desktop.Window;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Rendering;
-using LaserArena.Desktop.Replays;
+using LaserArena.Game.Core;
 using LaserArena.Game.Replays;
 using LaserArena.Game.Scenes;
 

@@ -3,14 +3,14 @@ using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
-using LaserArena.Game.Match;
+using LaserArena.Game.Hud;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Match.Trails;
+using LaserArena.Game.Match;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Match;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.TestSupport;
 
@@ -128,14 +128,14 @@ internal sealed class MatchFixture
     public List<string> contents(string panel) => shown.Where(m => m.panel == panel).Select(m => m.content ?? "").ToList();
 
     /// <summary>The panel on screen that waits for an answer.</summary>
-    public Game.UI.Messages.TAVOUIPanel waiting => MatchServices.waitingPanel() ?? throw new InvalidOperationException("no message waits for an answer");
+    public Game.Messages.TAVOUIPanel waiting => MatchServices.waitingPanel() ?? throw new InvalidOperationException("no message waits for an answer");
 
     /// <summary>The message that waits for an answer: its panel, heading and content as the caller gave them.</summary>
     public Shown waitingMessage
     {
         get
         {
-            Game.UI.Messages.TAVOUIPanel p = waiting;
+            Game.Messages.TAVOUIPanel p = waiting;
             return new Shown(p.GameObject.Name, p.headingStringCopy, p.contentStringCopy);
         }
     }
@@ -143,7 +143,7 @@ internal sealed class MatchFixture
     /// <summary>Presses OK (or close) on the message that waits, then lets a frame pass.</summary>
     public void answer(bool ok = true)
     {
-        Game.UI.Messages.TAVOUIPanel panel = waiting;
+        Game.Messages.TAVOUIPanel panel = waiting;
         if (ok) panel.okButtonPressed();
         else panel.closeButtonPressed();
         t.Step();

@@ -10,7 +10,8 @@ Usage: python3 tools/namespaces/namespaces.py [--src DIR] [--depth N] [--prefix 
   --depth N     fold namespaces to their first N parts (LaserArena.Game.Match.Scoring at 3 is LaserArena.Game.Match)
   --prefix P    show only namespaces that start with P (the default shows all of them)
   --instances   list every cross-namespace `Type.instance` / `Type.Instance` read, not only the count
-  --why A B     list the files that make the edge A -> B (namespaces folded as by --depth)
+  --why A B     list the files that make the edge A -> B and the names they use (namespaces folded as by --depth)
+  --check       exit with 1 when the namespaces shown form a cycle (the tests run it for the game)
 """
 
 import argparse
@@ -109,9 +110,9 @@ def build(files):
         parts = ns.split(".")
         enclosing = {".".join(parts[:k]) for k in range(1, len(parts))}
         visible = (usings | enclosing) & namespaces
-        def add(target):
+        def add(target, name=""):
             edges[ns].add(target)
-            sources[(ns, target)].add(path)
+            sources[(ns, target)].add((path, name))
 
         for u in usings:
             if u in namespaces and u != ns:
@@ -134,11 +135,11 @@ def build(files):
                     break
             if qualified:
                 if qualified != ns:
-                    add(qualified)
+                    add(qualified, dotted)
             else:
                 for target in types.get(segs[0], ()):
                     if target != ns and target in visible and ns not in types[segs[0]]:
-                        add(target)
+                        add(target, segs[0])
         for m in INSTANCE_READ.finditer(code):
             owners = types.get(m.group(1), set())
             if owners and ns not in owners:
@@ -189,6 +190,7 @@ def main():
     ap.add_argument("--prefix", default="")
     ap.add_argument("--instances", action="store_true")
     ap.add_argument("--why", nargs=2, metavar=("FROM", "TO"))
+    ap.add_argument("--check", action="store_true")
     args = ap.parse_args()
 
     files = read_sources(os.path.normpath(args.src))
@@ -196,10 +198,15 @@ def main():
 
     if args.why:
         a, b = args.why
-        found = sorted({f for (x, y), fs in sources.items() if fold(x, args.depth) == a and fold(y, args.depth) == b for f in fs})
+        found = defaultdict(set)  # file -> the names that make the edge (empty for a bare using)
+        for (x, y), fs in sources.items():
+            if fold(x, args.depth) == a and fold(y, args.depth) == b:
+                for f, name in fs:
+                    found[f].update([name] if name else [])
         print(f"# {a} -> {b}: {len(found)} files")
-        for f in found:
-            print(os.path.relpath(f))
+        for f in sorted(found):
+            names = sorted(found[f])
+            print(f"{os.path.relpath(f)}: {', '.join(names) if names else '(using only)'}")
         return
 
     graph = defaultdict(set)
@@ -232,6 +239,8 @@ def main():
     if args.instances:
         for path, line, ns, t, _ in crossing:
             print(f"{os.path.relpath(path)}:{line}: {t}.instance in {ns}")
+    if args.check and cycles:
+        sys.exit(1)
 
 
 if __name__ == "__main__":

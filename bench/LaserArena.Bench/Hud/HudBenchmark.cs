@@ -4,7 +4,7 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.Hud;
 
 namespace LaserArena.Bench.Hud;
 

@@ -2,9 +2,9 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.TestSupport;
 
 namespace LaserArena.Bench.Match;

@@ -6,8 +6,8 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Tweening;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Messages;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
 
 namespace LaserArena.Bench.UI;
 
@@ -40,7 +40,7 @@ public class UiFrameBenchmark
         for (int set = 0; set < 9; set++)
             foreach (string name in MessagePanelKit.AllNames)
                 MessagePanelKit.Build(name, canvas.Transform)!.GameObject.Name = name + "_" + set;
-        MessagePanelKit.Build(MessagePanelKit.PanelOkCross, canvas.Transform);
+        MessagePanelKit.Build(MessagePanels.PanelOkCross, canvas.Transform);
         TavoMessagingSystem service = canvas.GameObject.AddComponent<TavoMessagingSystem>();
 
         Canvas hud = Ui.Canvas("Hud");

@@ -3,8 +3,8 @@ using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
-using LaserArena.Game.Scenes;
 
 namespace LaserArena.Game.Ads;
 

@@ -1,8 +1,8 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
-using LaserArena.Game.Scenes;
 
 namespace LaserArena.Game.Ads;
 

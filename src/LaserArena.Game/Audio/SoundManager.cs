@@ -29,10 +29,13 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public override void OnApplicationQuitCallback() { }
 
+    /// <summary>Told of every announcer line played (the captions show it).</summary>
+    public static event Action<AudioClipName>? announced;
+
     public void playSound(AudioClipName clipName)
     {
         PlayFrom(allAudioClips, (int)clipName);
-        Settings.AnnouncerCaptions.Show(clipName);
+        announced?.Invoke(clipName);
     }
 
     public void playSfx(Sfx sfx) => PlayFrom(allSfx, (int)sfx);

@@ -4,7 +4,6 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.UI.Messages;
 
 namespace LaserArena.Game.Core;
 
@@ -28,8 +27,6 @@ public sealed partial class GlobalDataHandler : Singleton<GlobalDataHandler>
     protected override void Awake()
     {
         GameObject.Name = "GlobalDataHandler";
-        // Lives as long as this manager: the player hears of a save that fails on every screen.
-        GameObject.AddComponent<SaveProblemNotice>();
     }
 
     public override void OnEnableCallback() { }

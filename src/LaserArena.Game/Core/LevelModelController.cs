@@ -1,7 +1,6 @@
 using System.Globalization;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Game.Localization;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Core;
 

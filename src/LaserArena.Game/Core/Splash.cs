@@ -5,7 +5,6 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
-using LaserArena.Game.Scenes;
 
 namespace LaserArena.Game.Core;
 

@@ -1,6 +1,6 @@
 using LaserArena.Game.Audio;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Scoring;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
 

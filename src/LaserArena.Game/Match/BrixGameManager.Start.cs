@@ -3,10 +3,10 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Match;

@@ -2,10 +2,12 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match.Arena;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Trails;
+using LaserArena.Game.Settings;
 
 namespace LaserArena.Game.Match;
 
@@ -65,7 +67,12 @@ public sealed partial class BrixGameManager : Behaviour
         tutorialMatch = MatchServices.isTutorialLevel;
         levelModelController = MatchServices.Global?.levelFactory.getLevelControllerByKey(levelKey);
         MatchReport.Register();
+        followedSettings = GameSettings.Current;
+        followedSettings.Changed += RiderPaletteSwitch.OnSettingChanged;
     }
+
+    // The settings whose palette the walls follow during this match.
+    private GameSettings? followedSettings;
 
     protected override void Start()
     {
@@ -94,6 +101,7 @@ public sealed partial class BrixGameManager : Behaviour
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
+        if (followedSettings != null) followedSettings.Changed -= RiderPaletteSwitch.OnSettingChanged;
     }
 
     private BrixPlayerScript? playerScript => spawnManager?.player;

@@ -12,6 +12,12 @@ public interface IMatchScreens
     /// <summary>The end-of-match panel is on screen.</summary>
     bool endPanelShown { get; }
 
+    /// <summary>
+    /// A rewarded video is playing: a person waits for it to end. Pressing the offer again would ask for a new
+    /// video, which replaces the one on screen before its reward is due, and the offer would never close.
+    /// </summary>
+    bool videoOnScreen { get; }
+
     /// <summary>The relocate button.</summary>
     void relocatePressed();
 

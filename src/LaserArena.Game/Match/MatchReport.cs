@@ -1,10 +1,10 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match;
 

@@ -4,7 +4,7 @@ using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Match;
@@ -59,14 +59,7 @@ internal static class MatchServices
     }
 
     /// <summary>A panel on screen that waits for an answer (it has a callback and an OK button), or null.</summary>
-    public static TAVOUIPanel? waitingPanel()
-    {
-        TavoMessagingSystem? service = TavoMessagingSystem.instance;
-        if (service == null) return null;
-        foreach (TAVOUIPanel p in service.TAVOUIPanelDictionary.Values)
-            if (p.callBack != null && p.okButton != null && p.messageState is TAVOMessageState.showing or TAVOMessageState.animatingIn) return p;
-        return null;
-    }
+    public static TAVOUIPanel? waitingPanel() => TavoMessagingSystem.waitingPanel();
 
     // Names made once, so telling a listener costs no allocation.
     private static readonly string[] ClipNames = Enum.GetNames<AudioClipName>();

@@ -3,8 +3,7 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.Menus;
 
@@ -66,7 +65,7 @@ public sealed class ArenaSelectionPanelHandler : Behaviour, IUIPanelInterface
     public void doubleVideoButtonPressed(string levelKey)
     {
         string name = GlobalGameManager.Instance?.levelFactory.getLevelControllerByKey(levelKey)?.getLevelName() ?? levelKey;
-        TavoMessagingSystem.instance?.showPanel(MessagePanelKit.PanelOkCross, null, GameText.Get("menu.lucky_chance"), GameText.Format("arena.video_unlock_question", name), -1,
+        TavoMessagingSystem.instance?.showPanel(MessagePanels.PanelOkCross, null, GameText.Get("menu.lucky_chance"), GameText.Format("arena.video_unlock_question", name), -1,
             ShowAnimationType.none, ok =>
             {
                 if (!ok) return;

@@ -7,8 +7,7 @@ using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
-using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.Menus;
 
@@ -111,7 +110,7 @@ public sealed class GaragePanelHandler : Behaviour, IUIPanelInterface
     {
         CarModelController? bike = currentBikeModel;
         if (bike == null) return;
-        TavoMessagingSystem.instance?.showPanel(MessagePanelKit.PanelOkCross, null, GameText.Get("menu.lucky_chance"),
+        TavoMessagingSystem.instance?.showPanel(MessagePanels.PanelOkCross, null, GameText.Get("menu.lucky_chance"),
             GameText.Format("garage.video_unlock_question", bike.carModel.carName), -1, ShowAnimationType.none, ok =>
             {
                 if (!ok) return;

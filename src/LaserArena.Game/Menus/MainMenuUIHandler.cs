@@ -5,7 +5,6 @@ using LaserArena.Engine.Tweening;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
-using LaserArena.Game.Scenes;
 
 namespace LaserArena.Game.Menus;
 

@@ -4,9 +4,9 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Look;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Settings;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
 
 namespace LaserArena.Game.Menus;
 

@@ -22,17 +22,9 @@ public static partial class MenuLayout
         return root;
     }
 
-    /// <summary>A menu button: glass with a coloured edge, tints on hover and press, the focus ring from the keyboard.</summary>
+    /// <summary>A menu button (the kit's).</summary>
     public static Button MenuButton(Transform parent, string name, string label, Vector2 size, Color fill, Action onClick, int fontSize = 40, Color? edge = null)
-    {
-        Button b = KitLook.Button(parent, name, label, size, fill, onClick, fontSize);
-        Image line = Ui.Image(b.Transform, "Edge", Vector2.Zero, edge ?? Palette.Accent.WithAlpha(0.6f), KitSprites.Outline, ImageType.Sliced);
-        line.RectTransform.Stretch();
-        line.RaycastTarget = false;
-        b.HighlightedColor = new Color(1.25f, 1.25f, 1.3f);
-        b.PressedColor = new Color(0.7f, 0.7f, 0.75f);
-        return b;
-    }
+        => MenuButtons.Build(parent, name, label, size, fill, onClick, fontSize, edge);
 
     /// <summary>A glowing badge that pulses forever on a button (the garage's and the arena list's call for attention).</summary>
     private static (GameObject Badge, Tween Pulse) Attention(Button button, string text)

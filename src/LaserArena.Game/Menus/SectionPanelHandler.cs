@@ -2,8 +2,7 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Util;
 
 namespace LaserArena.Game.Menus;
@@ -81,6 +80,6 @@ public sealed class SectionPanelHandler : Behaviour, IUIPanelInterface
         Show(GameText.Get(section.isSectionWon() ? WonText : LockedText));
     }
 
-    private static void Show(string text) => TavoMessagingSystem.instance?.showPanel(MessagePanelKit.OnScreenMessageCenter, null, text, text, 3,
+    private static void Show(string text) => TavoMessagingSystem.instance?.showPanel(MessagePanels.OnScreenMessageCenter, null, text, text, 3,
         ShowAnimationType.none, null, 0);
 }

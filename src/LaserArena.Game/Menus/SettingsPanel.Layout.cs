@@ -5,7 +5,6 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Look;
 using LaserArena.Game.Settings;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.Vehicles;
 using static LaserArena.Game.Localization.GameText;
 
 namespace LaserArena.Game.Menus;

@@ -69,5 +69,5 @@ public sealed partial class SettingsPanel
     }
 
     private static string ActionName(bool menu, int action)
-        => Get(menu ? "settings.menuAction." + (MenuAction)action : "settings.action." + (Vehicles.RideAction)action);
+        => Get(menu ? "settings.menuAction." + (MenuAction)action : "settings.action." + (Settings.RideAction)action);
 }

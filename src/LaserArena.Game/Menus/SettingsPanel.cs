@@ -47,7 +47,11 @@ public sealed partial class SettingsPanel : Behaviour
     /// <summary>The last status line (a rebinding, a swap, a restored section), for the screen and the tests.</summary>
     public string status => statusText?.Value ?? "";
 
-    protected override void Awake() => Localization.GameText.LanguageChanged += Relabel;
+    protected override void Awake()
+    {
+        Localization.GameText.LanguageChanged += Relabel;
+        KeyFocus.HeldBy(() => KeysTaken);
+    }
 
     protected override void OnDestroy()
     {

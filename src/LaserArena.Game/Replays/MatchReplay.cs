@@ -7,7 +7,6 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Core;
-using LaserArena.Game.Scenes;
 
 namespace LaserArena.Game.Replays;
 

@@ -4,9 +4,10 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Core;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.Scenes;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Trails;
 
 namespace LaserArena.Game.Replays;
 
@@ -110,7 +111,9 @@ public sealed class ReplayDirector(GameHost host, ReplayPlayback playback)
     private void Step(bool drawn = true)
     {
         UiSystem ui = UiSystem.Current;
+        LaserWallRibbons ribbons = LaserWallRibbons.Current;
         ui.PaintEnabled = drawn;
+        ribbons.MeshWanted = drawn;
         try
         {
             host.RunFrame(playback.NextFrameTime, draw: false);
@@ -118,6 +121,7 @@ public sealed class ReplayDirector(GameHost host, ReplayPlayback playback)
         finally
         {
             ui.PaintEnabled = true;
+            ribbons.MeshWanted = true;
         }
         playback.FrameDone();
     }

@@ -28,7 +28,7 @@ public sealed class ReplayListPanel : Behaviour
     /// <summary>The menu's button that opens the list.</summary>
     public static Button AddButton(Transform panel, Vector2 size, Vector2 at)
     {
-        Button b = Menus.MenuLayout.MenuButton(panel, "Replays", GameText.Get("replay.list.title"), size, Palette.Glass, () => Open(), 34);
+        Button b = MenuButtons.Build(panel, "Replays", GameText.Get("replay.list.title"), size, Palette.Glass, () => Open(), 34);
         b.Place(Anchors.BottomLeft, at);
         return b;
     }

@@ -22,14 +22,15 @@ public static class BootScene
         Localization.GameText.Load(Engine.Hosting.GameHost.Current.Resources.ContentRoot, LaunchOptions.RunLanguage);
         // Persistent managers, one line each. They must exist before the loading screen's first frame.
         Manager<GlobalGameManager>("GlobalGameManager");
-        Manager<GlobalDataHandler>("GlobalDataHandler");
+        // The notice lives as long as the data handler: the player hears of a save that fails on every screen.
+        Manager<GlobalDataHandler>("GlobalDataHandler").GameObject.AddComponent<UI.Kit.SaveProblemNotice>();
         Manager<Ads.ADManager>("ADManager");
         Manager<Menus.PermenentUIPanelHandler>("PermenentUIPanelHandler");
         Manager<Menus.GlobalGiftManager>("GlobalGiftManager");
         Audio.SoundManagerBuilder.Create();
         Manager<Settings.SettingsManager>("SettingsManager");
         Menus.SettingsPanel.Build();
-        Settings.AnnouncerCaptions.Build();
+        UI.AnnouncerCaptions.Build();
         Audio.GameUIStyles.Create();
 
         var splash = new GameObject("Splash").AddComponent<Splash>();

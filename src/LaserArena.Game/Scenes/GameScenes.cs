@@ -1,4 +1,5 @@
 using LaserArena.Engine.Hosting;
+using LaserArena.Game.Core;
 
 namespace LaserArena.Game.Scenes;
 
@@ -15,11 +16,11 @@ public static class GameScenes
         Templates.Showroom.ShowroomTemplates.Register(host.Resources);
         host.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
         Templates.Bikes.BikeTemplates.RegisterAll(host);
-        host.Scenes.Register("ArenaPreview", Match.Arena.ArenaPreviewScene.Build);
+        host.Scenes.Register("ArenaPreview", ArenaPreviewScene.Build);
         host.Scenes.Register(UIGalleryScene.Name, UIGalleryScene.Build);
-        host.Scenes.Register(UI.Match.HudPreviewScene.Name, UI.Match.HudPreviewScene.Build);
+        host.Scenes.Register(Hud.HudPreviewScene.Name, Hud.HudPreviewScene.Build);
         host.Scenes.Register(SaveDrillScene.Name, SaveDrillScene.Build);
-        host.Scenes.Register(UI.Tutorial.VideoTutorialPreviewScene.Name, UI.Tutorial.VideoTutorialPreviewScene.Build);
+        host.Scenes.Register(Hud.Tutorial.VideoTutorialPreviewScene.Name, Hud.Tutorial.VideoTutorialPreviewScene.Build);
     }
 
     /// <summary>Registers everything and opens the boot scene.</summary>

@@ -4,10 +4,10 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
+using LaserArena.Game.Hud.Tutorial;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Templates.Showroom;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Tutorial;
 
 namespace LaserArena.Game.Scenes;
 

@@ -3,18 +3,19 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
-using LaserArena.Game.Match;
+using LaserArena.Game.Core;
+using LaserArena.Game.Hud.Indicators;
+using LaserArena.Game.Hud;
 using LaserArena.Game.Match.Arena;
 using LaserArena.Game.Match.Autopilot;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.PowerUps;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
+using LaserArena.Game.Match;
 using LaserArena.Game.Templates.Match;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Match;
-using LaserArena.Game.UI.Match.Indicators;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Scenes;
 

@@ -7,10 +7,10 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
+using LaserArena.Game.Scenes.ProvingGround;
 using LaserArena.Game.UI.Kit;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.ProvingGround;
-using static LaserArena.Game.Vehicles.ProvingGround.ProvingGroundLayout;
+using static LaserArena.Game.Scenes.ProvingGround.ProvingGroundLayout;
 
 namespace LaserArena.Game.Scenes;
 

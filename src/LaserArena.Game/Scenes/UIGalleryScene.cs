@@ -4,8 +4,9 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
+using LaserArena.Game.Messages;
+using LaserArena.Game.Scenes.Gallery;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Kit.Gallery;
 
 namespace LaserArena.Game.Scenes;
 
@@ -20,17 +21,17 @@ public static class UIGalleryScene
     /// <summary>Sample messages of the game, by panel: heading, content, auto-close seconds (-1 waits for an answer).</summary>
     public static (string Panel, string Label, string? Heading, string Content, int TurnOff)[] Samples =>
     [
-        (MessagePanelKit.PanelOkCross, GameText.Get("gallery.sample.box"), GameText.Get("end.result_heading"), GameText.Get("end.win"), -1),
-        (MessagePanelKit.EdgeMessageCenter, GameText.Get("gallery.sample.center"), GameText.Get("msg.goal_heading"), GameText.Format("msg.goal", 3, 4), -1),
-        (MessagePanelKit.EdgeMessageCenterFlag, GameText.Get("gallery.sample.flag"), GameText.Get("tutorial.heading"), GameText.Get("tutorial.flag_spawned"), -1),
-        (MessagePanelKit.EdgeMessageCenterGoal, GameText.Get("gallery.sample.goal"), GameText.Get("tutorial.heading"), GameText.Get("tutorial.score_goal"), -1),
-        (MessagePanelKit.EdgeMessageTutorial, GameText.Get("gallery.sample.tutorial"), GameText.Get("gallery.sample.tip"), GameText.Get("tutorial.hint.lives"), 3),
-        (MessagePanelKit.EdgeMessageBottom, GameText.Get("gallery.sample.bottom"), null, GameText.Get("msg.player_dropped_flag"), 2),
-        (MessagePanelKit.EdgeMessageTopRed, GameText.Get("gallery.sample.red"), null, GameText.Format("msg.player_died", 2), 2),
-        (MessagePanelKit.OnScreenMessageCenter, GameText.Get("gallery.sample.centre_notice"), null, GameText.Get("msg.player_took_flag"), 2),
-        (MessagePanelKit.OnScreenMessageCenterGreen, GameText.Get("gallery.sample.green"), null, GameText.Get("msg.enemy_destroyed"), 2),
-        (MessagePanelKit.OnScreenMessageCenterPlayerGoal, GameText.Get("gallery.sample.player_goal"), null, GameText.Get("msg.player_scored"), 2),
-        (MessagePanelKit.OnScreenMessageCenterEnemyGoal, GameText.Get("gallery.sample.enemy_goal"), null, GameText.Get("msg.enemy_scored"), 2),
+        (MessagePanels.PanelOkCross, GameText.Get("gallery.sample.box"), GameText.Get("end.result_heading"), GameText.Get("end.win"), -1),
+        (MessagePanels.EdgeMessageCenter, GameText.Get("gallery.sample.center"), GameText.Get("msg.goal_heading"), GameText.Format("msg.goal", 3, 4), -1),
+        (MessagePanels.EdgeMessageCenterFlag, GameText.Get("gallery.sample.flag"), GameText.Get("tutorial.heading"), GameText.Get("tutorial.flag_spawned"), -1),
+        (MessagePanels.EdgeMessageCenterGoal, GameText.Get("gallery.sample.goal"), GameText.Get("tutorial.heading"), GameText.Get("tutorial.score_goal"), -1),
+        (MessagePanels.EdgeMessageTutorial, GameText.Get("gallery.sample.tutorial"), GameText.Get("gallery.sample.tip"), GameText.Get("tutorial.hint.lives"), 3),
+        (MessagePanels.EdgeMessageBottom, GameText.Get("gallery.sample.bottom"), null, GameText.Get("msg.player_dropped_flag"), 2),
+        (MessagePanels.EdgeMessageTopRed, GameText.Get("gallery.sample.red"), null, GameText.Format("msg.player_died", 2), 2),
+        (MessagePanels.OnScreenMessageCenter, GameText.Get("gallery.sample.centre_notice"), null, GameText.Get("msg.player_took_flag"), 2),
+        (MessagePanels.OnScreenMessageCenterGreen, GameText.Get("gallery.sample.green"), null, GameText.Get("msg.enemy_destroyed"), 2),
+        (MessagePanels.OnScreenMessageCenterPlayerGoal, GameText.Get("gallery.sample.player_goal"), null, GameText.Get("msg.player_scored"), 2),
+        (MessagePanels.OnScreenMessageCenterEnemyGoal, GameText.Get("gallery.sample.enemy_goal"), null, GameText.Get("msg.enemy_scored"), 2),
     ];
 
     public static void Build()

@@ -1,7 +1,6 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Storage;
-using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Settings;
 

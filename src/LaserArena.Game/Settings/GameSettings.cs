@@ -1,6 +1,5 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Storage;
-using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Settings;
 

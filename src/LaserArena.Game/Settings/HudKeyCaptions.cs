@@ -1,7 +1,6 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
-using LaserArena.Game.Vehicles;
 
 namespace LaserArena.Game.Settings;
 

@@ -109,7 +109,6 @@ public sealed class SettingsManager : Singleton<SettingsManager>
             case SettingSection.Display: DisplaySettings.Apply(Settings, id); break;
             case SettingSection.Quality: Quality.Apply(Settings); break;
             case SettingSection.Accessibility when id == SettingId.ReducedFlashing: Quality.Apply(Settings); break;
-            case SettingSection.Accessibility when id == SettingId.ColourBlindPalette: RiderPaletteSwitch.RecolourWalls(); break;
             case SettingSection.Language: ApplyLanguage(); break;
         }
     }

@@ -1,4 +1,5 @@
 using LaserArena.Engine.Maths;
+using LaserArena.Game.Settings;
 
 namespace LaserArena.Game.Vehicles;
 

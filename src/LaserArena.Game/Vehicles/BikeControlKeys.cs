@@ -1,5 +1,5 @@
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Match;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Settings;
 
 namespace LaserArena.Game.Vehicles;
@@ -58,7 +58,7 @@ public sealed class BikeControlKeys : Behaviour
             (lastThrottle, lastReverse, lastSteer, lastBrake, lastNitro) = (0f, 0f, 0f, false, false);
         }
         // The settings screen has the keys while it is open (a key pressed to rebind must not restart the match).
-        taking = acceptInput && MatchServices.waitingPanel() == null && !Menus.SettingsPanel.KeysTaken;
+        taking = acceptInput && TavoMessagingSystem.waitingPanel() == null && !KeyFocus.Taken;
         InputBindings keys = InputBindings.Current;
         float Held(RideAction a) => taking ? Math.Max(keys.Value(a), onScreen[(int)a]) : 0f;
 

@@ -2,8 +2,7 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.Vehicles;
 
@@ -32,13 +31,13 @@ public sealed class RestartQuestion
     {
         if (asking) return;
         TavoMessagingSystem? service = TavoMessagingSystem.instance;
-        if (service == null || !service.TAVOUIPanelDictionary.TryGetValue(MessagePanelKit.PanelOkCross, out TAVOUIPanel? box) || box.IsDestroyed)
+        if (service == null || !service.TAVOUIPanelDictionary.TryGetValue(MessagePanels.PanelOkCross, out TAVOUIPanel? box) || box.IsDestroyed)
         {
             Log.Info("restart key: no message box in this scene to ask on; nothing restarts");
             return;
         }
         scaleBefore = Time.TimeScale;
-        service.showPanel(MessagePanelKit.PanelOkCross, null, Heading, Content, -1, ShowAnimationType.none, ok => answered(ok, restart), 0);
+        service.showPanel(MessagePanels.PanelOkCross, null, Heading, Content, -1, ShowAnimationType.none, ok => answered(ok, restart), 0);
         if (box.contentStringCopy != Content || box.messageState != TAVOMessageState.animatingIn) return; // the box kept a message that outranks it
         panel = box;
         GameSpeed.Pause(Writer);

@@ -1,5 +1,5 @@
 using LaserArena.Engine.Hosting;
-using LaserArena.Game.Scenes;
+using LaserArena.Game.Core;
 
 namespace LaserArena.Desktop.Bench;
 

@@ -1,9 +1,10 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Replays;
-using LaserArena.Game.Scenes;
+using LaserArena.Game.Match.Trails;
 
 namespace LaserArena.Desktop.Cli;
 
@@ -25,7 +26,11 @@ internal static class ReplayOption
     public static void Attach(ReplayPlayback playback, GameHost host, bool headless)
     {
         // Headless nothing is drawn: the interface is laid out (the match reads it) but its draw list is not filled.
-        if (headless) UiSystem.Current.PaintEnabled = false;
+        if (headless)
+        {
+            UiSystem.Current.PaintEnabled = false;
+            LaserWallRibbons.Current.MeshWanted = false;
+        }
         MatchReplay.Reset();
         MatchReplay.Playback = playback;
         MatchReplay.PrepareStore(host.Store, playback.Replay.Header);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using LaserArena.Engine.Navigation;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 

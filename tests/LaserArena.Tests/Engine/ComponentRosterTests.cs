@@ -1,6 +1,6 @@
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Scenes;
+using LaserArena.Game.Core;
 using LaserArena.Game.Match.Trails;
 using LaserArena.TestSupport;
 using Xunit;

@@ -3,9 +3,9 @@ using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Hud;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Templates.Showroom;
-using LaserArena.Game.UI.Match;
 using LaserArena.TestSupport;
 using Xunit;
 

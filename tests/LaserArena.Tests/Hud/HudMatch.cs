@@ -1,8 +1,8 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Ads;
+using LaserArena.Game.Hud;
 using LaserArena.Game.Menus;
-using LaserArena.Game.UI.Match;
 using LaserArena.TestSupport;
 
 namespace LaserArena.Tests.Hud;

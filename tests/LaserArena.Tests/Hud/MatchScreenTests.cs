@@ -3,8 +3,8 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
-using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.Core;
+using LaserArena.Game.Hud;
 using LaserArena.TestSupport;
 using Xunit;
 

@@ -3,9 +3,9 @@ using System.Reflection;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Hud.Indicators;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Trails;
-using LaserArena.Game.UI.Match.Indicators;
-using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
-using LaserArena.Game.UI.Match;
+using LaserArena.Game.Hud;
 using LaserArena.TestSupport;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
-using LaserArena.Game.Scenes;
 using LaserArena.TestSupport;
 using Xunit;
 

@@ -2,12 +2,13 @@ using System.Text.Json;
 using LaserArena.Desktop.Cli;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Core;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Scenes;
+using LaserArena.TestSupport;
 using LaserArena.Tests.Hud;
 using LaserArena.Tests.Support;
-using LaserArena.TestSupport;
 using Xunit;
 
 namespace LaserArena.Tests.Localization;
@@ -78,7 +79,7 @@ public sealed class LanguageChoiceTests
         using var speaking = new Speaking(language);
         using var t = new TestHost();
         Canvas canvas = Ui.Canvas("Menu");
-        Game.UI.Tutorial.TutorialUIManager tutorial = Game.UI.Tutorial.TutorialPanelBuilder.Build(canvas.Transform);
+        Game.Hud.Tutorial.TutorialUIManager tutorial = Game.Hud.Tutorial.TutorialPanelBuilder.Build(canvas.Transform);
         Assert.Equal(firstClip, tutorial.firstClip!.Name);
         Game.Ads.PrivacyManager privacy = Game.Ads.PrivacyPanelBuilder.Build(canvas.Transform);
         privacy.show();

@@ -77,8 +77,8 @@ public sealed class TextTableTests
     /// </summary>
     private static readonly string[] CjkAllowed =
     {
-        "src/LaserArena.Game/UI/Kit/MessagePanelKit.cs: OnScreenMessageCenter绿",
-        "src/LaserArena.Game/UI/Kit/MessagePanelKit.cs: OnScreenMessageCenter红",
+        "src/LaserArena.Game/Messages/MessagePanels.cs: OnScreenMessageCenter绿",
+        "src/LaserArena.Game/Messages/MessagePanels.cs: OnScreenMessageCenter红",
     };
 
     [Fact]

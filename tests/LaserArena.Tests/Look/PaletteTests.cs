@@ -2,12 +2,12 @@ using System.Reflection;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Hud;
 using LaserArena.Game.Look;
 using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Menus;
-using LaserArena.Game.UI.Match;
-using LaserArena.Tests.Menus;
 using LaserArena.TestSupport;
+using LaserArena.Tests.Menus;
 using Xunit;
 
 namespace LaserArena.Tests.Look;

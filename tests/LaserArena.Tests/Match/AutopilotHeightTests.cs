@@ -3,11 +3,11 @@ using System.Text.Json.Nodes;
 using LaserArena.Engine.Data;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Scenes;
+using LaserArena.Game.Core;
 using LaserArena.TestSupport;
 using LaserArena.Tests.Support;
-using Xunit;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace LaserArena.Tests.Match;
 

@@ -1,8 +1,8 @@
 using LaserArena.Game.Ads;
-using LaserArena.Game.Scenes;
+using LaserArena.Game.Core;
 using LaserArena.TestSupport;
-using Xunit;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace LaserArena.Tests.Match;
 
@@ -21,7 +21,7 @@ public sealed class AutopilotTests(ITestOutputHelper output)
             new LaserArena.Engine.Scene.GameObject("ADManager").AddComponent<ADManager>();
             t.StepUntil(() => f.game.isGameOver || LaserArena.Engine.Timing.Time.UnscaledTime > 300f, 600);
             if (!f.game.isGameOver)
-                output.WriteLine($"seed {seed}: undecided {f.game.playerScore}:{f.game.aiScore}, dead {f.rider.isDead}, offer {Game.UI.Match.BrixGamePlayUIManager.instance?.livesOfferShown}, scale {LaserArena.Engine.Timing.Time.TimeScale}, at {f.rider.Transform.Position}, carrier {f.rider.isFlagCarrier}, flag {f.flags.currentFlag?.Transform.Position} active {f.flags.currentFlag?.ActiveSelf} caught {f.flags.isFlagCaught} ai {string.Join(",", f.ais.allSpawnedVehicles.Select(a => a.currentState + (a.isFlagCarrier ? "*" : "")))} phase {f.game.phase} kin {f.rider.GetComponent<LaserArena.Engine.Physics.Rigidbody>()!.IsKinematic} acc {f.rider.bikeControl!.accelFwd} crash {f.rider.bikeControl.crash} head {LaserArena.Engine.Scene.GameObject.FindObjectOfType<LaserArena.Game.Match.Autopilot.MatchAutopilot>()?.heading} aipos {f.ais.allSpawnedVehicles[0].Transform.Position} aiActive {f.ais.allSpawnedVehicles[0].GameObject.ActiveInHierarchy} goal {f.goals.currentGoal?.Transform.Position}");
+                output.WriteLine($"seed {seed}: undecided {f.game.playerScore}:{f.game.aiScore}, dead {f.rider.isDead}, offer {Game.Hud.BrixGamePlayUIManager.instance?.livesOfferShown}, scale {LaserArena.Engine.Timing.Time.TimeScale}, at {f.rider.Transform.Position}, carrier {f.rider.isFlagCarrier}, flag {f.flags.currentFlag?.Transform.Position} active {f.flags.currentFlag?.ActiveSelf} caught {f.flags.isFlagCaught} ai {string.Join(",", f.ais.allSpawnedVehicles.Select(a => a.currentState + (a.isFlagCarrier ? "*" : "")))} phase {f.game.phase} kin {f.rider.GetComponent<LaserArena.Engine.Physics.Rigidbody>()!.IsKinematic} acc {f.rider.bikeControl!.accelFwd} crash {f.rider.bikeControl.crash} head {LaserArena.Engine.Scene.GameObject.FindObjectOfType<LaserArena.Game.Match.Autopilot.MatchAutopilot>()?.heading} aipos {f.ais.allSpawnedVehicles[0].Transform.Position} aiActive {f.ais.allSpawnedVehicles[0].GameObject.ActiveInHierarchy} goal {f.goals.currentGoal?.Transform.Position}");
             output.WriteLine($"seed {seed}: {f.game.playerScore}:{f.game.aiScore} after {LaserArena.Engine.Timing.Time.GameTime:F0} s, {f.game.livesUsed} deaths");
             return f.game.isGameOver ? f.game.isSuccess : null;
         }

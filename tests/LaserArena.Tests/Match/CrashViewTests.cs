@@ -1,7 +1,7 @@
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.TestSupport.MatchFixture;

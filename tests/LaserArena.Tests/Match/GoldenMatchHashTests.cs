@@ -1,8 +1,8 @@
+using LaserArena.Game.Core;
 using LaserArena.Game.Match;
-using LaserArena.Game.Scenes;
 using LaserArena.TestSupport;
-using Xunit;
 using Xunit.Abstractions;
+using Xunit;
 
 namespace LaserArena.Tests.Match;
 

@@ -1,7 +1,7 @@
 using LaserArena.Engine.Data;
 using LaserArena.Game.Core;
+using LaserArena.Game.Hud;
 using LaserArena.Game.Match;
-using LaserArena.Game.UI.Match;
 using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.TestSupport.MatchFixture;

@@ -1,7 +1,7 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.TestSupport.MatchFixture;
@@ -207,7 +207,7 @@ public sealed class MatchFlowTests
         Assert.Equal("错误", f.waiting.headingStringCopy);
         f.answer();
         t.Step();
-        Assert.Equal(Game.Scenes.SceneNames.MainMenu, SceneManager.ActiveScene.Name);
+        Assert.Equal(Game.Core.SceneNames.MainMenu, SceneManager.ActiveScene.Name);
     }
 
     [Fact]
@@ -218,7 +218,7 @@ public sealed class MatchFlowTests
         Assert.Contains(t.Capture.Lines, e => e.Level == LogLevel.Error && e.Message.Contains("\"nowhere\""));
         f.answer();
         t.Step();
-        Assert.Equal(Game.Scenes.SceneNames.MainMenu, SceneManager.ActiveScene.Name);
+        Assert.Equal(Game.Core.SceneNames.MainMenu, SceneManager.ActiveScene.Name);
     }
 }
 

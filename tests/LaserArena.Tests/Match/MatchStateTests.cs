@@ -1,7 +1,7 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Hud.Indicators;
 using LaserArena.Game.Match;
-using LaserArena.Game.UI.Match.Indicators;
 using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.TestSupport.MatchFixture;

@@ -52,7 +52,7 @@ public sealed partial class RiderColourTests
     public void A_slot_takes_its_colour_and_opponents_never_wear_the_players(int slot, int paletteIndex)
     {
         Assert.Equal(RiderColours.Palette[paletteIndex], RiderColours.Of(slot));
-        Assert.Equal(RiderColours.Player, RiderColours.Of((LaserArena.Game.Vehicles.Opponents.BrixAiVehicle?)null));
+        Assert.Equal(RiderColours.Player, RiderColours.Of((LaserArena.Game.Match.Opponents.BrixAiVehicle?)null));
     }
 
     private static float Distance(Color a, Color b)

@@ -1,11 +1,11 @@
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.PowerUps;
 using LaserArena.Game.Match.Trails;
+using LaserArena.Game.Match;
 using LaserArena.Game.Templates.Match;
-using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.TestSupport.MatchFixture;

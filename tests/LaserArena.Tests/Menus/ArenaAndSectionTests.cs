@@ -1,9 +1,9 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
-using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 using Xunit;
 
 namespace LaserArena.Tests.Menus;

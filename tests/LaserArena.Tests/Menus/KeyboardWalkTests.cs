@@ -1,7 +1,7 @@
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
-using LaserArena.Game.Scenes;
 using Xunit;
 
 namespace LaserArena.Tests.Menus;

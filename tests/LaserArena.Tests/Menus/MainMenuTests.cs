@@ -1,7 +1,7 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Ads;
+using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
-using LaserArena.Game.Scenes;
 using LaserArena.TestSupport;
 using Xunit;
 

@@ -3,7 +3,6 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Ads;
 using LaserArena.Game.Core;
 using LaserArena.Game.Menus;
-using LaserArena.Game.Scenes;
 using LaserArena.TestSupport;
 
 namespace LaserArena.Tests.Menus;
@@ -62,7 +61,7 @@ public sealed class MenuFixture : IDisposable
     public void AnswerOk()
     {
         T.Step(40);
-        LaserArena.Game.UI.Messages.TAVOUIPanel box = LaserArena.Game.UI.Messages.TavoMessagingSystem.instance!.TAVOUIPanelDictionary["Panel_Ok_Cross"];
+        LaserArena.Game.Messages.TAVOUIPanel box = LaserArena.Game.Messages.TavoMessagingSystem.instance!.TAVOUIPanelDictionary["Panel_Ok_Cross"];
         box.okButton!.Press();
         T.Step(2);
     }

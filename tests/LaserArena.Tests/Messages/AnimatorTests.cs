@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
 using LaserArena.TestSupport;
 using Xunit;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Scenes;
-using LaserArena.Game.UI.Messages;
 using LaserArena.TestSupport;
 using Xunit;
 
@@ -42,5 +42,5 @@ public sealed class GalleryTests
         Assert.Equal(TAVOMessageState.showing, service.TAVOUIPanelDictionary[TopRed].messageState);
     }
 
-    private const string TopRed = LaserArena.Game.UI.Kit.MessagePanelKit.EdgeMessageTopRed;
+    private const string TopRed = LaserArena.Game.Messages.MessagePanels.EdgeMessageTopRed;
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
+using LaserArena.Game.Messages;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
 using LaserArena.TestSupport;
 using Xunit;
 
@@ -30,12 +30,12 @@ public sealed class MessagingTests
         Assert.Same(s, TavoMessagingSystem.instance);
         Assert.Equal(MessagePanelKit.AllNames, s.TAVOUIPanelDictionary.Keys);
         Assert.All(s.TAVOUIPanelDictionary.Values, p => Assert.Equal((TAVOMessageState.idle, false), (p.messageState, p.GameObject.ActiveSelf)));
-        TAVOUIPanel box = s.TAVOUIPanelDictionary[MessagePanelKit.PanelOkCross];
+        TAVOUIPanel box = s.TAVOUIPanelDictionary[MessagePanels.PanelOkCross];
         Assert.NotNull(box.okButton);
         Assert.NotNull(box.closeButton);
         Assert.NotNull(box.headingText);
         Assert.NotNull(box.contentText);
-        Assert.Null(s.TAVOUIPanelDictionary[MessagePanelKit.OnScreenMessageCenter].headingText);
+        Assert.Null(s.TAVOUIPanelDictionary[MessagePanels.OnScreenMessageCenter].headingText);
     }
 
     [Fact]
@@ -44,11 +44,11 @@ public sealed class MessagingTests
         using var t = new TestHost();
         TavoMessagingSystem s = Service(t);
         var answers = new List<string>();
-        Show(s, MessagePanelKit.PanelOkCross, "幸运机会", "第一", callback: ok => answers.Add("first " + ok));
+        Show(s, MessagePanels.PanelOkCross, "幸运机会", "第一", callback: ok => answers.Add("first " + ok));
         t.StepSeconds(0.2);
-        Show(s, MessagePanelKit.PanelOkCross, "游戏结束", "第二", callback: ok => answers.Add("second " + ok));
+        Show(s, MessagePanels.PanelOkCross, "游戏结束", "第二", callback: ok => answers.Add("second " + ok));
         t.StepSeconds(0.5);
-        TAVOUIPanel box = s.TAVOUIPanelDictionary[MessagePanelKit.PanelOkCross];
+        TAVOUIPanel box = s.TAVOUIPanelDictionary[MessagePanels.PanelOkCross];
         Assert.Equal(("游戏结束", "第二"), (box.headingText!.Value, box.contentText!.Value));
         box.okButton!.Press();
         box.okButton.Press();
@@ -63,10 +63,10 @@ public sealed class MessagingTests
         using var t = new TestHost();
         TavoMessagingSystem s = Service(t);
         var answers = new List<bool>();
-        TAVOUIPanel box = s.TAVOUIPanelDictionary[MessagePanelKit.PanelOkCross];
+        TAVOUIPanel box = s.TAVOUIPanelDictionary[MessagePanels.PanelOkCross];
         foreach (Button button in new[] { box.okButton!, box.closeButton! })
         {
-            Show(s, MessagePanelKit.PanelOkCross, "问题", "内容", callback: answers.Add);
+            Show(s, MessagePanels.PanelOkCross, "问题", "内容", callback: answers.Add);
             t.StepSeconds(0.5);
             Vector2 at = button.RectTransform.Position;
             t.Input.MousePosition = new Vector2(at.X, 1080 - at.Y);
@@ -85,8 +85,8 @@ public sealed class MessagingTests
         using var t = new TestHost();
         TavoMessagingSystem s = Service(t);
         var answers = new List<string>();
-        Show(s, MessagePanelKit.EdgeMessageCenter, "目标", "a", callback: ok => answers.Add("banner " + ok));
-        Show(s, MessagePanelKit.PanelOkCross, "问题", "b", callback: ok => answers.Add("box " + ok));
+        Show(s, MessagePanels.EdgeMessageCenter, "目标", "a", callback: ok => answers.Add("banner " + ok));
+        Show(s, MessagePanels.PanelOkCross, "问题", "b", callback: ok => answers.Add("box " + ok));
         t.StepSeconds(0.6);
         t.Tap(LaserArena.Engine.Input.KeyCode.Return);
         t.StepSeconds(0.2);
@@ -101,8 +101,8 @@ public sealed class MessagingTests
         TavoMessagingSystem s = Service(t);
         bool called = false;
         Time.TimeScale = 0.5f;
-        Show(s, MessagePanelKit.EdgeMessageTopRed, null, "玩家死亡. 2 生命值", turnOff: 2, callback: _ => called = true);
-        TAVOUIPanel panel = s.TAVOUIPanelDictionary[MessagePanelKit.EdgeMessageTopRed];
+        Show(s, MessagePanels.EdgeMessageTopRed, null, "玩家死亡. 2 生命值", turnOff: 2, callback: _ => called = true);
+        TAVOUIPanel panel = s.TAVOUIPanelDictionary[MessagePanels.EdgeMessageTopRed];
         t.StepSeconds(3.9);
         Assert.Equal(TAVOMessageState.showing, panel.messageState);
         t.StepSeconds(0.2);
@@ -117,10 +117,10 @@ public sealed class MessagingTests
     {
         using var t = new TestHost(frameTime: 0.01);
         TavoMessagingSystem s = Service(t);
-        TAVOUIPanel panel = s.TAVOUIPanelDictionary[MessagePanelKit.EdgeMessageTutorial];
-        Show(s, MessagePanelKit.EdgeMessageTutorial, "一", "一", turnOff: 2);
+        TAVOUIPanel panel = s.TAVOUIPanelDictionary[MessagePanels.EdgeMessageTutorial];
+        Show(s, MessagePanels.EdgeMessageTutorial, "一", "一", turnOff: 2);
         t.StepSeconds(1);
-        Show(s, MessagePanelKit.EdgeMessageTutorial, "二", "二", turnOff: 3);
+        Show(s, MessagePanels.EdgeMessageTutorial, "二", "二", turnOff: 3);
         t.StepSeconds(2.9);
         Assert.NotEqual(TAVOMessageState.animatingOut, panel.messageState);
         t.StepSeconds(0.2);
@@ -132,10 +132,10 @@ public sealed class MessagingTests
     {
         using var t = new TestHost(frameTime: 0.01);
         TavoMessagingSystem s = Service(t);
-        TAVOUIPanel panel = s.TAVOUIPanelDictionary[MessagePanelKit.EdgeMessageTutorial];
-        Show(s, MessagePanelKit.EdgeMessageTutorial, "一", "一", turnOff: 2);
+        TAVOUIPanel panel = s.TAVOUIPanelDictionary[MessagePanels.EdgeMessageTutorial];
+        Show(s, MessagePanels.EdgeMessageTutorial, "一", "一", turnOff: 2);
         t.StepSeconds(1);
-        Show(s, MessagePanelKit.EdgeMessageTutorial, "二", "二", turnOff: -1);
+        Show(s, MessagePanels.EdgeMessageTutorial, "二", "二", turnOff: -1);
         t.StepSeconds(1.1);
         Assert.Equal(TAVOMessageState.animatingOut, panel.messageState);
     }
@@ -146,14 +146,14 @@ public sealed class MessagingTests
         using var t = new TestHost();
         TavoMessagingSystem s = Service(t);
         int left = 30;
-        Show(s, MessagePanelKit.PanelOkCross, "Time Left %=", "%= 秒, %= 秒", replace: () => left.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        TAVOUIPanel box = s.TAVOUIPanelDictionary[MessagePanelKit.PanelOkCross];
+        Show(s, MessagePanels.PanelOkCross, "Time Left %=", "%= 秒, %= 秒", replace: () => left.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        TAVOUIPanel box = s.TAVOUIPanelDictionary[MessagePanels.PanelOkCross];
         t.Step();
         Assert.Equal(("Time Left 30", "30 秒, 30 秒"), (box.headingText!.Value, box.contentText!.Value));
         left = 29;
         t.Step();
         Assert.Equal("Time Left 29", box.headingText.Value);
-        Show(s, MessagePanelKit.PanelOkCross, "Time Left %=", "x", replace: null);
+        Show(s, MessagePanels.PanelOkCross, "Time Left %=", "x", replace: null);
         t.Step();
         Assert.Equal("Time Left ", box.headingText.Value);
     }
@@ -163,10 +163,10 @@ public sealed class MessagingTests
     {
         using var t = new TestHost();
         TavoMessagingSystem s = Service(t);
-        TAVOUIPanel panel = s.TAVOUIPanelDictionary[MessagePanelKit.EdgeMessageCenter];
-        Show(s, MessagePanelKit.EdgeMessageCenter, "目标", "首次捕获旗子数量1获胜");
+        TAVOUIPanel panel = s.TAVOUIPanelDictionary[MessagePanels.EdgeMessageCenter];
+        Show(s, MessagePanels.EdgeMessageCenter, "目标", "首次捕获旗子数量1获胜");
         t.Step();
-        Show(s, MessagePanelKit.EdgeMessageCenter, null, "干得漂亮!");
+        Show(s, MessagePanels.EdgeMessageCenter, null, "干得漂亮!");
         t.Step();
         Assert.Equal(("目标", "干得漂亮!"), (panel.headingText!.Value, panel.contentText!.Value));
         panel.okButtonPressed();
@@ -244,11 +244,11 @@ public sealed class MessagingTests
         using var t = new TestHost();
         t.Input.ScreenSize = new Vector2(1920, 1080);
         Canvas canvas = Ui.Canvas("root");
-        TAVOUIPanel panel = MessagePanelKit.Build(MessagePanelKit.EdgeMessageBottom, canvas.Transform)!;
+        TAVOUIPanel panel = MessagePanelKit.Build(MessagePanels.EdgeMessageBottom, canvas.Transform)!;
         panel.GameObject.SetActive(false);
         TavoMessagingSystem s = canvas.GameObject.AddComponent<TavoMessagingSystem>();
         t.Step(3);
-        Show(s, MessagePanelKit.EdgeMessageBottom, null, "玩家 掉落旗子", turnOff: 2);
+        Show(s, MessagePanels.EdgeMessageBottom, null, "玩家 掉落旗子", turnOff: 2);
         t.StepSeconds(1);
         Assert.Equal((TAVOMessageState.showing, "玩家 掉落旗子"), (panel.messageState, panel.contentText!.Value));
     }
@@ -258,13 +258,13 @@ public sealed class MessagingTests
     {
         using var t = new TestHost();
         Canvas canvas = Ui.Canvas("root");
-        TAVOUIPanel? first = MessagePanelKit.Build(MessagePanelKit.EdgeMessageBottom, canvas.Transform);
-        MessagePanelKit.Build(MessagePanelKit.EdgeMessageBottom, canvas.Transform);
-        MessagePanelKit.Build(MessagePanelKit.EdgeMessageTopRed, canvas.Transform);
+        TAVOUIPanel? first = MessagePanelKit.Build(MessagePanels.EdgeMessageBottom, canvas.Transform);
+        MessagePanelKit.Build(MessagePanels.EdgeMessageBottom, canvas.Transform);
+        MessagePanelKit.Build(MessagePanels.EdgeMessageTopRed, canvas.Transform);
         TavoMessagingSystem s = canvas.GameObject.AddComponent<TavoMessagingSystem>();
         t.Step();
-        Assert.Equal(new[] { MessagePanelKit.EdgeMessageBottom, MessagePanelKit.EdgeMessageTopRed }, s.TAVOUIPanelDictionary.Keys);
-        Assert.Same(first, s.TAVOUIPanelDictionary[MessagePanelKit.EdgeMessageBottom]);
+        Assert.Equal(new[] { MessagePanels.EdgeMessageBottom, MessagePanels.EdgeMessageTopRed }, s.TAVOUIPanelDictionary.Keys);
+        Assert.Same(first, s.TAVOUIPanelDictionary[MessagePanels.EdgeMessageBottom]);
     }
 
     [Fact]

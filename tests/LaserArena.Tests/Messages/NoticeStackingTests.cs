@@ -1,6 +1,6 @@
 using System.Numerics;
+using LaserArena.Game.Messages;
 using LaserArena.Game.UI.Kit;
-using LaserArena.Game.UI.Messages;
 using LaserArena.TestSupport;
 using Xunit;
 
@@ -18,19 +18,19 @@ public sealed class NoticeStackingTests
         t.Step();
         void Show(string panel, string text) => s.showPanel(panel, null, null, text, 2, ShowAnimationType.none, null, 0);
 
-        Show(MessagePanelKit.EdgeMessageTopRed, "玩家死亡. 2 生命值");
-        Show(MessagePanelKit.OnScreenMessageCenter, "玩家 获取旗子");
+        Show(MessagePanels.EdgeMessageTopRed, "玩家死亡. 2 生命值");
+        Show(MessagePanels.OnScreenMessageCenter, "玩家 获取旗子");
         t.StepSeconds(0.5);
-        Show(MessagePanelKit.OnScreenMessageCenterGreen, "敌人被摧毁");
-        Show(MessagePanelKit.OnScreenMessageCenterPlayerGoal, "玩家 得分目标");
+        Show(MessagePanels.OnScreenMessageCenterGreen, "敌人被摧毁");
+        Show(MessagePanels.OnScreenMessageCenterPlayerGoal, "玩家 得分目标");
         t.StepSeconds(0.6);
 
         string[] up = s.TAVOUIPanelDictionary.Where(p => p.Value.messageState == TAVOMessageState.showing).Select(p => p.Key).ToArray();
-        Assert.Equal(new[] { MessagePanelKit.EdgeMessageTopRed, MessagePanelKit.OnScreenMessageCenterPlayerGoal }.Order(), up.Order());
+        Assert.Equal(new[] { MessagePanels.EdgeMessageTopRed, MessagePanels.OnScreenMessageCenterPlayerGoal }.Order(), up.Order());
 
         // The replaced notice's own auto-close does not cut the next message on that panel short.
-        Show(MessagePanelKit.OnScreenMessageCenter, "敌人 获取旗子");
+        Show(MessagePanels.OnScreenMessageCenter, "敌人 获取旗子");
         t.StepSeconds(1.5);
-        Assert.Equal(TAVOMessageState.showing, s.TAVOUIPanelDictionary[MessagePanelKit.OnScreenMessageCenter].messageState);
+        Assert.Equal(TAVOMessageState.showing, s.TAVOUIPanelDictionary[MessagePanels.OnScreenMessageCenter].messageState);
     }
 }

@@ -1,5 +1,5 @@
 using LaserArena.Game.Audio;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.TestSupport.MatchFixture;

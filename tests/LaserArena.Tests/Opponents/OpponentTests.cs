@@ -1,9 +1,9 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
+using LaserArena.Game.Hud.Indicators;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Templates.Match;
-using LaserArena.Game.UI.Match.Indicators;
-using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 using static LaserArena.TestSupport.MatchFixture;

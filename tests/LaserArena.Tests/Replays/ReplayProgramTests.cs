@@ -49,4 +49,23 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.True(replay.GetProperty("finished").GetBoolean());
         Assert.True(replay.GetProperty("hashMatches").GetBoolean());
     }
+
+    /// <summary>The renderer must not touch the simulation: a headless recording played in the window ends on the same fingerprint.</summary>
+    [WindowFact]
+    public void A_headless_recording_played_in_the_window_ends_on_the_same_fingerprint()
+    {
+        string data = Path.Combine(dir, "data"), report = Path.Combine(dir, "window-report.json");
+        ProgramRunner.Result rec = ProgramRunner.Run(["--headless", "--scene", "GamePlay_Brix_New 2", "--level", "0_1", "--autoplay", "--seconds", "12", "--data-dir", data]);
+        Assert.Equal(0, rec.ExitCode);
+        string path = Assert.Single(Directory.GetFiles(Path.Combine(data, "replays"), "*.lareplay"));
+
+        // Bounded by --seconds, the window run ends when the replay does.
+        ProgramRunner.Result r = ProgramRunner.Run(["--replay", path, "--seconds", "100", "--report", report], window: true);
+
+        Assert.Equal(0, r.ExitCode);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement replay = doc.RootElement.GetProperty("replay");
+        Assert.True(replay.GetProperty("finished").GetBoolean());
+        Assert.True(replay.GetProperty("hashMatches").GetBoolean(), "the window's playback parted from the recording");
+    }
 }

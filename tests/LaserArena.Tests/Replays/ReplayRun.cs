@@ -1,7 +1,7 @@
 using LaserArena.Engine.Input;
+using LaserArena.Game.Core;
 using LaserArena.Game.Match;
 using LaserArena.Game.Replays;
-using LaserArena.Game.Scenes;
 using LaserArena.TestSupport;
 
 namespace LaserArena.Tests.Replays;

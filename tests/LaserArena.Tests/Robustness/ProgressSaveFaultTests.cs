@@ -3,7 +3,7 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Core;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.UI.Kit;
 using LaserArena.TestSupport;
 using Xunit;
 

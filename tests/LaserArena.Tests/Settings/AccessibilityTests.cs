@@ -5,11 +5,12 @@ using LaserArena.Engine.Timing;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Core;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Trails;
+using LaserArena.Game.Messages;
 using LaserArena.Game.Settings;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.UI;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.Opponents;
 using LaserArena.TestSupport;
 using Xunit;
 

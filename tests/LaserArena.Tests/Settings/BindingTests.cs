@@ -1,7 +1,6 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Input;
 using LaserArena.Game.Settings;
-using LaserArena.Game.Vehicles;
 using LaserArena.TestSupport;
 using Xunit;
 

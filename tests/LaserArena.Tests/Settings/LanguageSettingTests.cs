@@ -78,7 +78,7 @@ public sealed class LanguageSettingTests
         Assert.Equal("en", t.Store.GetString("settings.language"));
 
         // A rebinding after the change keeps the new words; and back to Chinese.
-        s.Rebind(false, (int)LaserArena.Game.Vehicles.RideAction.Pause, LaserArena.Engine.Input.InputBinding.Of(LaserArena.Engine.Input.KeyCode.F));
+        s.Rebind(false, (int)LaserArena.Game.Settings.RideAction.Pause, LaserArena.Engine.Input.InputBinding.Of(LaserArena.Engine.Input.KeyCode.F));
         Assert.Equal("Pause F", Caption(f.hud.view.pauseButton));
         s.Set(SettingId.Language, (int)GameLanguage.Chinese);
         Assert.Equal("暂停 F", Caption(f.hud.view.pauseButton));

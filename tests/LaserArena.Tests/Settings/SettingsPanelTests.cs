@@ -1,13 +1,13 @@
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Hud;
+using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Menus;
 using LaserArena.Game.Settings;
-using LaserArena.Game.Match.Spawning;
-using LaserArena.Game.UI.Match;
 using LaserArena.Game.Vehicles;
-using LaserArena.Tests.Menus;
 using LaserArena.TestSupport;
+using LaserArena.Tests.Menus;
 using Xunit;
 
 namespace LaserArena.Tests.PlayerSettings;

@@ -2,7 +2,6 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Settings;
-using LaserArena.Game.Vehicles;
 using LaserArena.TestSupport;
 using Xunit;
 

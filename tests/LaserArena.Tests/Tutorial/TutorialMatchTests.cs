@@ -1,8 +1,8 @@
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
 using LaserArena.Game.Core;
+using LaserArena.Game.Hud.Tutorial;
 using LaserArena.Game.Match;
-using LaserArena.Game.UI.Tutorial;
 using LaserArena.TestSupport;
 using LaserArena.Tests.Hud;
 using Xunit;

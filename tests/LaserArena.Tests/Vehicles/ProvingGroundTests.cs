@@ -1,9 +1,10 @@
 using System.Numerics;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Scene;
+using LaserArena.Game.Core;
+using LaserArena.Game.Scenes.ProvingGround;
 using LaserArena.Game.Scenes;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.ProvingGround;
 using LaserArena.TestSupport;
 using Xunit;
 

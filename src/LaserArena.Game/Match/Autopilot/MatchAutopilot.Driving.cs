@@ -3,9 +3,9 @@ using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match.Autopilot;
 

@@ -1,7 +1,6 @@
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Timing;
-using LaserArena.Game.Ads;
-using LaserArena.Game.Scenes;
+using LaserArena.Game.Core;
 
 namespace LaserArena.Game.Match.Autopilot;
 
@@ -21,11 +20,7 @@ public sealed partial class MatchAutopilot
         if (LaunchOptions.Matches > 0) MatchesReport.Register(MatchSeries.Current);
     }
 
-    /// <summary>
-    /// A rewarded video is playing: a person waits for it to end. Pressing the offer again would ask for a new
-    /// video, which replaces the one on screen before its reward is due, and the offer would never close.
-    /// </summary>
-    private static bool videoOnScreen() => ADManager.Instance?.layer is HouseAdvertisingLayer { IsModalOpen: true };
+    private static bool videoOnScreen() => BrixGameManager.instance?.screens?.videoOnScreen == true;
 
     private void answerEndPanel()
     {

@@ -2,11 +2,11 @@ using System.Numerics;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Riders;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Spawning;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match.Autopilot;
 
@@ -92,7 +92,7 @@ public sealed partial class MatchAutopilot : Behaviour
 
     private void answerMessages()
     {
-        UI.Messages.TAVOUIPanel? panel = MatchServices.waitingPanel();
+        Messages.TAVOUIPanel? panel = MatchServices.waitingPanel();
         IMatchScreens? hud = BrixGameManager.instance?.screens;
         bool offer = hud != null && hud.livesOfferShown;
         if (panel == null && !offer)

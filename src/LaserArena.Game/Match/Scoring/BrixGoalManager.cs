@@ -1,7 +1,7 @@
 using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Game.Localization;
-using LaserArena.Game.UI.Kit;
+using LaserArena.Game.Messages;
 
 namespace LaserArena.Game.Match.Scoring;
 
@@ -39,7 +39,7 @@ public sealed class BrixGoalManager : Behaviour
             Destroy(currentGoal);
         }
         currentGoal = null;
-        MatchServices.show(isPlayer ? MessagePanelKit.OnScreenMessageCenterPlayerGoal : MessagePanelKit.OnScreenMessageCenterEnemyGoal, null, GameText.Get(isPlayer ? "msg.player_scored" : "msg.enemy_scored"), 2);
+        MatchServices.show(isPlayer ? MessagePanels.OnScreenMessageCenterPlayerGoal : MessagePanels.OnScreenMessageCenterEnemyGoal, null, GameText.Get(isPlayer ? "msg.player_scored" : "msg.enemy_scored"), 2);
         gm?.goalCaught(isPlayer);
     }
 }

@@ -74,6 +74,12 @@ public sealed class LaserWallRibbons : EngineSystem
         }
     }
 
+    /// <summary>
+    /// False while frames are not drawn (a replay played headless or seeking): the ribbons are presentation only, so
+    /// nothing is rebuilt, and the next drawn frame rebuilds them whole from the blocks.
+    /// </summary>
+    public bool MeshWanted { get; set; } = true;
+
     /// <summary>The mesh holding every ribbon (world space).</summary>
     public Mesh Mesh => mesh;
 
@@ -101,7 +107,7 @@ public sealed class LaserWallRibbons : EngineSystem
 
     public override void LateUpdate()
     {
-        if (walls.Count == 0 && !drewLastFrame) return;
+        if (!MeshWanted || (walls.Count == 0 && !drewLastFrame)) return;
         float now = Time.GameTime;
         int runsBefore = runCount;
         stationCount = runCount = 0;

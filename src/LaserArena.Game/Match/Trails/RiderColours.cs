@@ -1,6 +1,6 @@
 using LaserArena.Engine.Maths;
 using LaserArena.Game.Look;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Match.Trails;
 

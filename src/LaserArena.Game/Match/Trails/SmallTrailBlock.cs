@@ -1,5 +1,5 @@
 using LaserArena.Engine.Scene;
-using LaserArena.Game.Vehicles.Opponents;
+using LaserArena.Game.Match.Opponents;
 
 namespace LaserArena.Game.Match.Trails;
 

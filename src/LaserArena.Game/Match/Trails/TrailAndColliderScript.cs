@@ -4,8 +4,8 @@ using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.Timing;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.Riders;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Match.Trails;
 

@@ -8,12 +8,12 @@ using LaserArena.Engine.Storage;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
-using LaserArena.Game.Match;
+using LaserArena.Game.Match.Opponents;
 using LaserArena.Game.Match.PowerUps;
 using LaserArena.Game.Match.Scoring;
 using LaserArena.Game.Match.Trails;
+using LaserArena.Game.Match;
 using LaserArena.Game.Vehicles;
-using LaserArena.Game.Vehicles.Opponents;
 
 namespace LaserArena.Game.Templates.Match;
 

@@ -6,7 +6,6 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.Storage;
 using LaserArena.Engine.Tweening;
 using LaserArena.Game.Match.Arena;
-using LaserArena.Game.UI.Match;
 
 namespace LaserArena.Game.Templates.Showroom;
 

@@ -5,7 +5,9 @@ using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Localization;
 using LaserArena.Game.Look;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
+
+using static LaserArena.Game.Messages.MessagePanels;
 
 namespace LaserArena.Game.UI.Kit;
 

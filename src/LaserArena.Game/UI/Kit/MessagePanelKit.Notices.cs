@@ -4,7 +4,9 @@ using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Audio;
 using LaserArena.Game.Look;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
+
+using static LaserArena.Game.Messages.MessagePanels;
 
 namespace LaserArena.Game.UI.Kit;
 

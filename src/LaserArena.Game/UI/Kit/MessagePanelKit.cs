@@ -2,7 +2,9 @@ using System.Numerics;
 using LaserArena.Engine.Scene;
 using LaserArena.Engine.UI;
 using LaserArena.Game.Look;
-using LaserArena.Game.UI.Messages;
+using LaserArena.Game.Messages;
+
+using static LaserArena.Game.Messages.MessagePanels;
 
 namespace LaserArena.Game.UI.Kit;
 
@@ -13,18 +15,6 @@ namespace LaserArena.Game.UI.Kit;
 /// </summary>
 public static partial class MessagePanelKit
 {
-    public const string PanelOkCross = "Panel_Ok_Cross";
-    public const string EdgeMessageCenter = "EdgeMessageCenter";
-    public const string EdgeMessageCenterFlag = "EdgeMessageCenterFlag";
-    public const string EdgeMessageCenterGoal = "EdgeMessageCenterGoal";
-    public const string EdgeMessageTutorial = "EdgeMessageTutorial";
-    public const string EdgeMessageBottom = "EdgeMessageBottom";
-    public const string EdgeMessageTopRed = "EdgeMessageTopRed";
-    public const string OnScreenMessageCenter = "OnScreenMessageCenter";
-    public const string OnScreenMessageCenterGreen = "OnScreenMessageCenterGreen";
-    public const string OnScreenMessageCenterPlayerGoal = "OnScreenMessageCenter绿";
-    public const string OnScreenMessageCenterEnemyGoal = "OnScreenMessageCenter红";
-
     /// <summary>Sorting order of the message canvas: over the HUD and the menus.</summary>
     public const int MessageCanvasOrder = 100;
 

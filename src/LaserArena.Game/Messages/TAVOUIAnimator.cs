@@ -1,0 +1,162 @@
+using System.Numerics;
+using LaserArena.Engine.Scene;
+using LaserArena.Engine.Tweening;
+using LaserArena.Engine.UI;
+
+namespace LaserArena.Game.Messages;
+
+/// <summary>
+/// Moves a UI panel between its hidden pose (beyond a screen edge or corner, or where the layout put it) and its
+/// shown pose, scaling and fading it at the same time, on unscaled time so messages animate while the game is
+/// frozen; optionally shakes it once it has arrived. Keeps the panel's state for the message service.
+/// Positions are the panel's screen position in canvas pixels (origin bottom-left, y up).
+/// </summary>
+public partial class TAVOUIAnimator : Behaviour
+{
+    public PlacementLocation initialPlacement = PlacementLocation.none;
+    public PlacementLocation finalPlacement = PlacementLocation.none;
+    public ShowAnimationType currentShowAnim = ShowAnimationType.none;
+    public TAVOMessageState messageState = TAVOMessageState.idle;
+
+    /// <summary>Vertical offset of the shown pose: a fraction of the canvas height, turned into pixels at initialisation.</summary>
+    public float yOffset;
+
+    /// <summary>Horizontal offset of the shown pose: a fraction of the canvas width, turned into pixels at initialisation.</summary>
+    public float xOffset;
+
+    public float initialScale = 1f;
+    public float endScale = 1f;
+
+    /// <summary>Seconds of every show and hide animation (real time).</summary>
+    public float transitionDuration = 1f;
+
+    public float startAlpha = 1f;
+    public float endAlpha = 1f;
+
+    /// <summary>The panel's own rectangle; its size is turned into pixels at initialisation.</summary>
+    public RectF imageRect;
+
+    public Canvas? myCanvas;
+    public CanvasGroup? canvasGroup;
+
+    private Vector2 initialPosition;
+    private Vector2 finalPosition;
+    private Action? tweenInCallBack;
+    private Action? tweenOutCallBack;
+
+    // The running motion, so a new show or hide takes over from wherever the panel is.
+    private Tween? moveTween, scaleTween, fadeTween, effectTween;
+
+    /// <summary>Hidden pose in canvas pixels (after initialisation).</summary>
+    public Vector2 InitialPosition => initialPosition;
+
+    /// <summary>Shown pose in canvas pixels, offsets included (after initialisation).</summary>
+    public Vector2 FinalPosition => finalPosition;
+
+    private RectTransform Rect => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
+
+    private bool setUpDone;
+
+    /// <summary>The first frame runs the set-up once (see <see cref="SetUp"/>).</summary>
+    protected sealed override void Start() => EnsureSetUp();
+
+    /// <summary>
+    /// Runs the first-frame set-up now if it has not run yet: a panel that was built inactive, or that is asked to
+    /// show before its first frame, is set up before it shows instead of being hidden again afterwards.
+    /// </summary>
+    public void EnsureSetUp()
+    {
+        if (setUpDone) return;
+        setUpDone = true;
+        SetUp();
+    }
+
+    /// <summary>First-frame set-up: finds the canvas, the panel's rectangle and its opacity group.</summary>
+    protected virtual void SetUp()
+    {
+        Transform top = (Transform.Parent ?? Transform).Root;
+        myCanvas = top.GameObject.GetComponent<Canvas>();
+        imageRect = Rect.Rect;
+        canvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+    }
+
+    /// <summary>Works out both poses once (a later change of window size is not followed) and hides the panel.</summary>
+    protected virtual void Init()
+    {
+        initialPosition = Rect.Position;
+        finalPosition = initialPosition;
+        RememberLayout();
+        float scale = myCanvas != null ? myCanvas.ScaleFactor : 1f;
+        imageRect = imageRect with { Width = imageRect.Width * scale, Height = imageRect.Height * scale };
+        Vector2 canvasPixels = CanvasPixels;
+        yOffset *= canvasPixels.Y;
+        xOffset *= canvasPixels.X;
+        setInitialPositions();
+        setFinalPositions();
+        resetPanel();
+    }
+
+    private Vector2 CanvasPixels => myCanvas != null ? myCanvas.PixelSize : LaserArena.Engine.Input.Input.ScreenSize;
+
+    /// <summary>Idle and inactive at the hidden pose; scale and opacity are left as they are.</summary>
+    public virtual void resetPanel()
+    {
+        messageState = TAVOMessageState.idle;
+        Rect.Position = initialPosition;
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Animates back to the hidden pose, then calls <paramref name="outFinishCallback"/>.</summary>
+    public virtual void hidePanel(Action? outFinishCallback)
+    {
+        EnsureSetUp();
+        tweenOutCallBack = outFinishCallback;
+        messageState = TAVOMessageState.animatingOut;
+        StopMotion();
+        FollowCanvasSize();
+        RectTransform rt = Rect;
+        moveTween = rt.TweenMove(initialPosition, transitionDuration, snapping: true).SetUpdate(true).OnComplete(tweenOutFinishCallBack);
+        scaleTween = Transform.TweenScale(initialScale, transitionDuration).SetUpdate(true);
+        if (canvasGroup != null) fadeTween = canvasGroup.TweenFade(startAlpha, transitionDuration).SetUpdate(true);
+    }
+
+    /// <summary>Activates the panel and animates it to the shown pose; <paramref name="inFinishCallback"/> on arrival.</summary>
+    protected virtual void showPanel(ShowAnimationType endAnimType, Action? inFinishCallback)
+    {
+        EnsureSetUp();
+        GameObject.SetActive(true);
+        currentShowAnim = endAnimType;
+        messageState = TAVOMessageState.animatingIn;
+        tweenInCallBack = inFinishCallback;
+        StopMotion();
+        FollowCanvasSize();
+        RectTransform rt = Rect;
+        moveTween = rt.TweenMove(finalPosition, transitionDuration, snapping: true).SetUpdate(true).OnComplete(tweenInFinishCallBack);
+        scaleTween = Transform.TweenScale(endScale, transitionDuration).SetUpdate(true);
+        if (canvasGroup != null) fadeTween = canvasGroup.TweenFade(endAlpha, transitionDuration).SetUpdate(true);
+    }
+
+    protected virtual void tweenInFinishCallBack()
+    {
+        tweenInCallBack?.Invoke();
+        messageState = TAVOMessageState.showing;
+        runAppropriateTweenInFinishAnimation();
+    }
+
+    protected virtual void tweenOutFinishCallBack()
+    {
+        tweenOutCallBack?.Invoke();
+        messageState = TAVOMessageState.idle;
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Stops the show or hide still running (the new one goes on from here); an arrival effect ends at rest.</summary>
+    private void StopMotion()
+    {
+        moveTween?.Kill();
+        scaleTween?.Kill();
+        fadeTween?.Kill();
+        effectTween?.Kill(complete: true);
+        moveTween = scaleTween = fadeTween = effectTween = null;
+    }
+}

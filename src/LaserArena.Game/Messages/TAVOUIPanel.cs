@@ -1,0 +1,56 @@
+using System.Collections;
+using LaserArena.Engine.Timing;
+
+namespace LaserArena.Game.Messages;
+
+/// <summary>
+/// The panel the message service registers (by its object's name) and drives: takes a message's texts, replace
+/// function and callback, shows, and closes itself after a whole number of game seconds when asked to.
+/// </summary>
+public class TAVOUIPanel : TAVOUIMessage
+{
+    private Coroutine? autoClose;
+
+    public override void initMessageWithParameters(Func<string>? getVarValue, int priority, string? headingStr, string? contentStr,
+        int autoTurnOffTime, ShowAnimationType animType, Action<bool>? returnAction)
+    {
+        replaceVarFunc = getVarValue;
+        headingStringCopy = headingStr;
+        contentStringCopy = contentStr;
+        callBack = returnAction;
+        showPanel(animType, null);
+        if (autoTurnOffTime != -1)
+        {
+            StopCoroutine(autoClose);
+            autoClose = StartCoroutine(autoTurnOff(autoTurnOffTime));
+        }
+    }
+
+    public override void okButtonPressed()
+    {
+        callBack?.Invoke(true);
+        hidePanel(null);
+    }
+
+    public override void closeButtonPressed()
+    {
+        callBack?.Invoke(false);
+        hidePanel(null);
+    }
+
+    /// <summary>Takes the panel down at once for a notice that replaces it; its pending auto-close goes too.</summary>
+    public void dismiss()
+    {
+        StopCoroutine(autoClose);
+        autoClose = null;
+        hidePanel(null);
+    }
+
+    /// <summary>Game-time wait (stretched by the time scale), then hide without calling back. Ends with the panel's object.</summary>
+    private IEnumerator autoTurnOff(int seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        autoClose = null;
+        hidePanel(null);
+    }
+}
