@@ -14,8 +14,9 @@ namespace LaserArena.Desktop.Rendering;
 internal sealed class BloomPass : IDisposable
 {
     private const string BrightPass = "glow bright pass", BlurPass = "glow blur", MergePass = "glow merge";
-    private readonly Shader extract, blur9, blur5, wideGlow, merge, composite;
-    private readonly int extractTexel, blur9Step, blur5Step, wideStep, mergeWide, mergeStrength, compositeGlow, compositeStrength;
+    private readonly Shader extract, blur9, blur5, wideGlow, merge, composite, compositeScaled;
+    private readonly int extractTexel, blur9Step, blur5Step, wideStep, mergeWide, mergeStrength;
+    private readonly int compositeGlow, compositeStrength, scaledGlow, scaledStrength;
     private RenderTexture2D nearA, nearB, wideA;
     private int width, height, divisor, levels;
     private bool active;
@@ -28,7 +29,8 @@ internal sealed class BloomPass : IDisposable
         blur5 = Raylib.LoadShaderFromMemory(null, Shaders.Blur5);
         wideGlow = Raylib.LoadShaderFromMemory(null, Shaders.WideGlow);
         merge = Raylib.LoadShaderFromMemory(null, Shaders.GlowMerge);
-        composite = Raylib.LoadShaderFromMemory(null, Shaders.Composite);
+        composite = Raylib.LoadShaderFromMemory(null, "#version 330\n#define EXACT\n" + Shaders.Composite);
+        compositeScaled = Raylib.LoadShaderFromMemory(null, "#version 330\n" + Shaders.Composite);
         extractTexel = Raylib.GetShaderLocation(extract, "uTexel");
         blur9Step = Raylib.GetShaderLocation(blur9, "uStep");
         blur5Step = Raylib.GetShaderLocation(blur5, "uStep");
@@ -37,8 +39,10 @@ internal sealed class BloomPass : IDisposable
         mergeStrength = Raylib.GetShaderLocation(merge, "uBloom");
         compositeGlow = Raylib.GetShaderLocation(composite, "uGlow");
         compositeStrength = Raylib.GetShaderLocation(composite, "uBloom");
+        scaledGlow = Raylib.GetShaderLocation(compositeScaled, "uGlow");
+        scaledStrength = Raylib.GetShaderLocation(compositeScaled, "uBloom");
         uint fallback = Rlgl.GetShaderIdDefault();
-        valid = new[] { extract, blur9, blur5, wideGlow, merge, composite }.All(s => s.Id != fallback && s.Id != 0);
+        valid = new[] { extract, blur9, blur5, wideGlow, merge, composite, compositeScaled }.All(s => s.Id != fallback && s.Id != 0);
         if (!valid) Engine.Diagnostics.Log.Warning("The glow shaders did not compile; drawing without bloom");
     }
 
@@ -140,10 +144,11 @@ internal sealed class BloomPass : IDisposable
             Rlgl.EnableColorBlend();
             return;
         }
-        Raylib.BeginShaderMode(composite);
         bool exact = scene.Texture.Width == screenW && scene.Texture.Height == screenH;
-        Raylib.SetShaderValue(composite, compositeStrength, new Vector4(active ? 1f : 0f, exact ? 1f : 0f, 0, 0), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValueTexture(composite, compositeGlow, nearB.Id != 0 ? nearB.Texture : scene.Texture);
+        Shader shader = exact ? composite : compositeScaled;
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, exact ? compositeStrength : scaledStrength, new Vector4(active ? 1f : 0f, 0, 0, 0), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValueTexture(shader, exact ? compositeGlow : scaledGlow, nearB.Id != 0 ? nearB.Texture : scene.Texture);
         Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height),
             new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, RColor.White);
         Raylib.EndShaderMode();
@@ -160,6 +165,6 @@ internal sealed class BloomPass : IDisposable
     public void Dispose()
     {
         Unload();
-        foreach (Shader s in new[] { extract, blur9, blur5, wideGlow, merge, composite }) Raylib.UnloadShader(s);
+        foreach (Shader s in new[] { extract, blur9, blur5, wideGlow, merge, composite, compositeScaled }) Raylib.UnloadShader(s);
     }
 }

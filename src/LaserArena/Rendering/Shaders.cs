@@ -341,19 +341,24 @@ internal static class Shaders
         """;
 
     /// <summary>
-    /// Scene plus the merged glow, a soft tone curve and a vignette. Shown pixel for pixel the scene is read with
-    /// texelFetch (no filtering, the dearest part of a fetch on the software renderer); scaled, it is filtered.
+    /// Scene plus the merged glow, a soft tone curve and a vignette. Shown pixel for pixel (EXACT) the scene is read
+    /// with texelFetch (no filtering, the dearest part of a fetch on the software renderer); scaled, it is filtered.
+    /// The choice is the variant's, not a branch: the software renderer would run both fetches for every pixel.
+    /// Prefixed with the version line and the define by the pass.
     /// </summary>
     public const string Composite = """
-        #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D uGlow;
-        uniform vec4 uBloom;         // x glow on (1) or off (0), y 1 when the scene is the window's size
+        uniform vec4 uBloom;         // x glow on (1) or off (0)
         out vec4 finalColor;
         void main()
         {
-            vec3 scene = uBloom.y > 0.5 ? texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb : texture(texture0, fragTexCoord).rgb;
+        #ifdef EXACT
+            vec3 scene = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0).rgb;
+        #else
+            vec3 scene = texture(texture0, fragTexCoord).rgb;
+        #endif
             vec3 c = scene + texture(uGlow, fragTexCoord).rgb * uBloom.x;
             c = c / (1.0 + max(c - 1.0, 0.0) * 0.5);
             vec2 q = fragTexCoord - 0.5;
