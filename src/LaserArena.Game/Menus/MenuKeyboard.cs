@@ -46,7 +46,7 @@ public sealed class MenuKeyboard : Behaviour
 
     private object? shownScreen;
     private int settle;
-    private bool stickHeld;
+    private readonly MenuDirection direction = new();
     private Vector2 lastMouse;
 
     protected override void Update()
@@ -217,25 +217,7 @@ public sealed class MenuKeyboard : Behaviour
         }
     }
 
-    private Vector2 Direction()
-    {
-        float x = 0, y = 0;
-        MenuBindings keys = MenuBindings.Current;
-        if (keys.Pressed(MenuAction.Left)) x = -1;
-        else if (keys.Pressed(MenuAction.Right)) x = 1;
-        else if (keys.Pressed(MenuAction.Up)) y = 1;
-        else if (keys.Pressed(MenuAction.Down)) y = -1;
-        // The left stick moves one step per push.
-        float sx = Input.GetGamepadAxis(GamepadAxis.LeftX), sy = Input.GetGamepadAxis(GamepadAxis.LeftY);
-        bool held = MathF.Abs(sx) > 0.6f || MathF.Abs(sy) > 0.6f;
-        if (held && !stickHeld && x == 0 && y == 0)
-        {
-            if (MathF.Abs(sx) >= MathF.Abs(sy)) x = MathF.Sign(sx);
-            else y = -MathF.Sign(sy);
-        }
-        stickHeld = held;
-        return new Vector2(x, y);
-    }
+    private Vector2 Direction() => direction.Read(MenuBindings.Current);
 
     /// <summary>The focus ring's look: a bright rounded outline on its own canvas over every screen.</summary>
     public static RectTransform BuildRing(Transform canvas)

@@ -27,7 +27,7 @@ public sealed partial class SettingsPanel : Behaviour
     private GameObject? root;
     private Action? whenClosed;
     private long closedOnFrame = -1;
-    private bool stickHeld;
+    private readonly MenuDirection direction = new();
     private Vector2 lastMouse;
 
     /// <summary>The section shown.</summary>
@@ -242,21 +242,5 @@ public sealed partial class SettingsPanel : Behaviour
 
     private static bool Pressed(MenuAction a) => MenuBindings.Current.Pressed(a) || Safe.Pressed(a);
 
-    private Vector2 Direction()
-    {
-        float x = 0, y = 0;
-        if (Pressed(MenuAction.Left)) x = -1;
-        else if (Pressed(MenuAction.Right)) x = 1;
-        else if (Pressed(MenuAction.Up)) y = 1;
-        else if (Pressed(MenuAction.Down)) y = -1;
-        float sx = Input.GetGamepadAxis(GamepadAxis.LeftX), sy = Input.GetGamepadAxis(GamepadAxis.LeftY);
-        bool held = MathF.Abs(sx) > 0.6f || MathF.Abs(sy) > 0.6f;
-        if (held && !stickHeld && x == 0 && y == 0)
-        {
-            if (MathF.Abs(sx) >= MathF.Abs(sy)) x = MathF.Sign(sx);
-            else y = -MathF.Sign(sy);
-        }
-        stickHeld = held;
-        return new Vector2(x, y);
-    }
+    private Vector2 Direction() => direction.Read(MenuBindings.Current, Safe);
 }
