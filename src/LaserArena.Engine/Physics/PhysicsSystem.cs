@@ -48,8 +48,6 @@ internal sealed partial class PhysicsSystem : EngineSystem
     public override void FixedStep(float dt)
     {
         if (dt <= 0f) return;
-        stepCount++;
-        EvictParked();
         // A scene without colliders (the boot screen, the menus) has nothing to step; the host always holds this system.
         if (bodies.Count == 0 && statics.Count == 0 && parked.Count == 0 && pairs.Count == 0 && events.Count == 0) return;
         for (int i = 0; i < statics.Count; i++) SyncStatic(statics[i]);

@@ -84,7 +84,7 @@ public sealed class PooledColliderTests
     }
 
     [Fact]
-    public void A_collider_left_disabled_gives_its_body_back_and_is_met_again_once_enabled()
+    public void A_collider_left_disabled_keeps_its_parked_body_and_is_met_again_once_enabled()
     {
         using var t = new TestHost();
         BoxCollider wall = PhysicsTestScene.Wall("Wall", new Vector3(5, 0, 0), Vector3.One);
@@ -93,7 +93,9 @@ public sealed class PooledColliderTests
         int bodies = physics.World.RigidBodies.Count;
         wall.Enabled = false;
         t.StepSeconds(20);
-        Assert.Equal(bodies - 1, physics.World.RigidBodies.Count);
+        // Parked, not dropped: enabling it again makes no new body.
+        Assert.Equal(bodies, physics.World.RigidBodies.Count);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 100f));
         wall.Enabled = true;
         t.Step();
         Assert.Equal(bodies, physics.World.RigidBodies.Count);
