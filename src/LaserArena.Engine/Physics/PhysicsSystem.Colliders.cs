@@ -45,6 +45,13 @@ internal sealed partial class PhysicsSystem
         else DetachCollider(c);
     }
 
+    internal void PrepareParked(Collider c)
+    {
+        if (c.registered || c.staticBody != null || shutDown || c.IsDestroyed || c.GetComponentInParent<Rigidbody>() != null) return;
+        MakeStatic(c);
+        Park(c);
+    }
+
     /// <summary>The collider is gone for good: its parked body leaves the world.</summary>
     internal void DestroyCollider(Collider c)
     {

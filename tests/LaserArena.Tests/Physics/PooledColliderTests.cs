@@ -102,4 +102,30 @@ public sealed class PooledColliderTests
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit, 100f));
         Assert.Same(wall, hit.Collider);
     }
+
+    [Fact]
+    public void A_block_prepared_while_disabled_gets_its_body_at_once_and_none_more_when_it_is_placed()
+    {
+        using var t = new TestHost();
+        var block = new GameObject("Block");
+        block.SetActive(false);
+        BoxCollider wall = block.AddComponent<BoxCollider>();
+        t.Step();
+        PhysicsSystem physics = PhysicsSystem.Get();
+        int bodies = physics.World.RigidBodies.Count;
+        Physics.PrepareParked(wall);
+        Assert.Equal(bodies + 1, physics.World.RigidBodies.Count);
+        t.Step();
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f));
+
+        wall.Transform.Position = new Vector3(8, 0, 0);
+        wall.GameObject.SetActive(true);
+        t.Step();
+        Assert.Equal(bodies + 1, physics.World.RigidBodies.Count);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit, 100f));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(7.5f, hit.Distance, 3);
+        Physics.PrepareParked(wall); // an enabled one is left alone
+        Assert.Equal(bodies + 1, physics.World.RigidBodies.Count);
+    }
 }

@@ -106,6 +106,8 @@ public sealed partial class TrailAndColliderScript : Behaviour
             block.AddComponent<SmallTrailBlock>().brixAiVehicle = aiVehicle;
             block.Transform.SetParent(parentobj, false);
             block.SetActive(false);
+            // Its body is made now and parked: laying the wall makes none.
+            Physics.PrepareParked(box);
             TrailCollider life = block.AddComponent<TrailCollider>();
             life.owner = this;
             blockLives.Add(life);
