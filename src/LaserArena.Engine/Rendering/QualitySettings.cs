@@ -40,6 +40,12 @@ public sealed record QualitySettings
     /// <summary>Lit surfaces get the light's highlight and a rim of ambient light at grazing angles (off: diffuse and ambient only).</summary>
     public bool SurfaceHighlights { get; init; } = true;
 
+    /// <summary>
+    /// Light worked out for every pixel (on) or for every corner of a surface (off: the same on the flat faces the
+    /// arenas and walls are made of, softer on round shapes, no highlights, fog by the view's depth).
+    /// </summary>
+    public bool PerPixelLighting { get; init; } = true;
+
     /// <summary>The near halo is made at the window's size divided by this (4: a quarter of each side).</summary>
     public int GlowDivisor { get; init; } = 4;
 
@@ -60,16 +66,19 @@ public sealed record QualitySettings
     /// <summary>The game's full look.</summary>
     public static QualitySettings High { get; } = new();
 
-    /// <summary>The glow drawn with the scene (halos on bright things) and the scene straight into the window; fewer particles.</summary>
+    /// <summary>
+    /// The glow drawn with the scene (halos on bright things), the scene straight into the window, light per corner
+    /// (the arenas' flat faces look the same), fewer particles.
+    /// </summary>
     public static QualitySettings Medium { get; } = new()
     {
-        GlowLevels = 0, GeometryHalos = true, BlurTaps = 5, Particles = 0.6f, MiniMap = MiniMapDetail.Simple, DrawDistance = 0.8f,
+        GlowLevels = 0, GeometryHalos = true, PerPixelLighting = false, SurfaceHighlights = false, BlurTaps = 5, Particles = 0.6f, MiniMap = MiniMapDetail.Simple, DrawDistance = 0.8f,
     };
 
-    /// <summary>For the slowest machines: the halos of medium, surfaces without highlights, few particles, a shorter view.</summary>
+    /// <summary>For the slowest machines: the look of medium with a smaller near halo, few particles, a shorter view.</summary>
     public static QualitySettings Low { get; } = new()
     {
-        GlowLevels = 0, GeometryHalos = true, SurfaceHighlights = false, GlowDivisor = 8, BlurTaps = 5, Particles = 0.3f,
+        GlowLevels = 0, GeometryHalos = true, PerPixelLighting = false, SurfaceHighlights = false, GlowDivisor = 8, BlurTaps = 5, Particles = 0.3f,
         MiniMap = MiniMapDetail.Simple, DrawDistance = 0.6f,
     };
 

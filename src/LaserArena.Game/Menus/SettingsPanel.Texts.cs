@@ -78,7 +78,8 @@ public sealed partial class SettingsPanel
         var lines = new List<string>
         {
             q.GlowLevels > 0 ? Format("settings.quality.glow", q.GlowLevels, q.GlowDivisor, q.BlurTaps) : Get("settings.quality.noGlow"),
-            Format("settings.quality.highlights", Get(q.SurfaceHighlights ? "settings.on" : "settings.off")),
+            Format("settings.quality.lighting", Get(q.PerPixelLighting ? "settings.quality.lighting.pixel" : "settings.quality.lighting.vertex")),
+            Format("settings.quality.highlights", Get(q.SurfaceHighlights && q.PerPixelLighting ? "settings.on" : "settings.off")),
             Format("settings.quality.particles", (int)MathF.Round(q.Particles * 100f)),
             Format("settings.quality.drawDistance", (int)MathF.Round(q.DrawDistance * 100f)),
             Format("settings.quality.renderScale", (int)MathF.Round(q.RenderScale * 100f)),

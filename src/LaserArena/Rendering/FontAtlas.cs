@@ -47,7 +47,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         float scale = size / Font.BaseSize;
         GlyphInfo g = Font.Glyphs[glyph];
         Rectangle r = Font.Recs[glyph];
-        float pad = Font.GlyphPadding;
+        // One texel of the atlas's empty border is all filtering reads at these scales: the rest of the padding
+        // would only add transparent pixels, each of which the software renderer still shades and blends.
+        float pad = MathF.Min(Font.GlyphPadding, 1f);
         var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
         var dst = new Rectangle(pen.X + (g.OffsetX - pad) * scale, pen.Y + (g.OffsetY - pad) * scale, src.Width * scale, src.Height * scale);
         Raylib.DrawTexturePro(Font.Texture, src, dst, Vector2.Zero, 0f, tint);

@@ -19,7 +19,15 @@ internal enum LitFeatures
     Grid = 16,
     Fog = 32,
     Highlights = 64,
+
+    /// <summary>Every feature above (the fallback variants).</summary>
     All = 127,
+
+    /// <summary>
+    /// Lighting worked out per vertex (diffuse and ambient, exact on flat faces; no highlights) and fog from the view
+    /// depth the rasteriser already has: no normal or world position interpolated per pixel.
+    /// </summary>
+    Lean = 128,
 }
 
 /// <summary>The surface shader in one variant (single or instanced draws, and its features), with its uniform locations.</summary>
@@ -34,7 +42,8 @@ internal sealed unsafe class LitShader : IDisposable
         string defines = "#version 330\n" + Define(features, LitFeatures.Instanced, "INSTANCED") + Define(features, LitFeatures.Textured, "TEXTURED")
             + Define(features, LitFeatures.VertexColor, "VERTEX_COLOR") + Define(features, LitFeatures.Lit, "LIT")
             + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG")
-            + Define(features, LitFeatures.Highlights, "HIGHLIGHTS");
+            + Define(features, LitFeatures.Highlights, "HIGHLIGHTS") + Define(features, LitFeatures.Lean, "LEAN")
+            + ((features & (LitFeatures.Lean | LitFeatures.Lit)) == (LitFeatures.Lean | LitFeatures.Lit) ? "#define VERTEX_LIT\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;
         if (!Valid) Log.Warning($"The surface shader variant {features} did not compile");

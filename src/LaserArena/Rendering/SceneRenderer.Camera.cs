@@ -61,6 +61,7 @@ internal sealed partial class SceneRenderer
 
         list.Build(camera, world);
         highlights = quality.SurfaceHighlights;
+        lean = !quality.PerPixelLighting;
         scene = (world.Settings, world.MainLight, camera.Transform.Position);
         sceneStamp++;
         cull = -1;
@@ -130,6 +131,9 @@ internal sealed partial class SceneRenderer
     /// <summary>Whether lit surfaces of this frame get their highlight and rim (the quality's choice).</summary>
     private bool highlights = true;
 
+    /// <summary>Whether this frame lights surfaces per vertex (the quality's choice; see <see cref="LitFeatures.Lean"/>).</summary>
+    private bool lean;
+
     /// <summary>The leanest variant that draws this batch, with this camera's light and fog set on it.</summary>
     private LitShader ShaderFor(Engine.Rendering.Material material, Engine.Rendering.Mesh mesh, bool many)
     {
@@ -141,6 +145,8 @@ internal sealed partial class SceneRenderer
         if (!material.Unlit && highlights) f |= LitFeatures.Highlights;
         if (material.Pattern == MaterialPattern.Grid) f |= LitFeatures.Grid;
         if (material.Fog && scene.Settings.Fog) f |= LitFeatures.Fog;
+        // Double-sided surfaces keep lighting per pixel: only there is it known which side faces the eye.
+        if (lean && !material.DoubleSided) f = (f | LitFeatures.Lean) & ~LitFeatures.Highlights;
         LitShader s = Variant(f);
         if (s.SceneStamp != sceneStamp)
         {

@@ -36,7 +36,14 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         out vec3 fragWorld;
-        #ifdef LIT
+        #ifdef VERTEX_LIT
+        uniform vec3 uLightDir;
+        uniform vec3 uLightColor;
+        uniform vec3 uAmbSky;
+        uniform vec3 uAmbEquator;
+        uniform vec3 uAmbGround;
+        out vec3 fragLight;
+        #elif defined(LIT)
         out vec3 fragNormal;
         #endif
         #ifdef TEXTURED
@@ -70,7 +77,13 @@ internal static class Shaders
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
             fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
-        #ifdef LIT
+        #ifdef VERTEX_LIT
+            // Diffuse and ambient light depend only on the normal: exact on every flat face, and no normal per pixel.
+            vec3 n = normalize(mat3(model) * vertexNormal);
+            float diffuse = max(dot(n, -uLightDir), 0.0);
+            vec3 amb = n.y >= 0.0 ? mix(uAmbEquator, uAmbSky, n.y) : mix(uAmbEquator, uAmbGround, -n.y);
+            fragLight = amb + uLightColor * diffuse;
+        #elif defined(LIT)
             fragNormal = mat3(model) * vertexNormal;
         #endif
         #ifdef TEXTURED
@@ -84,7 +97,9 @@ internal static class Shaders
 
     public const string LitFragment = """
         in vec3 fragWorld;
-        #ifdef LIT
+        #ifdef VERTEX_LIT
+        in vec3 fragLight;
+        #elif defined(LIT)
         in vec3 fragNormal;
         #endif
         #ifdef TEXTURED
@@ -141,9 +156,11 @@ internal static class Shaders
         #ifdef TEXTURED
             base *= texture(texture0, fragUv * uTexST.xy + uTexST.zw);
         #endif
+        #ifdef VERTEX_LIT
+            vec3 colour = base.rgb * fragLight;
+        #elif defined(LIT)
             vec3 toEye = uCameraPos - fragWorld;
             float dist = length(toEye);
-        #ifdef LIT
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 l = -uLightDir;
@@ -188,10 +205,16 @@ internal static class Shaders
             colour += emission;
             glow = clamp(glow, 0.0, 1.0);
         #ifdef FOG
+        #ifdef LEAN
+            // The distance along the view, which the rasteriser has for every pixel already: nothing interpolated.
+            float fogDist = 1.0 / gl_FragCoord.w;
+        #else
+            float fogDist = length(uCameraPos - fragWorld);
+        #endif
             float f;
-            if (uFog.w < 0.5) f = clamp(dist * uFog.x + uFog.y, 0.0, 1.0);
-            else if (uFog.w < 1.5) f = 1.0 - exp(-uFog.z * dist);
-            else f = 1.0 - exp(-(uFog.z * dist) * (uFog.z * dist));
+            if (uFog.w < 0.5) f = clamp(fogDist * uFog.x + uFog.y, 0.0, 1.0);
+            else if (uFog.w < 1.5) f = 1.0 - exp(-uFog.z * fogDist);
+            else f = 1.0 - exp(-(uFog.z * fogDist) * (uFog.z * fogDist));
             colour = mix(colour, uFogColor.rgb * (uFlags.z > 1.5 ? 0.0 : 1.0), f);
             glow *= 1.0 - f;
         #endif

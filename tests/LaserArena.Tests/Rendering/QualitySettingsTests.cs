@@ -13,7 +13,7 @@ public sealed class QualitySettingsTests
         QualitySettings h = QualitySettings.High;
         Assert.Equal((2, 4, 9, 1f, 1f, MiniMapDetail.Full, 1f), (h.GlowLevels, h.GlowDivisor, h.BlurTaps, h.RenderScale, h.Particles, h.MiniMap, h.DrawDistance));
         Assert.False(h.GeometryHalos);
-        Assert.True(h.SurfaceHighlights);
+        Assert.True(h.SurfaceHighlights && h.PerPixelLighting);
     }
 
     [Fact]
@@ -39,5 +39,6 @@ public sealed class QualitySettingsTests
         Assert.True(q.RenderScale <= above.RenderScale && q.Particles <= above.Particles && q.DrawDistance <= above.DrawDistance);
         Assert.True(q.MiniMap >= above.MiniMap);
         Assert.True(!q.SurfaceHighlights || above.SurfaceHighlights);
+        Assert.True(!q.PerPixelLighting || above.PerPixelLighting);
     }
 }
