@@ -8,7 +8,9 @@ using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
 using LaserArena.Engine.Input;
 using LaserArena.Engine.Rendering;
+using LaserArena.Engine.UI;
 using LaserArena.Game.Core;
+using LaserArena.Game.Match.Trails;
 using LaserArena.Game.Replays;
 using LaserArena.Game.Scenes;
 
@@ -69,6 +71,13 @@ internal static class Runner
                 return ExitFailure;
             }
             ScriptedInputOption.Attach(script, host);
+            // Headless nothing is drawn: the interface is laid out (the autopilot and scripts click it) but not painted,
+            // and the wall ribbons' mesh is not built.
+            if (headless != null)
+            {
+                UiSystem.Current.PaintEnabled = false;
+                LaserWallRibbons.Current.MeshWanted = false;
+            }
             if (window != null) window.Profile = cl.Profile;
             if (cl.Bench) bench = BenchMatch.Recorder(host, cl.BenchScene);
             LaunchOptions.Reset();

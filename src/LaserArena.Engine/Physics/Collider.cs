@@ -28,7 +28,6 @@ public abstract class Collider : Behaviour
     internal int parkingBay = -1;          // where the static body waits while disabled
     internal int staticSlot = -1;          // index in the physics world's list of enabled static colliders
     internal int parkedSlot = -1;          // index in its list of parked ones
-    internal long parkedAtStep;
     internal HashSet<Collider>? ignoredPartners;   // colliders this one passes through (the physics world keeps both sides)
 
     public bool IsTrigger

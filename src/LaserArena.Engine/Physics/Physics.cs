@@ -33,6 +33,12 @@ public static class Physics
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => PhysicsSystem.Get().IgnoreCollision(a, b, ignore);
 
     /// <summary>
+    /// Makes the body of a disabled collider without a rigid body now and parks it, so that enabling it later
+    /// allocates nothing (a pool of blocks made at the start of a match, used during it).
+    /// </summary>
+    public static void PrepareParked(Collider collider) => PhysicsSystem.Get().PrepareParked(collider);
+
+    /// <summary>
     /// The nearest collider on a layer of <paramref name="layerMask"/> along the ray within <paramref name="maxDistance"/>.
     /// Triggers are not hit unless <paramref name="hitTriggers"/>.
     /// </summary>

@@ -34,8 +34,8 @@ internal sealed partial class PhysicsSystem
         MakeStatic(c);
     }
 
-    // A disabled static collider keeps its body and shape, parked far below the world (pools of trail blocks come
-    // and go by the hundred; removing and creating bodies allocates). The filters ignore it while it is disabled.
+    // A disabled static collider keeps its body and shape, parked far below the world, until it is destroyed (a pool of
+    // trail blocks goes in and out by the block; removing and creating bodies allocates). The filters ignore it while it is disabled.
     internal void RemoveCollider(Collider c)
     {
         if (!c.registered) return;
@@ -43,6 +43,13 @@ internal sealed partial class PhysicsSystem
         if (shutDown) return;
         if (c.staticBody != null) Park(c);
         else DetachCollider(c);
+    }
+
+    internal void PrepareParked(Collider c)
+    {
+        if (c.registered || c.staticBody != null || shutDown || c.IsDestroyed || c.GetComponentInParent<Rigidbody>() != null) return;
+        MakeStatic(c);
+        Park(c);
     }
 
     /// <summary>The collider is gone for good: its parked body leaves the world.</summary>
@@ -178,27 +185,8 @@ internal sealed partial class PhysicsSystem
         if (World.DynamicTree.IsActive(c.shape!)) World.DynamicTree.DeactivateProxy(c.shape!);
         Unlist(c, fromParked: false);
         c.parkedSlot = parked.Count;
-        c.parkedAtStep = stepCount;
         parked.Add(c);
         c.syncedVersion = -1;
-    }
-
-    // A body parked this long belongs to a block its pool no longer reaches (pools take the first free block, and
-    // they grow with every enabling of a bike): it leaves the world, so the world keeps only what is in use.
-    private const long EvictAfterSteps = 600;
-    private const int EvictChecksPerStep = 32;
-    private long stepCount;
-    private int evictCursor;
-
-    private void EvictParked()
-    {
-        for (int n = 0; n < EvictChecksPerStep && parked.Count > 0; n++)
-        {
-            if (evictCursor >= parked.Count) evictCursor = 0;
-            Collider c = parked[evictCursor];
-            if (stepCount - c.parkedAtStep > EvictAfterSteps) DropStatic(c);   // the last one moves into this slot
-            else evictCursor++;
-        }
     }
 
     internal static Collider? OwnerOf(object? proxy) => (proxy as IColliderShape)?.Owner;

@@ -1,4 +1,6 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2;
 using LaserArena.Engine.Hosting;
 
@@ -28,12 +30,24 @@ internal sealed partial class PhysicsSystem : EngineSystem
             // Sleeping bodies stop reporting trigger overlaps; our scenes are small enough to keep everything awake.
             AllowDeactivation = false,
         };
+        World.DynamicTree.Filter = MayPair;
         World.BroadPhaseFilter = new LayerFilter(this);
         World.NarrowPhaseFilter = new ContactFilter(this);
         Array.Fill(layerMasks, ~0);
     }
 
     public World World { get; }
+
+    // The tree's pairs: two shapes of one body never pair (the world's own rule), nor two static bodies, which never
+    // meet (the world skips such a pair at every step; the arena's pieces and the trail blocks make many of them).
+    // A body's motion type is fixed from its making (static for a collider alone, else dynamic or kinematic), so a
+    // pair is judged the same when it is added and when it is removed.
+    private static bool MayPair(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb) return true;
+        if (sa.RigidBody == sb.RigidBody) return false;
+        return sa.RigidBody.MotionType != MotionType.Static || sb.RigidBody.MotionType != MotionType.Static;
+    }
 
     public int BodyCount => bodies.Count;
 
@@ -48,8 +62,6 @@ internal sealed partial class PhysicsSystem : EngineSystem
     public override void FixedStep(float dt)
     {
         if (dt <= 0f) return;
-        stepCount++;
-        EvictParked();
         // A scene without colliders (the boot screen, the menus) has nothing to step; the host always holds this system.
         if (bodies.Count == 0 && statics.Count == 0 && parked.Count == 0 && pairs.Count == 0 && events.Count == 0) return;
         for (int i = 0; i < statics.Count; i++) SyncStatic(statics[i]);

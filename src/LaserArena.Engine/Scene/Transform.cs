@@ -113,10 +113,12 @@ public class Transform : Component
         }
     }
 
+    // One change for both (the same values as setting the position, then the rotation): the physics sets every body so each step.
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        localPosition = parent == null ? position : parent.InverseTransformPoint(position);
+        localRotation = Quaternion.Normalize(parent == null ? rotation : Quaternion.Inverse(parent.Rotation) * rotation);
+        Touch();
     }
 
     public Vector3 TransformPoint(Vector3 local)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Rendering;
@@ -208,7 +209,7 @@ internal sealed class TextLayout
                 if (i < end && styleOf[i] == styleOf[runStart]) continue;
                 if (i > runStart)
                 {
-                    string piece = new string(Slice(runStart, i));
+                    string piece = Piece(CollectionsMarshal.AsSpan(chars)[runStart..i], t.Value);
                     (Color? color, bool bold) = styles[styleOf[runStart]];
                     Runs.Add(new Run(piece, runX, y, color, bold));
                     runX += m.Measure(piece, size, bold || lastBold).X;
@@ -227,14 +228,29 @@ internal sealed class TextLayout
             if (li + 1 < lines.Count) builder.Append('\n');
             y += lineHeight;
         }
-        Visible = builder.ToString();
+        Visible = builder.Equals(t.Value.AsSpan()) ? t.Value : builder.ToString();
     }
 
-    private char[] Slice(int start, int end)
+    /// <summary>Pieces shorter than this are kept for reuse (a HUD number, a label); longer ones are made each time.</summary>
+    private const int SharedPieceLength = 48;
+
+    /// <summary>Kept pieces are dropped all at once past this many, so changing texts cannot grow the set without end.</summary>
+    private const int SharedPieceLimit = 4096;
+
+    private static readonly Dictionary<string, string> sharedPieces = new(StringComparer.Ordinal);
+
+    // A text that changes every frame (the speed, the clock) is laid out again each time: its pieces come from the
+    // text itself (a plain text is one piece) or from the kept ones, so laying it out allocates nothing.
+    private static string Piece(ReadOnlySpan<char> piece, string whole)
     {
-        var a = new char[end - start];
-        for (int i = start; i < end; i++) a[i - start] = chars[i];
-        return a;
+        if (piece.SequenceEqual(whole)) return whole;
+        if (piece.Length > SharedPieceLength) return new string(piece);
+        Dictionary<string, string>.AlternateLookup<ReadOnlySpan<char>> lookup = sharedPieces.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(piece, out string? kept)) return kept;
+        if (sharedPieces.Count >= SharedPieceLimit) sharedPieces.Clear();
+        string made = new(piece);
+        sharedPieces[made] = made;
+        return made;
     }
 
     /// <summary>The unwrapped size of a text in canvas units.</summary>

@@ -101,6 +101,7 @@ public sealed partial class BrixGamePlayUIManager : Behaviour, IMatchScreens
     public void startUI()
     {
         playerScript = referee?.player?.GetComponent<BrixPlayerScript>();
+        SpeedReadout.prepare();
         StartCoroutine(RefreshEveryFrame());
     }
 

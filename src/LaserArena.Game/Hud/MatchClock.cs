@@ -29,7 +29,18 @@ public sealed class MatchClock : Behaviour
     public static string Format(float secondsLeft)
     {
         int s = (int)MathF.Ceiling(MathF.Max(0f, secondsLeft));
-        return (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+        if (s >= texts.Length) return Make(s);
+        return texts[s] ??= Make(s);
+    }
+
+    private static string Make(int s) => (s / 60).ToString(CultureInfo.InvariantCulture) + ":" + (s % 60).ToString("00", CultureInfo.InvariantCulture);
+
+    // The clock's texts of the longest period and sudden death, made when the HUD is built: counting down allocates nothing.
+    private static readonly string?[] texts = new string?[15 * 60 + 1];
+
+    private static void makeTexts()
+    {
+        for (int s = 0; s < texts.Length; s++) texts[s] ??= Make(s);
     }
 
     protected override void Update()
@@ -65,6 +76,7 @@ public sealed class MatchClock : Behaviour
         Text value = KitLook.Label(pill.Transform, "Value", "0:00", 52, Palette.Text, TextAnchor.MiddleRight, new Vector2(150, 70), bold: true);
         value.Place(Anchors.Right, new Vector2(-20, 0));
         // On the HUD itself, not on the pill: a hidden pill's components are not updated.
+        makeTexts();
         MatchClock clock = hud.GameObject.AddComponent<MatchClock>();
         clock.value = value;
         clock.caption = caption;

@@ -16,6 +16,12 @@ public static class SpeedReadout
     private static readonly string?[] texts = new string?[2 * Cached + 1];
     private static string? textsUnit;
 
+    /// <summary>Makes the texts of every speed a bike rides (0 to 300 units, either way) before the match, so showing them allocates nothing.</summary>
+    public static void prepare()
+    {
+        for (int s = -300; s <= 300; s++) text(s);
+    }
+
     public static string text(float speed)
     {
         double whole = Math.Round(speed, MidpointRounding.AwayFromZero);

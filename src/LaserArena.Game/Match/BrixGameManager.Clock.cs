@@ -20,6 +20,11 @@ public sealed partial class BrixGameManager
     /// <summary>Game seconds played since the start message was answered.</summary>
     public float clockSeconds { get; private set; }
 
+    /// <summary>Wall-clock seconds from the clock's start to the decision (to its last tick while open): for speed measurements only, never for play.</summary>
+    public double clockWallSeconds { get; private set; }
+
+    private DateTime clockStartedAt;
+
     /// <summary>Set when the time limit ran out with the score level: the next goal decides.</summary>
     public bool suddenDeath { get; private set; }
 
@@ -39,6 +44,8 @@ public sealed partial class BrixGameManager
         if (MatchServices.isTutorialLevel || levelModelController == null) return;
         timeLimit = levelModelController.getTimeLimit();
         clockSeconds = 0f;
+        clockStartedAt = WallClock.UtcNow;
+        clockWallSeconds = 0;
         StartCoroutine(runClock());
     }
 
@@ -49,6 +56,7 @@ public sealed partial class BrixGameManager
             yield return null;
             if (isGameOver) yield break;
             clockSeconds += Time.DeltaTime;
+            clockWallSeconds = (WallClock.UtcNow - clockStartedAt).TotalSeconds;
             if (timeLeft <= 0f) timeRanOut();
         }
     }

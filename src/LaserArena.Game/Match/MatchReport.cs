@@ -59,6 +59,9 @@ public static class MatchReport
             ["crashViews"] = lastCamera?.crashViews ?? 0,
             ["timeLimit"] = gm.timeLimit,
             ["clockSeconds"] = MathF.Round(gm.clockSeconds, 1),
+            // Speed of the simulation: wall seconds of the clock's run, and match seconds per wall second.
+            ["wallSeconds"] = Math.Round(gm.clockWallSeconds, 3),
+            ["timesRealTime"] = gm.clockWallSeconds > 0 ? Math.Round(gm.clockSeconds / gm.clockWallSeconds, 1) : null,
             ["suddenDeath"] = gm.suddenDeath,
             ["decidedBy"] = gm.decidedBy,
             ["timeScale"] = Time.TimeScale,

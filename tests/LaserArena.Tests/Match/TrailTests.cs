@@ -116,7 +116,7 @@ public sealed class TrailTests
     }
 
     [Fact]
-    public void Enabling_the_bike_again_adds_another_100_blocks_to_the_same_pool_and_container()
+    public void Enabling_the_bike_again_keeps_its_100_blocks_in_the_same_pool_and_container()
     {
         using var t = new TestHost(frameTime: Frame);
         TrailAndColliderScript e = Emitter();
@@ -126,8 +126,8 @@ public sealed class TrailTests
         t.Step();
         e.Transform.Parent!.GameObject.SetActive(true);
         t.StepSeconds(2.2);
-        Assert.Equal(200, e.colliderPool.Count);
+        Assert.Equal(100, e.colliderPool.Count);
         Assert.Same(container, e.trailColliderContaner);
-        Assert.Equal(200, container.Transform.ChildCount);
+        Assert.Equal(100, container.Transform.ChildCount);
     }
 }

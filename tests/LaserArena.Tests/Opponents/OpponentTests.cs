@@ -95,7 +95,7 @@ public sealed class OpponentTests
     }
 
     [Fact]
-    public void A_dead_opponent_vanishes_after_6_seconds_and_comes_back_after_the_next_goal_upright_with_a_bigger_pool()
+    public void A_dead_opponent_vanishes_after_6_seconds_and_comes_back_after_the_next_goal_upright_with_its_pool()
     {
         using var t = new TestHost();
         MatchFixture f = Start(t, new TestLevel(opponents: 1));
@@ -120,7 +120,7 @@ public sealed class OpponentTests
         Assert.False(ai.isAiReady);
         t.StepSeconds(2.5);
         Assert.True(ai.isAiReady);
-        Assert.Equal(200, ai.tlc.colliderPool.Count);
+        Assert.Equal(100, ai.tlc.colliderPool.Count);
     }
 
     [Fact]

@@ -84,7 +84,7 @@ public sealed class PooledColliderTests
     }
 
     [Fact]
-    public void A_collider_left_disabled_gives_its_body_back_and_is_met_again_once_enabled()
+    public void A_collider_left_disabled_keeps_its_parked_body_and_is_met_again_once_enabled()
     {
         using var t = new TestHost();
         BoxCollider wall = PhysicsTestScene.Wall("Wall", new Vector3(5, 0, 0), Vector3.One);
@@ -93,11 +93,39 @@ public sealed class PooledColliderTests
         int bodies = physics.World.RigidBodies.Count;
         wall.Enabled = false;
         t.StepSeconds(20);
-        Assert.Equal(bodies - 1, physics.World.RigidBodies.Count);
+        // Parked, not dropped: enabling it again makes no new body.
+        Assert.Equal(bodies, physics.World.RigidBodies.Count);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out _, 100f));
         wall.Enabled = true;
         t.Step();
         Assert.Equal(bodies, physics.World.RigidBodies.Count);
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit, 100f));
         Assert.Same(wall, hit.Collider);
+    }
+
+    [Fact]
+    public void A_block_prepared_while_disabled_gets_its_body_at_once_and_none_more_when_it_is_placed()
+    {
+        using var t = new TestHost();
+        var block = new GameObject("Block");
+        block.SetActive(false);
+        BoxCollider wall = block.AddComponent<BoxCollider>();
+        t.Step();
+        PhysicsSystem physics = PhysicsSystem.Get();
+        int bodies = physics.World.RigidBodies.Count;
+        Physics.PrepareParked(wall);
+        Assert.Equal(bodies + 1, physics.World.RigidBodies.Count);
+        t.Step();
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitX, 100f));
+
+        wall.Transform.Position = new Vector3(8, 0, 0);
+        wall.GameObject.SetActive(true);
+        t.Step();
+        Assert.Equal(bodies + 1, physics.World.RigidBodies.Count);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitX, out RaycastHit hit, 100f));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(7.5f, hit.Distance, 3);
+        Physics.PrepareParked(wall); // an enabled one is left alone
+        Assert.Equal(bodies + 1, physics.World.RigidBodies.Count);
     }
 }

@@ -183,6 +183,10 @@ public sealed partial class MatchAutopilot
             hunterWay[0] = q;
             Vector3 start = q;
             float reach = Vector3.Distance(tail, start);
+            // The box (across the ground) round every wall point so far: a point beyond it by more than the danger
+            // radius is out of reach of every segment.
+            float minX = MathF.Min(tail.X, q.X), maxX = MathF.Max(tail.X, q.X);
+            float minZ = MathF.Min(tail.Z, q.Z), maxZ = MathF.Max(tail.Z, q.Z);
             for (int i = 1; i <= DangerSteps; i++)
             {
                 float t = i * DangerStep;
@@ -198,19 +202,40 @@ public sealed partial class MatchAutopilot
                 else q += v * DangerStep;
                 hunterWay[i] = q;
                 reach = MathF.Max(reach, Vector3.Distance(q, start));
-                // Every wall segment so far lies within reach of where the hunter started: well beyond that and the
-                // danger radius none can count, so the nearest need not be sought (the sum is the same, bit for bit).
+                minX = MathF.Min(minX, q.X);
+                maxX = MathF.Max(maxX, q.X);
+                minZ = MathF.Min(minZ, q.Z);
+                maxZ = MathF.Max(maxZ, q.Z);
+                // Every wall segment so far lies within reach of where the hunter started and within the box: well
+                // beyond either by the danger radius none can count, so the nearest need not be sought (the sum is
+                // the same, bit for bit).
                 if (Vector3.Distance(p, start) - reach >= DangerRadius + DangerSlack) continue;
+                if (outside(p, minX, maxX, minZ, maxZ)) continue;
                 float weight = 2.6f - t;
-                // The nearest of the squared distances, then one root: the same value as the nearest distance, bit for bit.
-                float d2 = SquaredDistanceToSegment(p, tail, hunterWay[0]);
-                for (int j = 1; j <= i; j++) d2 = MathF.Min(d2, SquaredDistanceToSegment(p, hunterWay[j - 1], hunterWay[j]));
+                // The nearest of the squared distances of the segments that may count, then one root: the same value
+                // as the nearest distance, bit for bit, whenever it is within the danger radius (a segment skipped
+                // is further off than that; when all are, nothing counts).
+                float d2 = float.MaxValue;
+                if (!outside(p, tail, hunterWay[0])) d2 = SquaredDistanceToSegment(p, tail, hunterWay[0]);
+                for (int j = 1; j <= i; j++)
+                    if (!outside(p, hunterWay[j - 1], hunterWay[j])) d2 = MathF.Min(d2, SquaredDistanceToSegment(p, hunterWay[j - 1], hunterWay[j]));
+                if (d2 == float.MaxValue) continue;
                 float d = MathF.Sqrt(d2);
                 if (d < DangerRadius) total += (DangerRadius - d) * weight * 0.25f;
             }
         }
         return total;
     }
+
+    /// <summary>True when <paramref name="p"/> lies beyond the box across the ground by more than the danger radius (and the slack).</summary>
+    private static bool outside(Vector3 p, float minX, float maxX, float minZ, float maxZ)
+    {
+        const float margin = DangerRadius + DangerSlack;
+        return p.X < minX - margin || p.X > maxX + margin || p.Z < minZ - margin || p.Z > maxZ + margin;
+    }
+
+    private static bool outside(Vector3 p, Vector3 a, Vector3 b)
+        => outside(p, MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z));
 
     private static float SquaredDistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
     {

@@ -124,8 +124,8 @@ public sealed class LaserWallRibbons : EngineSystem
 
     /// <summary>
     /// Room for the stations and runs of <paramref name="blocks"/> more live blocks (a run's stations are its blocks
-    /// plus its two ends: at most three per block). Sized by the blocks alive at once, not by the pools, which grow
-    /// by a hundred at every revival: the arrays grow a few times early in a match and then stay.
+    /// plus its two ends: at most three per block). Sized by the blocks alive at once, not by the pools (a hundred
+    /// blocks a bike): the arrays grow a few times early in a match and then stay.
     /// </summary>
     private void EnsureStationRoom(int blocks)
     {

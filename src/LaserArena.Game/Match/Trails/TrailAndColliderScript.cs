@@ -15,7 +15,7 @@ namespace LaserArena.Game.Match.Trails;
 /// </summary>
 public sealed partial class TrailAndColliderScript : Behaviour
 {
-    /// <summary>Blocks added to the pool at each enabling.</summary>
+    /// <summary>Blocks in the pool, made at the first enabling and kept through every revival (a wall lives 3 s: about 30 at once).</summary>
     public const int PoolSize = 100;
 
     /// <summary>Speed in units a second above which a bike lays its wall.</summary>
@@ -87,12 +87,17 @@ public sealed partial class TrailAndColliderScript : Behaviour
 
     private static bool matchOver() => WallRules.matchDecided;
 
-    /// <summary>Adds <see cref="PoolSize"/> inactive blocks under <paramref name="parentobj"/>, each recording the trail's owner.</summary>
+    /// <summary>
+    /// Fills the pool up to <see cref="PoolSize"/> inactive blocks under <paramref name="parentobj"/>, each recording the
+    /// trail's owner. A revived bike finds its pool made: a revival makes no blocks and no bodies.
+    /// </summary>
     public void CreateColliderPool(Transform parentobj)
     {
+        LaserWallRibbons.Current.register(this);
+        if (colliderPool.Count >= PoolSize) return;
         int layer = Layers.NameToLayer(layerMask);
         List<Collider> bikeColliders = rb != null ? rb.GameObject.GetComponentsInChildren<Collider>(true) : new List<Collider>();
-        for (int i = 0; i < PoolSize; i++)
+        for (int i = colliderPool.Count; i < PoolSize; i++)
         {
             var block = new GameObject("TrailColliderBlock");
             BoxCollider box = block.AddComponent<BoxCollider>();
@@ -101,13 +106,14 @@ public sealed partial class TrailAndColliderScript : Behaviour
             block.AddComponent<SmallTrailBlock>().brixAiVehicle = aiVehicle;
             block.Transform.SetParent(parentobj, false);
             block.SetActive(false);
+            // Its body is made now and parked: laying the wall makes none.
+            Physics.PrepareParked(box);
             TrailCollider life = block.AddComponent<TrailCollider>();
             life.owner = this;
             blockLives.Add(life);
             if (layer >= 0) block.Layer = layer;
             colliderPool.Add(block.Transform);
         }
-        LaserWallRibbons.Current.register(this);
     }
 
     /// <summary>
