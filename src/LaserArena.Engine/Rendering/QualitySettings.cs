@@ -25,6 +25,9 @@ public sealed record QualitySettings
     /// <summary>What the renderer draws with now (the full look until the game sets another).</summary>
     public static QualitySettings Current { get; set; } = new();
 
+    /// <summary>True when <see cref="Current"/> was picked outside the game (for measuring); it then stands over the settings' default.</summary>
+    public static bool SetOutsideTheGame { get; set; }
+
     /// <summary>
     /// Halo levels of the glow pass over the finished picture: 0 none, 1 the near halo, 2 the near and the wide halo.
     /// With none (and the scene at full size) the scene is drawn straight into the window: no full-screen pass at all.

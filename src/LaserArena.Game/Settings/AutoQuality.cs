@@ -3,7 +3,7 @@ using LaserArena.Engine.Rendering;
 namespace LaserArena.Game.Settings;
 
 /// <summary>
-/// The "auto" quality: starts at high, steps down a level while the median frame of the last
+/// The "auto" quality: starts at high (medium on a software renderer), steps down a level while the median frame of the last
 /// <see cref="WindowSeconds"/> misses the target (the frame cap, else 60 fps) by more than a fifth, and back up
 /// when the median leaves clear room (under 70 % of the target). A frame cap or vsync hides room (frames then
 /// last the target exactly), so after <see cref="SteadySeconds"/> steady at the target it tries the level above;
@@ -35,10 +35,13 @@ public sealed class AutoQuality
     /// <summary>The median frame time of the last window, in seconds (0 before a full window).</summary>
     public float Median { get; private set; }
 
-    /// <summary>Back to high with an empty window (auto chosen afresh).</summary>
+    /// <summary>Where auto starts: high, or medium on a software renderer (which high would only step down from).</summary>
+    public static QualityLevel StartLevel => RenderDevice.Software ? QualityLevel.Medium : QualityLevel.High;
+
+    /// <summary>Back to the start level with an empty window (auto chosen afresh).</summary>
     public void Reset()
     {
-        Level = QualityLevel.High;
+        Level = StartLevel;
         for (int i = 0; i < retryWait.Length; i++) retryWait[i] = SteadySeconds;
         onTrial = false;
         Restart();

@@ -20,7 +20,7 @@ public sealed partial class GameSettings
     private GameSettings(KeyValueStore? store)
     {
         this.store = store;
-        foreach (SettingInfo s in SettingCatalogue.All) values[(int)s.Id] = s.Default;
+        foreach (SettingInfo s in SettingCatalogue.All) values[(int)s.Id] = SettingCatalogue.DefaultOf(s.Id);
         Ride = InputBindings.Defaults();
         Menu = MenuBindings.Defaults();
     }
@@ -122,7 +122,7 @@ public sealed partial class GameSettings
     public void ResetSection(SettingSection section)
     {
         foreach (SettingInfo s in SettingCatalogue.All)
-            if (s.Section == section) Set(s.Id, s.Default);
+            if (s.Section == section) Set(s.Id, SettingCatalogue.DefaultOf(s.Id));
         if (section == SettingSection.Controls) ResetBindings();
     }
 
@@ -199,7 +199,7 @@ public sealed partial class GameSettings
 
     private static int? Damaged(SettingInfo info, string why)
     {
-        Log.Warning($"The stored setting {info.StoreKey} {why}; the default ({Describe(info, info.Default)}) is used.");
+        Log.Warning($"The stored setting {info.StoreKey} {why}; the default ({Describe(info, SettingCatalogue.DefaultOf(info.Id))}) is used.");
         return null;
     }
 

@@ -1,3 +1,5 @@
+using LaserArena.Engine.Rendering;
+
 namespace LaserArena.Game.Settings;
 
 /// <summary>
@@ -45,6 +47,15 @@ public static class SettingCatalogue
     public static IReadOnlyList<SettingInfo> All => all;
 
     public static SettingInfo Of(SettingId id) => all[(int)id];
+
+    /// <summary>
+    /// A setting's default on this machine: its catalogue default, except the quality, which starts at medium where a
+    /// software renderer draws (the full look costs it about twice as much processor time a frame).
+    /// </summary>
+    public static int DefaultOf(SettingId id) => DefaultOf(id, RenderDevice.Software);
+
+    public static int DefaultOf(SettingId id, bool softwareRenderer)
+        => id == SettingId.Quality && softwareRenderer ? (int)QualityChoice.Medium : all[(int)id].Default;
 
     public static int Count => all.Length;
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
+using LaserArena.Engine.Rendering;
 
 namespace LaserArena.Desktop.Cli;
 
@@ -27,6 +28,12 @@ public static class RunReport
             },
             // Processor time a frame over all threads after the warm-up: comparable between runs on a busy machine.
             ["cpuMsPerFrame"] = Math.Round(frames.CpuMsPerFrame, 3),
+            // What drew the frames (empty headless): a software renderer starts the quality lower.
+            ["renderer"] = new Dictionary<string, object>
+            {
+                ["name"] = RenderDevice.Name,
+                ["software"] = RenderDevice.Software,
+            },
             ["gc"] = new Dictionary<string, int>
             {
                 ["gen0"] = GC.CollectionCount(0),

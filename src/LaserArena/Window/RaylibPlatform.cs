@@ -59,10 +59,14 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         Raylib.SetWindowIcon(icon);
         Raylib.UnloadImage(icon);
         open = true;
+        RenderDevice.Found(GlRendererName.Read());
         fonts = new FontLibrary(fontFile, glyphs);
         // For measuring the presets until the options screen sets them: LASER_ARENA_QUALITY=low|medium|high.
         if (Enum.TryParse(Environment.GetEnvironmentVariable("LASER_ARENA_QUALITY"), ignoreCase: true, out QualityLevel level))
+        {
             QualitySettings.Current = QualitySettings.Preset(level);
+            QualitySettings.SetOutsideTheGame = true;
+        }
         renderer = new SceneRenderer();
         renderer.Profiler.Enabled = Profile;
         renderer.Profiler.Overlay = Profile;
@@ -70,7 +74,7 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         backdrop = new Backdrop(fonts);
         measurer = new RaylibTextMeasurer(fonts);
         sound?.Open();
-        Log.Info($"window opened at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} (vsync {(vsync ? "on" : "off")}, "
+        Log.Info($"window opened at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} on {(RenderDevice.Name.Length > 0 ? RenderDevice.Name : "an unnamed renderer")}{(RenderDevice.Software ? " (software)" : "")} (vsync {(vsync ? "on" : "off")}, "
                  + $"instancing {(renderer.Instancing ? "on" : "off")}, {fonts.GlyphCount} glyphs)");
     }
 

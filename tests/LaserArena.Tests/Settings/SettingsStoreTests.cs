@@ -1,5 +1,6 @@
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Input;
+using LaserArena.Engine.Rendering;
 using LaserArena.Engine.Storage;
 using LaserArena.Game.Settings;
 using LaserArena.TestSupport;
@@ -37,6 +38,22 @@ public sealed class SettingsStoreTests
         Assert.All(SettingCatalogue.All, s => Assert.True(s.Accepts(s.Default), s.Name));
         Assert.Equal(SettingCatalogue.Count, SettingCatalogue.All.Select(s => s.StoreKey).Distinct().Count());
         Assert.Equal(Enum.GetValues<SettingId>().Length, NonDefaults.Count);
+    }
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("", false)]
+    public void A_software_renderer_starts_the_quality_at_medium_and_every_other_setting_as_catalogued(string renderer, bool software)
+    {
+        Assert.Equal(software, RenderDevice.IsSoftware(renderer));
+        Assert.Equal(software ? (int)QualityChoice.Medium : (int)QualityChoice.High, SettingCatalogue.DefaultOf(SettingId.Quality, software));
+        foreach (SettingInfo s in SettingCatalogue.All.Where(s => s.Id != SettingId.Quality))
+            Assert.Equal(s.Default, SettingCatalogue.DefaultOf(s.Id, software));
     }
 
     [Theory]
