@@ -27,6 +27,11 @@ public sealed class QualityChoiceApplier
         Use(s.Quality == QualityChoice.Auto ? Auto.Level : (QualityLevel)(int)s.Quality);
     }
 
+    /// <summary>The quality picked outside the game stands: the level in force is the preset it names.</summary>
+    public void KeepOutside()
+        => InForce = QualitySettings.Current == QualitySettings.Low ? QualityLevel.Low
+            : QualitySettings.Current == QualitySettings.Medium ? QualityLevel.Medium : QualityLevel.High;
+
     /// <summary>Once a frame with the frame's real length; only auto listens.</summary>
     public void Frame(GameSettings s, float frameSeconds)
     {

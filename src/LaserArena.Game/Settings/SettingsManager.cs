@@ -27,7 +27,11 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         DisplaySettings.ApplyAtStart(Settings);
         // A preset picked outside the game for measuring (the window's environment) stands while the player keeps the default.
         if (Settings.Quality != (QualityChoice)SettingCatalogue.DefaultOf(SettingId.Quality) || !QualitySettings.SetOutsideTheGame) Quality.Apply(Settings);
-        else Log.Info("The quality set outside the game stands (the settings keep their default).");
+        else
+        {
+            Quality.KeepOutside();
+            Log.Info("The quality set outside the game stands (the settings keep their default).");
+        }
     }
 
     public override void OnEnableCallback() => ReportSections.Register("settings", Report);

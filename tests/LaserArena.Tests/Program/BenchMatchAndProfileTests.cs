@@ -85,4 +85,27 @@ public sealed class BenchMatchAndProfileTests
             Assert.Contains(pass, names);
         Assert.True(profile.GetProperty("cpuMsPerFrame").GetDouble() > 0);
     }
+
+    /// <summary>
+    /// Every surface shader variant a preset uses compiles on the window's renderer (a variant that does not is
+    /// replaced by a fuller one with a warning): the match of the bench at each preset draws without a warning, and
+    /// the report names the renderer.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("low")]
+    [InlineData("medium")]
+    [InlineData("high")]
+    public void Every_preset_draws_the_match_with_shaders_that_compile(string preset)
+    {
+        string dir = TempDir();
+        string report = Path.Combine(dir, "report.json");
+        var r = ProgramRunner.Run(new[] { "--bench", "--frames", "30", "--data-dir", dir, "--report", report }, window: true,
+            environment: new Dictionary<string, string> { ["LASER_ARENA_QUALITY"] = preset });
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        JsonElement root = doc.RootElement;
+        Assert.Equal(0, root.GetProperty("log").GetProperty("warning").GetInt32());
+        Assert.Equal(preset, root.GetProperty("settings").GetProperty("qualityInForce").GetString());
+        Assert.False(string.IsNullOrEmpty(root.GetProperty("renderer").GetProperty("name").GetString()));
+    }
 }

@@ -17,7 +17,7 @@ public static class ProgramRunner
 
     public sealed record Result(int ExitCode, string StdOut, string StdErr);
 
-    public static Result Run(IEnumerable<string> args, bool window = false, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> args, bool window = false, int timeoutSeconds = 120, IReadOnlyDictionary<string, string>? environment = null)
     {
         var psi = new ProcessStartInfo
         {
@@ -37,6 +37,8 @@ public static class ProgramRunner
             psi.ArgumentList.Add(ProgramDll);
         }
         foreach (string a in args) psi.ArgumentList.Add(a);
+        if (environment != null)
+            foreach ((string name, string value) in environment) psi.Environment[name] = value;
         using Process p = Process.Start(psi)!;
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
@@ -47,6 +49,16 @@ public static class ProgramRunner
         }
         p.WaitForExit();
         return new Result(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}
+
+/// <summary>A theory that needs a window; skipped with the reason when none can be had.</summary>
+public sealed class WindowTheoryAttribute : Xunit.TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        string? reason = ProgramRunner.WindowUnavailableReason();
+        if (reason != null) Skip = reason;
     }
 }
 
