@@ -69,7 +69,7 @@ public sealed partial class SettingsPanel
         if (qualityText == null) return;
         QualitySettings q = QualitySettings.Preset(s.Quality == QualityChoice.Auto ? inForce : (QualityLevel)(int)s.Quality);
         string about = Describe(q);
-        qualityText.Value = s.Quality == QualityChoice.Auto ? Get("settings.quality.autoAbout") + "\n\n" + about : about;
+        qualityText.Value = s.Quality == QualityChoice.Auto ? Format("settings.quality.autoAbout", LevelName(AutoQuality.StartLevel)) + "\n\n" + about : about;
     }
 
     /// <summary>What a preset changes, one line per knob.</summary>
