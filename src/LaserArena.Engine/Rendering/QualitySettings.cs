@@ -25,8 +25,8 @@ public sealed record QualitySettings
     /// <summary>What the renderer draws with now (the full look until the game sets another).</summary>
     public static QualitySettings Current { get; set; } = new();
 
-    /// <summary>True when <see cref="Current"/> was picked outside the game (for measuring); it then stands over the settings' default.</summary>
-    public static bool SetOutsideTheGame { get; set; }
+    /// <summary>The preset picked outside the game (for measuring), if any: it stands over the settings' default.</summary>
+    public static QualityLevel? ChosenOutsideTheGame { get; set; }
 
     /// <summary>
     /// Halo levels of the glow pass over the finished picture: 0 none, 1 the near halo, 2 the near and the wide halo.

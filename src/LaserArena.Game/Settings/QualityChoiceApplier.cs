@@ -27,10 +27,8 @@ public sealed class QualityChoiceApplier
         Use(s.Quality == QualityChoice.Auto ? Auto.Level : (QualityLevel)(int)s.Quality);
     }
 
-    /// <summary>The quality picked outside the game stands: the level in force is the preset it names.</summary>
-    public void KeepOutside()
-        => InForce = QualitySettings.Current == QualitySettings.Low ? QualityLevel.Low
-            : QualitySettings.Current == QualitySettings.Medium ? QualityLevel.Medium : QualityLevel.High;
+    /// <summary>The preset picked outside the game stands (already on the renderer): it is the level in force.</summary>
+    public void KeepOutside(QualityLevel level) => InForce = level;
 
     /// <summary>Once a frame with the frame's real length; only auto listens.</summary>
     public void Frame(GameSettings s, float frameSeconds)

@@ -26,10 +26,10 @@ public sealed class SettingsManager : Singleton<SettingsManager>
         Settings.Changed += OnChanged;
         DisplaySettings.ApplyAtStart(Settings);
         // A preset picked outside the game for measuring (the window's environment) stands while the player keeps the default.
-        if (Settings.Quality != (QualityChoice)SettingCatalogue.DefaultOf(SettingId.Quality) || !QualitySettings.SetOutsideTheGame) Quality.Apply(Settings);
+        if (Settings.Quality != (QualityChoice)SettingCatalogue.DefaultOf(SettingId.Quality) || QualitySettings.ChosenOutsideTheGame is not { } outside) Quality.Apply(Settings);
         else
         {
-            Quality.KeepOutside();
+            Quality.KeepOutside(outside);
             Log.Info("The quality set outside the game stands (the settings keep their default).");
         }
     }

@@ -65,7 +65,7 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         if (Enum.TryParse(Environment.GetEnvironmentVariable("LASER_ARENA_QUALITY"), ignoreCase: true, out QualityLevel level))
         {
             QualitySettings.Current = QualitySettings.Preset(level);
-            QualitySettings.SetOutsideTheGame = true;
+            QualitySettings.ChosenOutsideTheGame = level;
         }
         renderer = new SceneRenderer();
         renderer.Profiler.Enabled = Profile;
