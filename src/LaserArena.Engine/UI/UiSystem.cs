@@ -7,7 +7,7 @@ namespace LaserArena.Engine.UI;
 /// <summary>
 /// The UI as an engine system. After the behaviours' Update it lays out every canvas and routes the pointer
 /// (topmost target, enter and exit, press, release, click, drag, wheel); after LateUpdate it lays out again and
-/// refills the frame's 2D draw list (<see cref="RenderWorld.Ui"/>). Made by the host.
+/// refills the frame's 2D draw list (<see cref="RenderWorld.Ui"/>), unless painting is off. Made by the host.
 /// Canvases are visited in sorting order, elements depth first, parents before children; the last drawn is on top.
 /// </summary>
 public sealed partial class UiSystem : EngineSystem
@@ -56,9 +56,12 @@ public sealed partial class UiSystem : EngineSystem
 
     public override void LateUpdate()
     {
-        LayoutAll();
         UpdateTints((float)host.Clock.UnscaledDeltaTime);
-        if (PaintEnabled) Paint(RenderWorld.Current.Ui);
+        if (!PaintEnabled) return;
+        // The second layout is for the draw list alone: what code reads of a rectangle is worked out when read,
+        // and the pointer is routed after the next frame's layout.
+        LayoutAll();
+        Paint(RenderWorld.Current.Ui);
     }
 
     /// <summary>Brings every rectangle of every enabled canvas up to date.</summary>
