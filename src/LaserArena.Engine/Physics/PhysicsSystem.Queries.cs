@@ -11,7 +11,8 @@ internal sealed partial class PhysicsSystem
     private int rayMask;
     private bool rayHitsTriggers;
     private RigidBody? rayIgnoredBody;
-    private DynamicTree.RayCastFilterPre? rayFilter;
+    private Func<IDynamicTreeProxy, bool>? rayFilter;
+    private readonly TreeRay treeRay = new();
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, Rigidbody? ignore, out RaycastHit hit)
     {
@@ -24,7 +25,7 @@ internal sealed partial class PhysicsSystem
         rayIgnoredBody = ignore?.body;
         rayFilter ??= AcceptForRay;
         float limit = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
-        bool found = World.DynamicTree.RayCast(origin.J(), dir.J(), limit, rayFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        bool found = treeRay.Cast(World.DynamicTree, origin.J(), dir.J(), limit, rayFilter, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         rayIgnoredBody = null;
         if (!found || OwnerOf(proxy) is not Collider c) return false;
         hit = new RaycastHit(c, origin + dir * lambda, normal.N(), lambda);
