@@ -156,7 +156,7 @@ public sealed partial class MatchAutopilot
                 Vector3 p = dangerPoints[i];
                 // Every wall piece so far lies within reach of where the hunter started and within the box: well
                 // beyond either by the danger radius none can count, so the nearest need not be sought.
-                if (Vector3.Distance(p, start) - track.Reach[i] >= DangerRadius + DangerSlack) continue;
+                if (outOfReach(p, start, track.Reach[i])) continue;
                 if (track.Box[i].Outside(p)) continue;
                 float weight = 2.6f - i * DangerStep;
                 // The nearest of the squared distances of the pieces that may count, then one root: the same value
@@ -174,6 +174,21 @@ public sealed partial class MatchAutopilot
             }
         }
         return total;
+    }
+
+    /// <summary>
+    /// True when <paramref name="p"/> lies further from <paramref name="start"/> than <paramref name="reach"/> and the
+    /// danger radius. The squared distance settles it without a root unless it lies within a thousandth of the limit;
+    /// there the root decides, as it always did (so the answer is the same, bit for bit, at a fraction of the cost).
+    /// </summary>
+    private static bool outOfReach(Vector3 p, Vector3 start, float reach)
+    {
+        float limit = reach + (DangerRadius + DangerSlack);
+        float d2 = Vector3.DistanceSquared(p, start);
+        float above = limit * 1.001f, below = limit * 0.999f;
+        if (d2 > above * above) return true;
+        if (d2 < below * below) return false;
+        return Vector3.Distance(p, start) - reach >= DangerRadius + DangerSlack;
     }
 
     /// <summary>Lays out a hunter's way against this heading: each step it closes on the point ahead of where we will be.</summary>
