@@ -31,6 +31,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         World.DynamicTree.Filter = MayPair;
         World.BroadPhaseFilter = new LayerFilter(this);
         World.NarrowPhaseFilter = new ContactFilter(this);
+        PotentialPairSlots.Shrink(World.DynamicTree);
         Array.Fill(layerMasks, ~0);
     }
 
