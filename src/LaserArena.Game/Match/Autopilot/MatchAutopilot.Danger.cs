@@ -62,7 +62,10 @@ public sealed partial class MatchAutopilot
         {
             Vector3 ap = p - A;
             ap.Y = 0f;
-            float k = Len2 < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(ap, AB) / Len2, 0f, 1f);
+            // The quotient is clamped to [0, 1]: where it would be clamped anyway it is not worked out (a division
+            // saved; a quotient of -0 gives the same square as 0).
+            float dot = Vector3.Dot(ap, AB);
+            float k = Len2 < 1e-6f || dot <= 0f ? 0f : dot >= Len2 ? 1f : Math.Clamp(dot / Len2, 0f, 1f);
             return (ap - AB * k).LengthSquared();
         }
     }
