@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -14,6 +15,8 @@ internal sealed partial class PhysicsSystem
     private Func<IDynamicTreeProxy, bool>? rayFilter;
     private readonly TreeRay treeRay = new();
 
+    // Fully compiled at its first call: hot from a match's first frames, it would otherwise run unoptimised until the background compiler reached it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, Rigidbody? ignore, out RaycastHit hit)
     {
         hit = default;
@@ -32,6 +35,7 @@ internal sealed partial class PhysicsSystem
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AcceptForRay(IDynamicTreeProxy proxy)
     {
         if (OwnerOf(proxy) is not Collider c || !c.IsActiveAndEnabled) return false;

@@ -15,6 +15,8 @@ internal sealed class TreeRay
     private int[] stack = new int[128];
 
     /// <summary>The nearest hit with a lambda below <paramref name="maxLambda"/> of a proxy <paramref name="accept"/> takes.</summary>
+    // Fully compiled at its first call: hot from a match's first frames, it would otherwise run unoptimised until the background compiler reached it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Cast(DynamicTree tree, in JVector origin, in JVector direction, float maxLambda, Func<IDynamicTreeProxy, bool> accept,
         out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
     {

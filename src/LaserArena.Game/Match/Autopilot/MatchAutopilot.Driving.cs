@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
@@ -25,6 +26,8 @@ public sealed partial class MatchAutopilot
     /// The distance to the nearest wall (an opponent's laser wall or the arena) along a ray, or null when the way is
     /// clear. A ramp is no wall: where the ray meets ground a bike can ride up, it follows the slope on.
     /// </summary>
+    // Fully compiled at its first call: hot from a match's first frames, it would otherwise run unoptimised until the background compiler reached it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float? wallProbe(Vector3 from, Vector3 dir, float range)
     {
         if (wallMask == -1) wallMask = Layers.GetMask(MatchLayers.OpponentTrail, "Default");
@@ -112,6 +115,7 @@ public sealed partial class MatchAutopilot
     /// clear of the walls the rays see and of where the opponents will ride (and lay their walls) in the next
     /// seconds, turning no further than it must.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 safestWay(Transform bike, Vector3 wanted, Vector3 fwd, float speed)
     {
         float pace = MathF.Max(speed, 15f);
