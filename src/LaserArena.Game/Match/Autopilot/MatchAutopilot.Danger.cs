@@ -8,8 +8,8 @@ namespace LaserArena.Game.Match.Autopilot;
 // once a frame (the tracks below); an opponent that keeps its course rides the same way whatever heading is judged,
 // so only a hunter's way is worked out again for each heading. Every sum is the same, bit for bit, as working it
 // all out for each heading: the same operations on the same numbers, in the same order.
-// Its methods are compiled fully at their first call (AggressiveOptimization): hot from a match's first frames,
-// they would otherwise run unoptimised until the background compiler reached them.
+// The loops are compiled fully at their first call (AggressiveOptimization), their small helpers inlined in them:
+// hot from a match's first frames, they would otherwise run unoptimised until the background compiler reached them.
 public sealed partial class MatchAutopilot
 {
     private const float DangerStep = 0.15f;
@@ -23,7 +23,6 @@ public sealed partial class MatchAutopilot
     {
         public float MinX, MaxX, MinZ, MaxZ;
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static GroundBox Of(Vector3 a, Vector3 b) => new()
         {
             MinX = MathF.Min(a.X, b.X),
@@ -32,7 +31,6 @@ public sealed partial class MatchAutopilot
             MaxZ = MathF.Max(a.Z, b.Z),
         };
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public readonly GroundBox With(Vector3 q) => new()
         {
             MinX = MathF.Min(MinX, q.X),
@@ -42,7 +40,6 @@ public sealed partial class MatchAutopilot
         };
 
         /// <summary>True when <paramref name="p"/> lies beyond the box by more than the danger radius (and the slack).</summary>
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public readonly bool Outside(Vector3 p)
         {
             const float margin = DangerRadius + DangerSlack;
@@ -57,7 +54,6 @@ public sealed partial class MatchAutopilot
         public float Len2;
         public GroundBox Box;
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public static WallPiece Of(Vector3 a, Vector3 b)
         {
             Vector3 ab = b - a;
@@ -65,7 +61,7 @@ public sealed partial class MatchAutopilot
             return new WallPiece { A = a, AB = ab, Len2 = ab.LengthSquared(), Box = GroundBox.Of(a, b) };
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public readonly float SquaredDistance(Vector3 p)
         {
             Vector3 ap = p - A;
@@ -92,7 +88,6 @@ public sealed partial class MatchAutopilot
         public readonly float[] Reach = new float[DangerSteps + 1];
         public readonly GroundBox[] Box = new GroundBox[DangerSteps + 1];
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Begin(Vector3 q, Vector3 v, bool hunting, float speed)
         {
             Start = q;
@@ -106,7 +101,6 @@ public sealed partial class MatchAutopilot
             Box[0] = GroundBox.Of(tail, q);
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Extend(int i, Vector3 q)
         {
             Way[i] = q;
@@ -196,7 +190,6 @@ public sealed partial class MatchAutopilot
     /// danger radius. The squared distance settles it without a root unless it lies within a thousandth of the limit;
     /// there the root decides, as it always did (so the answer is the same, bit for bit, at a fraction of the cost).
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool outOfReach(Vector3 p, Vector3 start, float reach)
     {
         float limit = reach + (DangerRadius + DangerSlack);
