@@ -111,9 +111,16 @@ public sealed partial class MatchAutopilot
     private static readonly float[] Offsets = [0f, -20f, 20f, -40f, 40f, -60f, 60f, -90f, 90f, -120f, 120f];
 
     /// <summary>
+    /// A heading whose cost so far is this much above the best one's cannot win: every part still to add is at least
+    /// zero but for rounding (a wall just at the rays' range gives a part of about -1e-6).
+    /// </summary>
+    private const float HopelessMargin = 1e-3f;
+
+    /// <summary>
     /// The way to ride, as a person judges it: of a few headings around the wanted one, the one that keeps
     /// clear of the walls the rays see and of where the opponents will ride (and lay their walls) in the next
-    /// seconds, turning no further than it must.
+    /// seconds, turning no further than it must. A heading is given up as soon as its cost so far cannot beat the
+    /// best one's (the rays and the look at the opponents cost most): the choice is the same as judging them all.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 safestWay(Transform bike, Vector3 wanted, Vector3 fwd, float speed)
@@ -135,17 +142,20 @@ public sealed partial class MatchAutopilot
                 Vector3 dir = Vector3.Transform(basis, Quaternion.CreateFromAxisAngle(Vector3.UnitY, offset * MathF.PI / 180f));
                 float turn = signedAngle(fwd, dir);
                 float cost = MathF.Abs(signedAngle(wanted, dir)) / 90f;
+                if (cost >= bestCost + HopelessMargin) continue;
+                // The first heading is never given up: the wall straight ahead is always measured.
                 float? wall = wallProbe(eye, dir, range);
                 if (round == 0 && offset == 0f) wallAhead = wall ?? float.MaxValue;
                 if (wall != null) cost += 4f * (1f - wall.Value / range);
                 // The nose sweeps through the headings between: a wall close by on the way round is hit first.
-                for (int k = 1; k <= 2 && MathF.Abs(turn) > 10f; k++)
+                for (int k = 1; k <= 2 && MathF.Abs(turn) > 10f && cost < bestCost + HopelessMargin; k++)
                 {
                     Vector3 mid = Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * k / 3f * MathF.PI / 180f));
                     float sweep = MathF.Max(6f, pace * 0.4f);
                     float? w = wallProbe(eye, mid, sweep);
                     if (w != null) cost += 4f * (1f - w.Value / sweep);
                 }
+                if (cost >= bestCost + HopelessMargin) continue;
                 // With the flag every hunter is after us: keep a wider berth.
                 if (ais != null) cost += danger(bike.Position, dir, pace) * (carrying ? 4f : 1f);
                 if (cost < bestCost)
