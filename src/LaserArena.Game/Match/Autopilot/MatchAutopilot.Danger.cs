@@ -143,10 +143,11 @@ public sealed partial class MatchAutopilot
     /// <summary>
     /// How close riding along <paramref name="dir"/> comes to where the opponents read this frame will be and to the
     /// walls they lay on the way. A hunter is followed as it rides: it makes for the point 30 units ahead of us; the
-    /// others keep their course.
+    /// others keep their course. Every part of the sum is positive: once it reaches <paramref name="enough"/> the
+    /// rest is not worked out and the sum so far is returned (the heading has lost already).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private float danger(Vector3 from, Vector3 dir, float pace)
+    private float danger(Vector3 from, Vector3 dir, float pace, float enough = float.PositiveInfinity)
     {
         for (int i = 1; i <= DangerSteps; i++)
         {
@@ -179,7 +180,9 @@ public sealed partial class MatchAutopilot
                 }
                 if (d2 == float.MaxValue) continue;
                 float d = MathF.Sqrt(d2);
-                if (d < DangerRadius) total += (DangerRadius - d) * weight * 0.25f;
+                if (d >= DangerRadius) continue;
+                total += (DangerRadius - d) * weight * 0.25f;
+                if (total >= enough) return total;
             }
         }
         return total;

@@ -157,7 +157,8 @@ public sealed partial class MatchAutopilot
                 }
                 if (cost >= bestCost + HopelessMargin) continue;
                 // With the flag every hunter is after us: keep a wider berth.
-                if (ais != null) cost += danger(bike.Position, dir, pace) * (carrying ? 4f : 1f);
+                float weight = carrying ? 4f : 1f;
+                if (ais != null) cost += danger(bike.Position, dir, pace, (bestCost + HopelessMargin - cost) / weight) * weight;
                 if (cost < bestCost)
                 {
                     bestCost = cost;
