@@ -14,6 +14,23 @@ internal static partial class GlFinish
     [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
     private static partial void Native();
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void NativeFlush();
+
+    /// <summary>Hands the queued drawing to the renderer's threads without waiting for it; does nothing where the library cannot be reached.</summary>
+    public static void Flush()
+    {
+        if (missing) return;
+        try
+        {
+            NativeFlush();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            missing = true;
+        }
+    }
+
     /// <summary>Waits for all queued GL work; does nothing where the library cannot be reached.</summary>
     public static void Wait()
     {
