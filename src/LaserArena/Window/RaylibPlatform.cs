@@ -144,7 +144,7 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         // frame is shown when the next one is about to be drawn, so the next frame's simulation runs while these
         // pixels are shaded. The first frame is shown at once (the launch's first picture).
         Rlgl.DrawRenderBatchActive();
-        GlFinish.Flush();
+        GlQueue.Flush();
         framePending = true;
         if (!anyShown) ShowPendingFrame();
         Raylib.PollInputEvents();
