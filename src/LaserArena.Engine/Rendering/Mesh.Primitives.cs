@@ -5,6 +5,9 @@ namespace LaserArena.Engine.Rendering;
 /// <summary>The built-in shapes, in the sizes a game engine's primitives have: 1-unit box, 0.5-radius sphere, 2-unit-tall cylinder and capsule.</summary>
 public sealed partial class Mesh
 {
+    /// <summary>Round shapes with at least this many segments get a <see cref="Distant"/> stand-in at half of them (even far away, fewer than six show their corners).</summary>
+    private const int MinSegmentsForDistant = 12;
+
     /// <summary>A box centred on the origin (default 1×1×1), flat-shaded, each face UV-mapped 0..1.</summary>
     public static Mesh Box(float sizeX = 1f, float sizeY = 1f, float sizeZ = 1f)
     {
@@ -39,6 +42,12 @@ public sealed partial class Mesh
     {
         segments = Math.Max(3, segments);
         rings = Math.Max(2, rings);
+        Mesh? distant = segments >= MinSegmentsForDistant ? SphereBuilder(radius, segments / 2, Math.Max(4, rings / 2)).Build("Sphere") : null;
+        return SphereBuilder(radius, segments, rings).Build("Sphere", distant);
+    }
+
+    private static Builder SphereBuilder(float radius, int segments, int rings)
+    {
         var b = new Builder();
         for (int r = 0; r <= rings; r++)
         {
@@ -60,13 +69,19 @@ public sealed partial class Mesh
             // Seen from outside, a growing segment index runs to the left: c, c+1, a+1, a is clockwise.
             b.Quad(c, c + 1, a + 1, a);
         }
-        return b.Build("Sphere");
+        return b;
     }
 
     /// <summary>A cylinder along Y (default radius 0.5, height 2), with caps.</summary>
     public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 24)
     {
         segments = Math.Max(3, segments);
+        Mesh? distant = segments >= MinSegmentsForDistant ? CylinderBuilder(radius, height, segments / 2).Build("Cylinder") : null;
+        return CylinderBuilder(radius, height, segments).Build("Cylinder", distant);
+    }
+
+    private static Builder CylinderBuilder(float radius, float height, int segments)
+    {
         var b = new Builder();
         float h = height * 0.5f;
         for (int s = 0; s <= segments; s++)
@@ -84,7 +99,7 @@ public sealed partial class Mesh
         }
         AddCap(b, radius, h, segments, true);
         AddCap(b, radius, -h, segments, false);
-        return b.Build("Cylinder");
+        return b;
     }
 
     private static void AddCap(Builder b, float radius, float y, int segments, bool up)
@@ -110,6 +125,12 @@ public sealed partial class Mesh
     {
         segments = Math.Max(3, segments);
         capRings = Math.Max(1, capRings);
+        Mesh? distant = segments >= MinSegmentsForDistant ? CapsuleBuilder(radius, height, segments / 2, Math.Max(2, capRings / 2)).Build("Capsule") : null;
+        return CapsuleBuilder(radius, height, segments, capRings).Build("Capsule", distant);
+    }
+
+    private static Builder CapsuleBuilder(float radius, float height, int segments, int capRings)
+    {
         float half = MathF.Max(0f, height * 0.5f - radius);
         var b = new Builder();
         int rows = capRings * 2 + 2; // top cap rings, then bottom cap rings (the straight part joins them)
@@ -134,7 +155,7 @@ public sealed partial class Mesh
             int c = a + segments + 1;
             b.Quad(c, c + 1, a + 1, a);
         }
-        return b.Build("Capsule");
+        return b;
     }
 
     /// <summary>A flat plane in XZ facing up (default 10×10 units), split into cells; UVs span 0..1.</summary>
@@ -205,6 +226,7 @@ public sealed partial class Mesh
             Triangle(a, c, d);
         }
 
-        public Mesh Build(string name) => new(name, positions.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray());
+        public Mesh Build(string name, Mesh? distant = null)
+            => new(name, positions.ToArray(), indices.ToArray(), normals.ToArray(), uvs.ToArray()) { Distant = distant };
     }
 }

@@ -67,6 +67,12 @@ public sealed partial class Mesh
     /// <summary>Half the diagonal of the local bounds: the radius of a sphere around <see cref="BoundsCenter"/> holding the mesh.</summary>
     public float BoundsRadius => (BoundsMax - BoundsMin).Length() * 0.5f;
 
+    /// <summary>
+    /// The same shape with fewer corners, drawn instead when the item is small on the screen (see
+    /// <see cref="RenderList.DistantBelow"/>): the round primitives make one, at half their segments and rings.
+    /// </summary>
+    public Mesh? Distant { get; init; }
+
     /// <summary>Bumped by <see cref="MarkChanged"/> so the backend uploads the data again.</summary>
     public int Version { get; private set; }
 

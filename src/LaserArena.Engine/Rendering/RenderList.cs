@@ -14,6 +14,13 @@ public sealed class RenderList
     private readonly Queue opaque = new(), transparent = new(), additive = new();
     private readonly List<ParticleSystem> particleSystems = new();
 
+    /// <summary>
+    /// An item whose bounds' radius is below this fraction of its distance is drawn with its mesh's
+    /// <see cref="Mesh.Distant"/> stand-in: under about 15 pixels of radius at a 60° view 720 pixels tall, where
+    /// half the corners of a round shape look the same.
+    /// </summary>
+    public const float DistantBelow = 0.025f;
+
     public Queue Opaque => opaque;
 
     public Queue Transparent => transparent;
@@ -47,6 +54,7 @@ public sealed class RenderList
                 Culled++;
                 continue;
             }
+            if (mesh.Distant != null && radius < distance * DistantBelow) mesh = mesh.Distant;
             var item = new DrawItem { Mesh = mesh, Material = material, Renderer = r, World = m, Distance = distance };
             switch (material.BlendMode)
             {

@@ -55,7 +55,7 @@ internal sealed class FrameProfiler
         if (waitForGpu)
         {
             Rlgl.DrawRenderBatchActive();
-            GlFinish.Wait();
+            GlQueue.Finish();
         }
         long now = Stopwatch.GetTimestamp();
         TimeSpan cpu = Environment.CpuUsage.TotalTime;

@@ -47,6 +47,6 @@ internal sealed partial class RaylibPlatform : IWindowControl
 
     public void SetFrameCap(int framesPerSecond)
     {
-        if (open) Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+        frameCap = Math.Max(0, framesPerSecond);
     }
 }

@@ -120,6 +120,8 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         RenderWorld world = RenderWorld.Current;
         FrameProfiler profiler = renderer.Profiler;
         profiler.Mark(SimulationPass, waitForGpu: false);
+        ShowPendingFrame();
+        profiler.Mark(PresentPass, waitForGpu: false);
         bool scene = renderer.RenderCameras(host);
         Raylib.BeginDrawing();
         if (scene) renderer.Present();
@@ -138,11 +140,34 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
             saved = Raylib.ExportImage(image, capture);
             Raylib.UnloadImage(image);
         }
-        Raylib.EndDrawing();
-        profiler.Mark(PresentPass);
+        // Instead of ending the frame here (swap, then input): the drawing goes to the renderer's threads, and the
+        // frame is shown when the next one is about to be drawn, so the next frame's simulation runs while these
+        // pixels are shaded. The first frame is shown at once (the launch's first picture).
+        Rlgl.DrawRenderBatchActive();
+        GlQueue.Flush();
+        framePending = true;
+        if (!anyShown) ShowPendingFrame();
+        Raylib.PollInputEvents();
         profiler.EndFrame();
         fonts.EndFrame(host.Clock.UnscaledTime);
         return saved;
+    }
+
+    private bool framePending, anyShown;
+    private int frameCap; // frames a second at most (0: no cap); the window library's own cap works only in its end of frame
+    private double lastShown;
+
+    /// <summary>Shows the frame drawn last, if it is not on the screen yet, then waits out the frame cap.</summary>
+    private void ShowPendingFrame()
+    {
+        if (!framePending) return;
+        framePending = false;
+        anyShown = true;
+        Raylib.SwapScreenBuffer();
+        if (frameCap <= 0) return;
+        double next = lastShown + 1.0 / frameCap, now = Raylib.GetTime();
+        if (now < next) Raylib.WaitTime(next - now);
+        lastShown = Math.Max(now, next);
     }
 
     private const string SimulationPass = "simulation", CompositePass = "composite", BackdropPass = "backdrop", UiPass = "ui", PresentPass = "present";
@@ -179,6 +204,7 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         if (!open) return;
         open = false;
         measurer = new HeadlessTextMeasurer();
+        ShowPendingFrame();
         renderer?.Dispose();
         fonts?.Dispose();
         FrameCapture.Close();

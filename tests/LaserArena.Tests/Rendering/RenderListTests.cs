@@ -51,6 +51,41 @@ public sealed class RenderListTests
     }
 
     [Fact]
+    public void A_round_shape_small_on_the_screen_is_drawn_with_its_coarse_stand_in()
+    {
+        using var t = new TestHost();
+        Camera cam = MakeCamera();
+        Mesh ball = Mesh.Sphere(0.5f, 16, 10);
+        Place("Near", ball, new Material(), new Vector3(0, 0, 5));
+        Place("Far", ball, new Material(), new Vector3(0, 0, 60));
+        var list = new RenderList();
+        list.Build(cam, RenderWorld.Current);
+        Mesh Drawn(string name)
+        {
+            foreach (DrawItem item in list.Opaque.Items)
+                if (item.Renderer.Name == name) return item.Mesh;
+            throw new InvalidOperationException(name + " was not drawn");
+        }
+        Assert.Same(ball, Drawn("Near"));
+        Assert.Same(ball.Distant, Drawn("Far"));
+        // Half the segments and rings, the same size.
+        Assert.Equal(8 * 5 * 2, ball.Distant!.TriangleCount);
+        Assert.Equal(ball.BoundsMax.Y, ball.Distant.BoundsMax.Y, 4);
+    }
+
+    [Theory]
+    [InlineData(24, true)]
+    [InlineData(12, true)]
+    [InlineData(10, false)]
+    public void Only_shapes_with_many_segments_get_a_coarse_stand_in(int segments, bool hasOne)
+    {
+        Assert.Equal(hasOne, Mesh.Sphere(0.5f, segments, 8).Distant != null);
+        Assert.Equal(hasOne, Mesh.Cylinder(0.5f, 1f, segments).Distant != null);
+        Assert.Equal(hasOne, Mesh.Capsule(0.5f, 2f, segments, 4).Distant != null);
+        Assert.Null(Mesh.Sphere(0.5f, segments, 8).Distant?.Distant);
+    }
+
+    [Fact]
     public void A_disabled_camera_does_not_draw_and_a_renderer_enabled_again_comes_back()
     {
         using var t = new TestHost();
