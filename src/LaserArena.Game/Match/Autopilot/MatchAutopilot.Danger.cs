@@ -159,10 +159,11 @@ public sealed partial class MatchAutopilot
         for (int k = 0; k < trackCount; k++)
         {
             HunterTrack track = tracks[k];
-            if (track.Hunting) followHunter(track, dir);
             Vector3 start = track.Start;
             for (int i = 1; i <= DangerSteps; i++)
             {
+                // A hunter's way is laid out as far as it is looked at (the sum may be enough before its end).
+                if (track.Hunting) followHunter(track, dir, i);
                 Vector3 p = dangerPoints[i];
                 // Every wall piece so far lies within reach of where the hunter started and within the box: well
                 // beyond either by the danger radius none can count, so the nearest need not be sought.
@@ -203,18 +204,15 @@ public sealed partial class MatchAutopilot
         return Vector3.Distance(p, start) - reach >= DangerRadius + DangerSlack;
     }
 
-    /// <summary>Lays out a hunter's way against this heading: each step it closes on the point ahead of where we will be.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void followHunter(HunterTrack track, Vector3 dir)
+    /// <summary>Lays out step <paramref name="i"/> of a hunter's way against this heading: it closes on the point ahead of where we will be.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void followHunter(HunterTrack track, Vector3 dir, int i)
     {
-        Vector3 q = track.Start;
-        for (int i = 1; i <= DangerSteps; i++)
-        {
-            Vector3 aim = dangerPoints[i] + dir * BrixAiVehicle.LeadDistance - q;
-            aim.Y = 0f;
-            float len = aim.Length();
-            if (len > 1e-3f) q += aim * MathF.Min(1f, track.Speed * DangerStep / len);
-            track.Extend(i, q);
-        }
+        Vector3 q = track.Way[i - 1];
+        Vector3 aim = dangerPoints[i] + dir * BrixAiVehicle.LeadDistance - q;
+        aim.Y = 0f;
+        float len = aim.Length();
+        if (len > 1e-3f) q += aim * MathF.Min(1f, track.Speed * DangerStep / len);
+        track.Extend(i, q);
     }
 }
