@@ -90,6 +90,9 @@ internal sealed partial class PhysicsSystem
         RigidBody body = World.CreateRigidBody();
         body.Tag = c;
         body.MotionType = MotionType.Static;
+        // Asleep from the step after it was placed: the world then passes it by in every step's body, island and
+        // sleep passes (nine hundred blocks of trail), yet still meets it in the broad phase as before.
+        body.DeactivationTime = TimeSpan.Zero;
         c.innerShape = c.CreateShape(c.Transform.LossyScale);
         c.syncedScale = c.Transform.LossyScale;
         c.shape = c.innerShape;
