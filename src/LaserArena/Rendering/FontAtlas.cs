@@ -7,15 +7,20 @@ namespace LaserArena.Desktop.Rendering;
 /// <summary>One rasterised size of a font: its atlas texture and a code point to glyph index map.</summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
-    private readonly Dictionary<int, int> index = new();
+    // Glyph index + 1 by character (0: not in the atlas): every drawn character is looked up, a table beats hashing.
+    private readonly int[] index = new int[char.MaxValue + 1];
     private readonly bool owned;
 
     public FontAtlas(RFont font, bool owned)
     {
         Font = font;
         this.owned = owned;
-        for (int i = 0; i < font.GlyphCount; i++) index[font.Glyphs[i].Value] = i;
-        QuestionMark = index.TryGetValue('?', out int q) ? q : 0;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            int c = font.Glyphs[i].Value;
+            if ((uint)c < (uint)index.Length && index[c] == 0) index[c] = i + 1;
+        }
+        QuestionMark = Math.Max(0, index['?'] - 1);
         if (owned)
         {
             Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
@@ -28,10 +33,10 @@ internal sealed unsafe class FontAtlas : IDisposable
 
     private int QuestionMark { get; }
 
-    public bool Has(int codepoint) => index.ContainsKey(codepoint);
+    public bool Has(int codepoint) => (uint)codepoint < (uint)index.Length && index[codepoint] != 0;
 
     /// <summary>The glyph index for a code point ('?' when the atlas lacks it).</summary>
-    public int Glyph(int codepoint) => index.TryGetValue(codepoint, out int i) ? i : QuestionMark;
+    public int Glyph(int codepoint) => Has(codepoint) ? index[codepoint] - 1 : QuestionMark;
 
     /// <summary>Horizontal advance of one glyph at a font size (pixels).</summary>
     public float Advance(int glyph, float size)

@@ -21,6 +21,7 @@ internal sealed class FontLibrary : IDisposable
     private const double RebuildInterval = 0.5;
     private string? file;
     private readonly SortedSet<int> codepoints = new();
+    private readonly bool[] inAtlas = new bool[char.MaxValue + 1]; // codepoints as a table: every drawn character is looked up
     private readonly HashSet<int> pending = new();
     private readonly FontAtlas?[] atlases = new FontAtlas?[AtlasSizes.Length];
     private FontAtlas? builtIn;
@@ -28,8 +29,8 @@ internal sealed class FontLibrary : IDisposable
 
     public FontLibrary(string? fontFile, IEnumerable<char> extraGlyphs)
     {
-        for (int c = 0x20; c < 0x7F; c++) codepoints.Add(c);
-        foreach (char c in extraGlyphs) codepoints.Add(c);
+        for (char c = ' '; c < '\x7F'; c++) Add(c);
+        foreach (char c in extraGlyphs) Add(c);
         if (fontFile == null || !File.Exists(fontFile))
         {
             Log.Warning($"The font {fontFile ?? Engine.Rendering.Font.DefaultPath} is missing; texts use the built-in font (Latin only)");
@@ -80,7 +81,13 @@ internal sealed class FontLibrary : IDisposable
     {
         if (file == null) return;
         foreach (char c in text)
-            if (c >= 0x20 && !char.IsSurrogate(c) && !codepoints.Contains(c)) pending.Add(c);
+            if (c >= 0x20 && !char.IsSurrogate(c) && !inAtlas[c]) pending.Add(c);
+    }
+
+    private void Add(char c)
+    {
+        codepoints.Add(c);
+        inAtlas[c] = true;
     }
 
     /// <summary>Rebuilds the atlases when texts asked for new characters (called once a frame, after drawing).</summary>
@@ -88,7 +95,7 @@ internal sealed class FontLibrary : IDisposable
     {
         if (pending.Count == 0 || now - lastRebuild < RebuildInterval) return;
         lastRebuild = now;
-        foreach (int c in pending) codepoints.Add(c);
+        foreach (int c in pending) Add((char)c);
         pending.Clear();
         for (int i = 0; i < atlases.Length; i++)
         {
