@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace LaserArena.Engine.Navigation;
 
 // Jump point search over the same cells, for data where a step between two walkable neighbours is always allowed.
@@ -96,6 +98,8 @@ internal sealed partial class GridPathfinder
 
     // Rides from (x, z) one step at a time in (dx, dz) until a cell where the path may have to turn (a forced
     // neighbour, the goal, or for a diagonal a straight ride from it that finds one); false when it runs into a wall.
+    // Fully compiled at its first call: hot from a match's first frames, it would otherwise run unoptimised until the background compiler reached it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Jump(ref int x, ref int z, int dx, int dz, int goal)
     {
         while (true)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace LaserArena.Engine.Navigation;
 
@@ -26,6 +27,8 @@ internal sealed partial class GridPathfinder
 
     /// <param name="useJumpPoints">False forces the plain A* (the check that both agree).</param>
     /// <param name="weight">Heuristic weight of the plain A*; 1 makes it exact.</param>
+    // Fully compiled at its first call: its loops over every cell run once, in a match's first frames.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal GridPathfinder(NavMeshData data, bool useJumpPoints, float weight)
     {
         this.data = data;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace LaserArena.Engine.Navigation;
 
@@ -113,6 +114,8 @@ public sealed class NavMeshData
            && Regions.AsSpan().SequenceEqual(other.Regions);
 
     /// <summary>Numbers the connected regions of walkable cells (8-neighbour moves as agents make them).</summary>
+    // Fully compiled at its first call: its loops over every cell run once, in a match's first frames.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void ComputeRegions()
     {
         Array.Clear(Regions);

@@ -17,6 +17,8 @@ internal sealed partial class PhysicsSystem
         body.AffectedByGravity = rb.UseGravity;
         body.EnableGyroscopicForces = false;
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // A moving body never sleeps: a sleeping one stops reporting trigger overlaps.
+        body.DeactivationTime = NeverAsleep;
         rb.body = body;
         PlaceBody(rb);
         foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))

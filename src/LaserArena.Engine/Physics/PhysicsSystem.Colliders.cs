@@ -90,6 +90,9 @@ internal sealed partial class PhysicsSystem
         RigidBody body = World.CreateRigidBody();
         body.Tag = c;
         body.MotionType = MotionType.Static;
+        // Asleep from the step after it was placed: the world then passes it by in every step's body, island and
+        // sleep passes (nine hundred blocks of trail), yet still meets it in the broad phase as before.
+        body.DeactivationTime = TimeSpan.Zero;
         c.innerShape = c.CreateShape(c.Transform.LossyScale);
         c.syncedScale = c.Transform.LossyScale;
         c.shape = c.innerShape;
@@ -159,12 +162,14 @@ internal sealed partial class PhysicsSystem
         PlaceStatic(c);
     }
 
-    // Size first, then orientation, then position: the broad phase only notices a new size when the position is set after it.
+    // Size first, then orientation, then position: the broad phase only notices a new size when the position is set
+    // after it. The orientation goes straight into the body's data: setting the position then moves the body in the
+    // tree once, with both (the orientation's own setter would move it there a first time, half placed).
     private static void PlaceStatic(Collider c)
     {
         RigidBody body = c.staticBody!;
         Quaternion rot = Quaternion.Normalize(c.Transform.Rotation * c.ShapeRotation);
-        body.Orientation = rot.J();
+        body.Data.Orientation = rot.J();
         body.Position = c.Transform.TransformPoint(c.Center).J();
         c.syncedVersion = c.Transform.Version;
     }

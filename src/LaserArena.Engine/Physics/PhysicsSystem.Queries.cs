@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -11,8 +12,11 @@ internal sealed partial class PhysicsSystem
     private int rayMask;
     private bool rayHitsTriggers;
     private RigidBody? rayIgnoredBody;
-    private DynamicTree.RayCastFilterPre? rayFilter;
+    private Func<IDynamicTreeProxy, bool>? rayFilter;
+    private readonly TreeRay treeRay = new();
 
+    // Fully compiled at its first call: hot from a match's first frames, it would otherwise run unoptimised until the background compiler reached it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool hitTriggers, Rigidbody? ignore, out RaycastHit hit)
     {
         hit = default;
@@ -24,13 +28,14 @@ internal sealed partial class PhysicsSystem
         rayIgnoredBody = ignore?.body;
         rayFilter ??= AcceptForRay;
         float limit = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
-        bool found = World.DynamicTree.RayCast(origin.J(), dir.J(), limit, rayFilter, null, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        bool found = treeRay.Cast(World.DynamicTree, origin.J(), dir.J(), limit, rayFilter, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
         rayIgnoredBody = null;
         if (!found || OwnerOf(proxy) is not Collider c) return false;
         hit = new RaycastHit(c, origin + dir * lambda, normal.N(), lambda);
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool AcceptForRay(IDynamicTreeProxy proxy)
     {
         if (OwnerOf(proxy) is not Collider c || !c.IsActiveAndEnabled) return false;

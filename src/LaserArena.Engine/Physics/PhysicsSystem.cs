@@ -27,16 +27,18 @@ internal sealed partial class PhysicsSystem : EngineSystem
         {
             SubstepCount = 2,
             SolveMode = SolveMode.Deterministic,
-            // Sleeping bodies stop reporting trigger overlaps; our scenes are small enough to keep everything awake.
-            AllowDeactivation = false,
         };
         World.DynamicTree.Filter = MayPair;
         World.BroadPhaseFilter = new LayerFilter(this);
         World.NarrowPhaseFilter = new ContactFilter(this);
+        PotentialPairSlots.Shrink(World.DynamicTree);
         Array.Fill(layerMasks, ~0);
     }
 
     public World World { get; }
+
+    /// <summary>Longer than any run: a body with this deactivation time is never put to sleep.</summary>
+    private static readonly TimeSpan NeverAsleep = TimeSpan.FromDays(36500);
 
     // The tree's pairs: two shapes of one body never pair (the world's own rule), nor two static bodies, which never
     // meet (the world skips such a pair at every step; the arena's pieces and the trail blocks make many of them).

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LaserArena.Engine.Maths;
 
 namespace LaserArena.Engine.Rendering;
@@ -112,6 +113,8 @@ public sealed partial class Mesh
         Version++;
     }
 
+    // Fully compiled at its first call: hot from a match's first frames, it would otherwise run unoptimised until the background compiler reached it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RecalculateBounds()
     {
         int n = VertexCount;
@@ -130,6 +133,7 @@ public sealed partial class Mesh
         BoundsMax = max;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Validate(Vector3[] vertices, int[] indices)
     {
         if (indices.Length % 3 != 0) throw new ArgumentException("Indices must come in threes (triangles).");

@@ -15,8 +15,14 @@ public class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
-    /// <summary>Bumped on every change of this transform or an ancestor; lets caches (UI, renderers) skip work.</summary>
-    public int Version { get; private set; }
+    private int ownVersion;
+
+    /// <summary>
+    /// Grows on every change of this transform or an ancestor (so it never comes back to a value it had): lets caches
+    /// (renderers, the physics) skip work. Compare it for equality; its steps mean nothing. It is the sum of the
+    /// chain's own counts, so a change costs nothing however many descendants there are (a bike's rider).
+    /// </summary>
+    public int Version => parent == null ? ownVersion : ownVersion + parent.Version;
 
     public Transform? Parent
     {
@@ -188,6 +194,7 @@ public class Transform : Component
         Vector3 worldPos = Position;
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
+        int before = Version;
         World world = GameHost.Current.World;
         if (parent == null) world.RemoveRoot(GameObject);
         else parent.children.Remove(this);
@@ -201,7 +208,7 @@ public class Transform : Component
             Vector3 ps = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
-        Touch();
+        MovedOnFrom(before);
         world.RefreshActivation(GameObject);
     }
 
@@ -259,14 +266,19 @@ public class Transform : Component
 
     internal void DetachFromParentForDestroy()
     {
+        int before = Version;
         parent?.children.Remove(this);
         parent = null;
+        MovedOnFrom(before);
     }
 
-    private void Touch()
+    private void Touch() => ownVersion++;
+
+    /// <summary>Under another parent the chain's sum may be lower than it was: the own count makes up for it.</summary>
+    private void MovedOnFrom(int before)
     {
-        Version++;
-        for (int i = 0; i < children.Count; i++) children[i].Touch();
+        int now = Version;
+        ownVersion += now > before ? 1 : before - now + 1;
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

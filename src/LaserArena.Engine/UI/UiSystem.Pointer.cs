@@ -35,6 +35,14 @@ public sealed partial class UiSystem
         pointer.PointerPress = null;
     }
 
+    /// <summary>The pointer has not moved since it was last routed, and no button, wheel or drag is in play.</summary>
+    private bool PointerAtRest()
+    {
+        InputState input = host.Input;
+        return input.MousePosition == lastPosition && input.MouseWheel == 0 && !pressed && !dragging
+            && !input.GetMouseButton(0) && !input.GetMouseButtonDown(0) && !input.GetMouseButtonUp(0);
+    }
+
     private void RoutePointer()
     {
         InputState input = host.Input;

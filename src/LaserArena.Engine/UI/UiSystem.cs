@@ -6,8 +6,9 @@ namespace LaserArena.Engine.UI;
 
 /// <summary>
 /// The UI as an engine system. After the behaviours' Update it lays out every canvas and routes the pointer
-/// (topmost target, enter and exit, press, release, click, drag, wheel); after LateUpdate it lays out again and
-/// refills the frame's 2D draw list (<see cref="RenderWorld.Ui"/>). Made by the host.
+/// (topmost target, enter and exit, press, release, click, drag, wheel); after LateUpdate it eases the buttons'
+/// tints, lays out again and refills the frame's 2D draw list (<see cref="RenderWorld.Ui"/>). With painting off
+/// only what a pointer in use needs is done. Made by the host.
 /// Canvases are visited in sorting order, elements depth first, parents before children; the last drawn is on top.
 /// </summary>
 public sealed partial class UiSystem : EngineSystem
@@ -50,15 +51,21 @@ public sealed partial class UiSystem : EngineSystem
 
     public override void Update()
     {
+        // Unpainted (headless, a replay seeking) with the pointer at rest, nobody sees a hover change: the whole
+        // tree is laid out and the pointer routed again as soon as it moves, presses, scrolls or drags. What code
+        // reads of a rectangle is worked out when read.
+        if (!PaintEnabled && PointerAtRest()) return;
         LayoutAll();
         RoutePointer();
     }
 
     public override void LateUpdate()
     {
-        LayoutAll();
+        if (!PaintEnabled) return;
         UpdateTints((float)host.Clock.UnscaledDeltaTime);
-        if (PaintEnabled) Paint(RenderWorld.Current.Ui);
+        // The second layout is for the draw list alone: the pointer is routed after the next frame's layout.
+        LayoutAll();
+        Paint(RenderWorld.Current.Ui);
     }
 
     /// <summary>Brings every rectangle of every enabled canvas up to date.</summary>

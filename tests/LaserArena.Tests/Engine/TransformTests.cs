@@ -60,4 +60,50 @@ public sealed class TransformTests
         Near(Vector3.Normalize(new Vector3(1, 0, 1)), go.Transform.Forward);
         Near(Vector3.UnitY, go.Transform.Up);
     }
+
+    public enum Change { OwnPosition, ParentRotation, GrandparentScale, ReparentUnderFreshObject, ReparentToRoot, SiblingOrder }
+
+    /// <summary>
+    /// The version every cache compares: it changes for the transform's own change and any ancestor's, a move under a
+    /// parent whose chain has changed less than the old one's included, only ever growing, and is
+    /// left alone by changes elsewhere.
+    /// </summary>
+    [Theory]
+    [InlineData(Change.OwnPosition)]
+    [InlineData(Change.ParentRotation)]
+    [InlineData(Change.GrandparentScale)]
+    [InlineData(Change.ReparentUnderFreshObject)]
+    [InlineData(Change.ReparentToRoot)]
+    [InlineData(Change.SiblingOrder)]
+    public void Version_changes_with_the_chain_and_never_repeats(Change change)
+    {
+        using var t = new TestHost();
+        var grand = new GameObject("grand");
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        var sibling = new GameObject("sibling");
+        var other = new GameObject("other");
+        parent.Transform.SetParent(grand.Transform);
+        child.Transform.SetParent(parent.Transform);
+        sibling.Transform.SetParent(parent.Transform);
+        // A busy chain: its sum is well above a fresh object's.
+        for (int i = 0; i < 20; i++) grand.Transform.Position = new Vector3(i, 0, 0);
+        int otherBefore = other.Transform.Version;
+        for (int round = 0; round < 3; round++)
+        {
+            int before = child.Transform.Version;
+            switch (change)
+            {
+                case Change.OwnPosition: child.Transform.LocalPosition = new Vector3(0, round, 0); break;
+                case Change.ParentRotation: parent.Transform.Rotation = Rotation.Euler(0, 10 * round, 0); break;
+                case Change.GrandparentScale: grand.Transform.LocalScale = new Vector3(1 + round, 1, 1); break;
+                case Change.ReparentUnderFreshObject: child.Transform.SetParent(new GameObject("fresh" + round).Transform); break;
+                case Change.ReparentToRoot: child.Transform.SetParent(round % 2 == 0 ? null : parent.Transform); break;
+                case Change.SiblingOrder: child.Transform.SetAsLastSibling(); break;
+            }
+            // It only grows, so no cache can meet an old value again.
+            Assert.True(child.Transform.Version > before, $"version {before} became {child.Transform.Version}");
+        }
+        Assert.Equal(otherBefore, other.Transform.Version);
+    }
 }

@@ -71,19 +71,44 @@ public sealed class PointerTests
     }
 
     // Press on the button, release at (rx, ry): a click only when the release lands on it too.
+    // Unpainted (headless) the pointer is routed only while in use: the same clicks must land.
     [Theory]
-    [InlineData(960f, 540f, 1)]
-    [InlineData(965f, 545f, 1)]
-    [InlineData(1500f, 540f, 0)]
-    public void A_click_is_a_press_and_release_on_the_same_button(float rx, float ry, int clicks)
+    [InlineData(960f, 540f, 1, true)]
+    [InlineData(965f, 545f, 1, true)]
+    [InlineData(1500f, 540f, 0, true)]
+    [InlineData(960f, 540f, 1, false)]
+    [InlineData(965f, 545f, 1, false)]
+    [InlineData(1500f, 540f, 0, false)]
+    public void A_click_is_a_press_and_release_on_the_same_button(float rx, float ry, int clicks, bool painted)
     {
         var (t, c) = Setup();
         using var _ = t;
+        UiSystem.Current.PaintEnabled = painted;
         Button b = Ui.Button(c.Transform, "ok", "OK", new Vector2(200, 80), Color.White, Color.Black);
         int count = 0;
         b.onClick.AddListener(() => count++);
         Click(t, 960, 540, rx, ry);
         Assert.Equal(clicks, count);
+    }
+
+    [Fact]
+    public void Unpainted_a_press_at_rest_hits_a_button_that_moved_under_the_pointer_meanwhile()
+    {
+        var (t, c) = Setup();
+        using var _ = t;
+        UiSystem.Current.PaintEnabled = false;
+        Button b = Ui.Button(c.Transform, "ok", "OK", new Vector2(200, 80), Color.White, Color.Black);
+        int count = 0;
+        b.onClick.AddListener(() => count++);
+        MoveTo(t, 400, 300);
+        b.RectTransform.AnchoredPosition = new Vector2(400 - 960, 540 - 300);
+        t.Step(3);
+        Assert.Null(UiSystem.Current.HoveredObject);   // at rest nothing is routed
+        t.Input.SetMouseButton(0, true);
+        t.Step();
+        t.Input.SetMouseButton(0, false);
+        t.Step();
+        Assert.Equal(1, count);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using LaserArena.Engine.Navigation;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
@@ -25,6 +26,8 @@ public sealed partial class MatchAutopilot
     /// The distance to the nearest wall (an opponent's laser wall or the arena) along a ray, or null when the way is
     /// clear. A ramp is no wall: where the ray meets ground a bike can ride up, it follows the slope on.
     /// </summary>
+    // Fully compiled at its first call: hot from a match's first frames, it would otherwise run unoptimised until the background compiler reached it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float? wallProbe(Vector3 from, Vector3 dir, float range)
     {
         if (wallMask == -1) wallMask = Layers.GetMask(MatchLayers.OpponentTrail, "Default");
@@ -108,10 +111,18 @@ public sealed partial class MatchAutopilot
     private static readonly float[] Offsets = [0f, -20f, 20f, -40f, 40f, -60f, 60f, -90f, 90f, -120f, 120f];
 
     /// <summary>
+    /// A heading whose cost so far is this much above the best one's cannot win: every part still to add is at least
+    /// zero but for rounding (a wall just at the rays' range gives a part of about -1e-6).
+    /// </summary>
+    private const float HopelessMargin = 1e-3f;
+
+    /// <summary>
     /// The way to ride, as a person judges it: of a few headings around the wanted one, the one that keeps
     /// clear of the walls the rays see and of where the opponents will ride (and lay their walls) in the next
-    /// seconds, turning no further than it must.
+    /// seconds, turning no further than it must. A heading is given up as soon as its cost so far cannot beat the
+    /// best one's (the rays and the look at the opponents cost most): the choice is the same as judging them all.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 safestWay(Transform bike, Vector3 wanted, Vector3 fwd, float speed)
     {
         float pace = MathF.Max(speed, 15f);
@@ -120,6 +131,7 @@ public sealed partial class MatchAutopilot
         Vector3 best = wanted;
         float bestCost = float.MaxValue;
         BrixAiManager? ais = BrixAiManager.instance;
+        if (ais != null) readHunters(bike.Position, ais);
         // Headings around the wanted one and around where the nose points now (a turn takes time).
         for (int round = 0; round < 2; round++)
         {
@@ -130,19 +142,23 @@ public sealed partial class MatchAutopilot
                 Vector3 dir = Vector3.Transform(basis, Quaternion.CreateFromAxisAngle(Vector3.UnitY, offset * MathF.PI / 180f));
                 float turn = signedAngle(fwd, dir);
                 float cost = MathF.Abs(signedAngle(wanted, dir)) / 90f;
+                if (cost >= bestCost + HopelessMargin) continue;
+                // The first heading is never given up: the wall straight ahead is always measured.
                 float? wall = wallProbe(eye, dir, range);
                 if (round == 0 && offset == 0f) wallAhead = wall ?? float.MaxValue;
                 if (wall != null) cost += 4f * (1f - wall.Value / range);
                 // The nose sweeps through the headings between: a wall close by on the way round is hit first.
-                for (int k = 1; k <= 2 && MathF.Abs(turn) > 10f; k++)
+                for (int k = 1; k <= 2 && MathF.Abs(turn) > 10f && cost < bestCost + HopelessMargin; k++)
                 {
                     Vector3 mid = Vector3.Transform(fwd, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * k / 3f * MathF.PI / 180f));
                     float sweep = MathF.Max(6f, pace * 0.4f);
                     float? w = wallProbe(eye, mid, sweep);
                     if (w != null) cost += 4f * (1f - w.Value / sweep);
                 }
+                if (cost >= bestCost + HopelessMargin) continue;
                 // With the flag every hunter is after us: keep a wider berth.
-                if (ais != null) cost += danger(bike.Position, dir, pace, ais) * (carrying ? 4f : 1f);
+                float weight = carrying ? 4f : 1f;
+                if (ais != null) cost += danger(bike.Position, dir, pace, (bestCost + HopelessMargin - cost) / weight) * weight;
                 if (cost < bestCost)
                 {
                     bestCost = cost;
@@ -151,101 +167,6 @@ public sealed partial class MatchAutopilot
             }
         }
         return best;
-    }
-
-    private const float DangerStep = 0.15f;
-    private const int DangerSteps = 16;
-    private const float DangerRadius = 10f;
-    /// <summary>Units of margin over rounding when a hunter is judged out of reach (far more than float error at arena sizes).</summary>
-    private const float DangerSlack = 0.5f;
-    private readonly Vector3[] hunterWay = new Vector3[DangerSteps + 1];
-
-    /// <summary>
-    /// How close riding along <paramref name="dir"/> comes to where the opponents will be and to the walls they
-    /// lay on the way. A hunter is followed as it rides: it makes for the point 30 units ahead of us; the
-    /// others keep their course.
-    /// </summary>
-    private float danger(Vector3 from, Vector3 dir, float pace, BrixAiManager ais)
-    {
-        float total = 0f;
-        foreach (BrixAiVehicle ai in ais.allSpawnedVehicles)
-        {
-            if (ai == null || ai.currentState == AIState.Dead || ai.isFlagCarrier || !ai.GameObject.ActiveInHierarchy) continue;
-            Vector3 q = ai.Transform.Position;
-            q.Y = 0f;
-            if (Vector3.DistanceSquared(q, new Vector3(from.X, 0f, from.Z)) > 90f * 90f) continue;
-            Vector3 v = ai.navMeshAgent?.Velocity ?? Vector3.Zero;
-            v.Y = 0f;
-            bool hunting = ai.currentState == AIState.ChasingPlayer;
-            float hSpeed = MathF.Max(v.Length(), hunting ? BrixAiVehicle.agentSettings(AIState.ChasingPlayer).speed : 0f);
-            // The wall it laid just now lies behind it.
-            Vector3 tail = q - v * 1f;
-            hunterWay[0] = q;
-            Vector3 start = q;
-            float reach = Vector3.Distance(tail, start);
-            // The box (across the ground) round every wall point so far: a point beyond it by more than the danger
-            // radius is out of reach of every segment.
-            float minX = MathF.Min(tail.X, q.X), maxX = MathF.Max(tail.X, q.X);
-            float minZ = MathF.Min(tail.Z, q.Z), maxZ = MathF.Max(tail.Z, q.Z);
-            for (int i = 1; i <= DangerSteps; i++)
-            {
-                float t = i * DangerStep;
-                Vector3 p = from + dir * (pace * t);
-                p.Y = 0f;
-                if (hunting)
-                {
-                    Vector3 aim = p + dir * BrixAiVehicle.LeadDistance - q;
-                    aim.Y = 0f;
-                    float len = aim.Length();
-                    if (len > 1e-3f) q += aim * MathF.Min(1f, hSpeed * DangerStep / len);
-                }
-                else q += v * DangerStep;
-                hunterWay[i] = q;
-                reach = MathF.Max(reach, Vector3.Distance(q, start));
-                minX = MathF.Min(minX, q.X);
-                maxX = MathF.Max(maxX, q.X);
-                minZ = MathF.Min(minZ, q.Z);
-                maxZ = MathF.Max(maxZ, q.Z);
-                // Every wall segment so far lies within reach of where the hunter started and within the box: well
-                // beyond either by the danger radius none can count, so the nearest need not be sought (the sum is
-                // the same, bit for bit).
-                if (Vector3.Distance(p, start) - reach >= DangerRadius + DangerSlack) continue;
-                if (outside(p, minX, maxX, minZ, maxZ)) continue;
-                float weight = 2.6f - t;
-                // The nearest of the squared distances of the segments that may count, then one root: the same value
-                // as the nearest distance, bit for bit, whenever it is within the danger radius (a segment skipped
-                // is further off than that; when all are, nothing counts).
-                float d2 = float.MaxValue;
-                if (!outside(p, tail, hunterWay[0])) d2 = SquaredDistanceToSegment(p, tail, hunterWay[0]);
-                for (int j = 1; j <= i; j++)
-                    if (!outside(p, hunterWay[j - 1], hunterWay[j])) d2 = MathF.Min(d2, SquaredDistanceToSegment(p, hunterWay[j - 1], hunterWay[j]));
-                if (d2 == float.MaxValue) continue;
-                float d = MathF.Sqrt(d2);
-                if (d < DangerRadius) total += (DangerRadius - d) * weight * 0.25f;
-            }
-        }
-        return total;
-    }
-
-    /// <summary>True when <paramref name="p"/> lies beyond the box across the ground by more than the danger radius (and the slack).</summary>
-    private static bool outside(Vector3 p, float minX, float maxX, float minZ, float maxZ)
-    {
-        const float margin = DangerRadius + DangerSlack;
-        return p.X < minX - margin || p.X > maxX + margin || p.Z < minZ - margin || p.Z > maxZ + margin;
-    }
-
-    private static bool outside(Vector3 p, Vector3 a, Vector3 b)
-        => outside(p, MathF.Min(a.X, b.X), MathF.Max(a.X, b.X), MathF.Min(a.Z, b.Z), MathF.Max(a.Z, b.Z));
-
-    private static float SquaredDistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
-    {
-        Vector3 ab = b - a;
-        ab.Y = 0f;
-        Vector3 ap = p - a;
-        ap.Y = 0f;
-        float len2 = ab.LengthSquared();
-        float k = len2 < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(ap, ab) / len2, 0f, 1f);
-        return (ap - ab * k).LengthSquared();
     }
 
     private Vector3 lastPosition;

@@ -111,6 +111,7 @@ public sealed partial class TrailAndColliderScript : Behaviour
             TrailCollider life = block.AddComponent<TrailCollider>();
             life.owner = this;
             blockLives.Add(life);
+            noneExpireBefore = float.NegativeInfinity;
             if (layer >= 0) block.Layer = layer;
             colliderPool.Add(block.Transform);
         }
@@ -179,14 +180,30 @@ public sealed partial class TrailAndColliderScript
     /// <summary>Every block of the pool, in pool order, with its lifetime.</summary>
     internal IReadOnlyList<TrailCollider> blocks => blockLives;
 
-    /// <summary>Sends blocks back to the pool at the end of their lifetime: one pass over the pool, no allocation.</summary>
+    /// <summary>Game seconds of slack on the earliest end of a block's life (far more than the rounding of game times).</summary>
+    private const float ExpirySlack = 1e-3f;
+
+    /// <summary>No block in the scene ends its life before this game time: until then the pass is skipped.</summary>
+    private float noneExpireBefore = float.NegativeInfinity;
+
+    /// <summary>
+    /// Sends blocks back to the pool at the end of their lifetime: one pass over the pool, no allocation, and none at
+    /// all while no block can have ended (a block put in the scene later ends no earlier than the shortest lifetime
+    /// from now).
+    /// </summary>
     private void returnExpiredBlocks()
     {
         float now = Time.GameTime;
+        if (now < noneExpireBefore || blockLives.Count == 0) return;
+        float earliest = float.PositiveInfinity, shortest = float.PositiveInfinity;
         for (int i = 0; i < blockLives.Count; i++)
         {
             TrailCollider life = blockLives[i];
-            if (life.GameObject.ActiveInHierarchy && life.expired(now)) life.returnToPool();
+            shortest = MathF.Min(shortest, life.destroyAfter);
+            if (!life.GameObject.ActiveInHierarchy) continue;
+            if (life.expired(now)) life.returnToPool();
+            else earliest = MathF.Min(earliest, life.activatedAt + life.destroyAfter);
         }
+        noneExpireBefore = MathF.Min(earliest, now + shortest) - ExpirySlack;
     }
 }
