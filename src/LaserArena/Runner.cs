@@ -71,8 +71,8 @@ internal static class Runner
                 return ExitFailure;
             }
             ScriptedInputOption.Attach(script, host);
-            // Headless nothing is drawn: the interface is laid out (the autopilot and scripts click it) but not painted,
-            // and the wall ribbons' mesh is not built.
+            // Headless nothing is drawn: the interface is laid out and the pointer routed only while a script's pointer
+            // is in use (the autopilot and scripts click it), not painted, and the wall ribbons' mesh is not built.
             if (headless != null)
             {
                 UiSystem.Current.PaintEnabled = false;
