@@ -33,7 +33,20 @@ internal sealed partial class PhysicsSystem
         public int GenerationB;
     }
 
-    private readonly record struct Pending(Collider A, Collider B, bool Trigger, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+    private readonly record struct Pending(Collider A, Collider B, bool Trigger, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity, (ulong, ulong) Key);
+
+    /// <summary>
+    /// Touches are found in the order of the physics library's pair table, which hashes with a seed of its own
+    /// each process: raised in that order, two touches of one step would reach the game in a different order in
+    /// another run of the same seed (and a replay would part from its recording). They are raised by their shapes'
+    /// creation-order ids instead.
+    /// </summary>
+    private sealed class PendingOrder : IComparer<Pending>
+    {
+        public static readonly PendingOrder Instance = new();
+
+        public int Compare(Pending x, Pending y) => x.Key.CompareTo(y.Key);
+    }
 
     // ---- the collision matrix ----
 
@@ -146,7 +159,13 @@ internal sealed partial class PhysicsSystem
 
     private void Touch(Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB, bool trigger, Vector3 point, Vector3 normal)
     {
-        (ulong, ulong) key = shapeA.ShapeId < shapeB.ShapeId ? (shapeA.ShapeId, shapeB.ShapeId) : (shapeB.ShapeId, shapeA.ShapeId);
+        if (shapeA.ShapeId > shapeB.ShapeId)
+        {
+            // The side made first is always A, whichever way round the library found the pair.
+            (a, b, shapeA, shapeB) = (b, a, shapeB, shapeA);
+            normal = -normal;
+        }
+        (ulong, ulong) key = (shapeA.ShapeId, shapeB.ShapeId);
         if (pairs.ContainsKey(key)) return;
         Pair pair = sparePairs.Count > 0 ? sparePairs.Pop() : new Pair { A = a, B = b, ShapeA = shapeA, ShapeB = shapeB };
         (pair.A, pair.B, pair.ShapeA, pair.ShapeB) = (a, b, shapeA, shapeB);
@@ -154,7 +173,7 @@ internal sealed partial class PhysicsSystem
         pairs[key] = pair;
         Vector3 va = a.AttachedRigidbody?.GetPointVelocity(point) ?? Vector3.Zero;
         Vector3 vb = b.AttachedRigidbody?.GetPointVelocity(point) ?? Vector3.Zero;
-        events.Add(new Pending(a, b, trigger, point, normal, va - vb));
+        events.Add(new Pending(a, b, trigger, point, normal, va - vb, key));
     }
 
     /// <summary>
@@ -239,6 +258,7 @@ internal sealed partial class PhysicsSystem
         dispatching.Clear();
         dispatching.AddRange(events);
         events.Clear();
+        dispatching.Sort(PendingOrder.Instance);
         GameHost host = GameHost.Current;
         for (int i = 0; i < dispatching.Count; i++)
         {

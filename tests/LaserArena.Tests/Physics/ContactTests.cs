@@ -41,6 +41,22 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void Touches_found_in_one_step_reach_the_game_in_the_order_their_colliders_were_made()
+    {
+        // The physics library finds pairs in the order of a table hashed with a seed of its own each process: raised
+        // in that order, the same seed would play differently in another run (and a replay part from its recording).
+        using var t = new TestHost();
+        var zones = new List<Collider>();
+        for (int i = 0; i < 24; i++) zones.Add(PhysicsTestScene.Wall("Zone" + i, new Vector3(i * 0.05f, 1, 0), new Vector3(4, 2, 4), trigger: true));
+        Rigidbody rider = PhysicsTestScene.Sphere(new Vector3(0.5f, 1, 0));
+        rider.UseGravity = false;
+        var log = rider.GameObject.AddComponent<ContactLog>();
+        t.Step();
+        t.Step();
+        Assert.Equal(zones, log.Triggers);
+    }
+
+    [Fact]
     public void A_body_resting_in_a_trigger_is_reported_once()
     {
         using var t = new TestHost();
