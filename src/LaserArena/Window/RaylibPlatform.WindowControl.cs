@@ -41,6 +41,7 @@ internal sealed partial class RaylibPlatform : IWindowControl
     public void SetVSync(bool on)
     {
         if (!open) return;
+        vsync = on;
         if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }

@@ -49,11 +49,11 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         if (vsync) flags |= ConfigFlags.VSyncHint;
+        this.vsync = vsync;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, "Laser Arena");
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game (pause, back)
-        Raylib.SetTargetFPS(0);
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
         Image icon = WindowIcon.Make();
         Raylib.SetWindowIcon(icon);
@@ -140,22 +140,26 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
             saved = Raylib.ExportImage(image, capture);
             Raylib.UnloadImage(image);
         }
-        // Instead of ending the frame here (swap, then input): the drawing goes to the renderer's threads, and the
-        // frame is shown when the next one is about to be drawn, so the next frame's simulation runs while these
-        // pixels are shaded. The first frame is shown at once (the launch's first picture).
+        // The drawing goes to the renderer's threads. Drawing as fast as it can, the window shows the frame only
+        // when the next one is about to be drawn, so the next frame's simulation runs while these pixels are shaded.
+        // Where the frame rate is held (a frame cap, or vsync on a graphics card) that would only show every frame
+        // one frame later: it is shown at once, as is the first frame (the launch's first picture).
         Rlgl.DrawRenderBatchActive();
         GlQueue.Flush();
         framePending = true;
-        if (!anyShown) ShowPendingFrame();
+        if (!anyShown || !DeferSwap) ShowPendingFrame();
         Raylib.PollInputEvents();
         profiler.EndFrame();
         fonts.EndFrame(host.Clock.UnscaledTime);
         return saved;
     }
 
-    private bool framePending, anyShown;
+    private bool framePending, anyShown, vsync;
     private int frameCap; // frames a second at most (0: no cap); the window library's own cap works only in its end of frame
     private double lastShown;
+
+    // A software renderer does not wait for the screen's refresh, whatever vsync says.
+    private bool DeferSwap => frameCap == 0 && (!vsync || RenderDevice.Software);
 
     /// <summary>Shows the frame drawn last, if it is not on the screen yet, then waits out the frame cap.</summary>
     private void ShowPendingFrame()
