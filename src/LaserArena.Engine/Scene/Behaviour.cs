@@ -37,6 +37,7 @@ public abstract class Behaviour : Component
     {
         base.Attach(owner);
         hooks = HookSetCache.Get(GetType());
+        MessageDispatch.Prepare(GetType());
     }
 
     protected virtual void Awake() { }

@@ -147,11 +147,23 @@ public sealed class GameObject : EngineObject
     public void SendMessage(string methodName, object? argument = null)
     {
         if (!activeInHierarchy) return;
-        // Copy first: a receiver may add or remove components.
-        Component[] snapshot = components.ToArray();
-        foreach (Component c in snapshot)
-            if (c is Behaviour b && !b.IsDestroyed) MessageDispatch.Send(b, methodName, argument);
+        // Copy first: a receiver may add or remove components (or send a message of its own, hence a copy per depth).
+        List<Component> snapshot = messageSnapshots.Count > 0 ? messageSnapshots.Pop() : new List<Component>();
+        snapshot.AddRange(components);
+        try
+        {
+            foreach (Component c in snapshot)
+                if (c is Behaviour b && !b.IsDestroyed) MessageDispatch.Send(b, methodName, argument);
+        }
+        finally
+        {
+            snapshot.Clear();
+            messageSnapshots.Push(snapshot);
+        }
     }
+
+    // Messages are sent on the main thread only.
+    private static readonly Stack<List<Component>> messageSnapshots = new();
 
     /// <summary>The first active object with that tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => GameHost.Current.World.FindWithTag(tag);

@@ -4,48 +4,112 @@ using LaserArena.Engine.Diagnostics;
 
 namespace LaserArena.Engine.Scene;
 
-/// <summary>Finds methods by name for SendMessage and Invoke; the lookups are cached per type and name.</summary>
+/// <summary>
+/// Finds methods by name for SendMessage and Invoke. A behaviour type's receivers are found once, when its first
+/// component is attached (as a scene or template is built), and called through delegates made then, so a message
+/// in the middle of a match costs neither reflection nor garbage.
+/// </summary>
 internal static class MessageDispatch
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> cache = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, Receiver[]>> tables = new();
+    private static readonly Func<Type, Dictionary<string, Receiver[]>> build = Build;
 
-    private static MethodInfo[] Candidates(Type type, string name)
-        => cache.GetOrAdd((type, name), key =>
+    /// <summary>One method a message can reach: called with no argument, or with one the parameter accepts.</summary>
+    internal sealed class Receiver
+    {
+        public required MethodInfo Method;
+        public Type? ParameterType;
+        public Action<Behaviour>? Call0;
+        public Action<Behaviour, object?>? Call1;
+
+        public bool Accepts(object? argument)
+            => ParameterType == null || (argument == null ? !ParameterType.IsValueType : ParameterType.IsInstanceOfType(argument));
+
+        public void Call(Behaviour target, object? argument)
         {
-            var found = new List<MethodInfo>();
-            for (Type? t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
-                foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                    if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !found.Exists(f => f.GetBaseDefinition() == m.GetBaseDefinition()))
-                        found.Add(m);
-            return found.ToArray();
-        });
+            if (Call0 != null) Call0(target);
+            else if (Call1 != null) Call1(target, argument);
+            else Reflect(target, Method, ParameterType == null ? null : new[] { argument });
+        }
+    }
+
+    /// <summary>Finds the type's receivers now (a type first attached, so the first message finds them ready).</summary>
+    public static void Prepare(Type type) => tables.GetOrAdd(type, build);
+
+    private static Receiver[] Candidates(Type type, string name)
+        => tables.GetOrAdd(type, build).TryGetValue(name, out Receiver[]? found) ? found : [];
+
+    // Every instance method with at most one parameter, by name, the most derived declaration first and an
+    // override's base left out: what a search from the type up its bases by name would meet.
+    private static Dictionary<string, Receiver[]> Build(Type type)
+    {
+        var byName = new Dictionary<string, List<MethodInfo>>(StringComparer.Ordinal);
+        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.GetParameters().Length > 1) continue;
+                if (!byName.TryGetValue(m.Name, out List<MethodInfo>? found)) byName[m.Name] = found = new List<MethodInfo>();
+                MethodInfo root = m.GetBaseDefinition();
+                if (!found.Exists(f => f.GetBaseDefinition() == root)) found.Add(m);
+            }
+        var table = new Dictionary<string, Receiver[]>(byName.Count, StringComparer.Ordinal);
+        foreach ((string name, List<MethodInfo> methods) in byName) table[name] = methods.ConvertAll(MakeReceiver).ToArray();
+        return table;
+    }
+
+    private static Receiver MakeReceiver(MethodInfo m)
+    {
+        ParameterInfo[] ps = m.GetParameters();
+        var r = new Receiver { Method = m, ParameterType = ps.Length == 0 ? null : ps[0].ParameterType };
+        // Plain methods get a delegate; anything unusual (a result, a by-reference or pointer parameter, a generic
+        // method) is still called through reflection.
+        Type? declaring = m.DeclaringType;
+        bool plain = m.ReturnType == typeof(void) && !m.ContainsGenericParameters && declaring != null && !declaring.ContainsGenericParameters
+            && (r.ParameterType == null || !(r.ParameterType.IsByRef || r.ParameterType.IsPointer || r.ParameterType.IsByRefLike));
+        if (!plain) return r;
+        if (r.ParameterType == null)
+            r.Call0 = (Action<Behaviour>)typeof(MessageDispatch).GetMethod(nameof(Open0), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(declaring!).Invoke(null, [m])!;
+        else
+            r.Call1 = (Action<Behaviour, object?>)typeof(MessageDispatch).GetMethod(nameof(Open1), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(declaring!, r.ParameterType).Invoke(null, [m])!;
+        return r;
+    }
+
+    private static Action<Behaviour> Open0<T>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return b => call((T)(object)b);
+    }
+
+    private static Action<Behaviour, object?> Open1<T, TArg>(MethodInfo m) where T : class
+    {
+        var call = m.CreateDelegate<Action<T, TArg>>();
+        return (b, argument) => call((T)(object)b, (TArg)argument!);
+    }
 
     /// <summary>Calls the method on the target if it has one that fits; answers whether one was called.</summary>
     public static bool Send(Behaviour target, string name, object? argument)
     {
-        foreach (MethodInfo m in Candidates(target.GetType(), name))
+        foreach (Receiver r in Candidates(target.GetType(), name))
         {
-            ParameterInfo[] ps = m.GetParameters();
-            object?[]? args;
-            if (ps.Length == 0) args = null;
-            else if (argument == null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument)) args = new[] { argument };
-            else continue;
-            Invoke(target, m, args);
+            if (!r.Accepts(argument)) continue;
+            r.Call(target, argument);
             return true;
         }
         return false;
     }
 
     /// <summary>The parameterless method of that name, or null.</summary>
-    public static MethodInfo? Parameterless(Type type, string name)
+    public static Receiver? Parameterless(Type type, string name)
     {
-        foreach (MethodInfo m in Candidates(type, name))
-            if (m.GetParameters().Length == 0) return m;
+        foreach (Receiver r in Candidates(type, name))
+            if (r.ParameterType == null) return r;
         return null;
     }
 
-    public static void Invoke(Behaviour target, MethodInfo method, object?[]? args)
+    private static void Reflect(Behaviour target, MethodInfo method, object?[]? args)
     {
         try
         {
