@@ -45,6 +45,9 @@ internal sealed partial class PhysicsSystem
     {
         public static readonly PendingOrder Instance = new();
 
+        // Sorting by a comparer wraps it in a new delegate each time; by this one, nothing is made.
+        public static readonly Comparison<Pending> Comparison = Instance.Compare;
+
         public int Compare(Pending x, Pending y) => x.Key.CompareTo(y.Key);
     }
 
@@ -251,6 +254,9 @@ internal sealed partial class PhysicsSystem
         receivers.Clear();
     }
 
+    // What each side of a contact is told, refilled per contact (callbacks never keep it).
+    private readonly Collision collisionOfA = new(null!, default, default, default), collisionOfB = new(null!, default, default, default);
+
     private void DispatchEvents()
     {
         if (events.Count == 0) return;
@@ -258,7 +264,7 @@ internal sealed partial class PhysicsSystem
         dispatching.Clear();
         dispatching.AddRange(events);
         events.Clear();
-        dispatching.Sort(PendingOrder.Instance);
+        dispatching.Sort(PendingOrder.Comparison);
         GameHost host = GameHost.Current;
         for (int i = 0; i < dispatching.Count; i++)
         {
@@ -271,8 +277,10 @@ internal sealed partial class PhysicsSystem
             }
             else
             {
-                SendCollision(host, e.A, new Collision(e.B, e.Point, -e.Normal, e.RelativeVelocity));
-                SendCollision(host, e.B, new Collision(e.A, e.Point, e.Normal, -e.RelativeVelocity));
+                collisionOfA.Set(e.B, e.Point, -e.Normal, e.RelativeVelocity);
+                SendCollision(host, e.A, collisionOfA);
+                collisionOfB.Set(e.A, e.Point, e.Normal, -e.RelativeVelocity);
+                SendCollision(host, e.B, collisionOfB);
             }
         }
         dispatching.Clear();

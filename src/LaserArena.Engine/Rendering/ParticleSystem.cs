@@ -86,7 +86,19 @@ public sealed partial class ParticleSystem : Behaviour
     protected override void Awake()
     {
         rng = RenderWorld.Current.NextParticleSeed();
+        Reserve();
         if (PlayOnAwake) Play();
+    }
+
+    /// <summary>
+    /// Room for as many particles as the rate keeps alive (a quarter more, and a few for a long frame), made as the
+    /// system is built: emitting in a match then never grows the array. A burst beyond it still grows it.
+    /// </summary>
+    private void Reserve()
+    {
+        int steady = (int)Math.Ceiling(Math.Max(0f, EmissionRate) * Math.Max(0f, StartLifetime) * 1.25f) + 4;
+        int wanted = Math.Min(Math.Max(1, MaxParticles), steady);
+        if (wanted > particles.Length) Array.Resize(ref particles, wanted);
     }
 
     protected override void OnEnable() => RenderWorld.Current.Register(this);
@@ -98,6 +110,7 @@ public sealed partial class ParticleSystem : Behaviour
     {
         IsEmitting = true;
         playTime = 0f;
+        Reserve();
     }
 
     /// <summary>Stops emitting; live particles finish their lives (or vanish with <paramref name="clear"/>).</summary>
