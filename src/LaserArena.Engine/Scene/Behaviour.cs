@@ -37,7 +37,6 @@ public abstract class Behaviour : Component
     {
         base.Attach(owner);
         hooks = HookSetCache.Get(GetType());
-        MessageDispatch.Prepare(GetType());
     }
 
     protected virtual void Awake() { }

@@ -5,15 +5,14 @@ using LaserArena.Engine.Diagnostics;
 namespace LaserArena.Engine.Scene;
 
 /// <summary>
-/// Finds methods by name for SendMessage and Invoke. A behaviour type's receivers are found once, when its first
-/// component is attached (as a scene or template is built), and called through delegates made then, so a message
-/// in the middle of a match costs neither reflection nor garbage.
+/// Finds methods by name for SendMessage and Invoke, once per type and name, and calls them through delegates made
+/// then: after the first message of a name to a type, sending it again costs neither reflection nor garbage.
 /// </summary>
 internal static class MessageDispatch
 {
-    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.FlattenHierarchy;
-    private static readonly ConcurrentDictionary<Type, Dictionary<string, Receiver[]>> tables = new();
-    private static readonly Func<Type, Dictionary<string, Receiver[]>> build = Build;
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<(Type, string), Receiver[]> cache = new();
+    private static readonly Func<(Type, string), Receiver[]> find = Find;
 
     /// <summary>One method a message can reach: called with no argument, or with one the parameter accepts.</summary>
     internal sealed class Receiver
@@ -34,28 +33,22 @@ internal static class MessageDispatch
         }
     }
 
-    /// <summary>Finds the type's receivers now (a type first attached, so the first message finds them ready).</summary>
-    public static void Prepare(Type type) => tables.GetOrAdd(type, build);
+    private static Receiver[] Candidates(Type type, string name) => cache.GetOrAdd((type, name), find);
 
-    private static Receiver[] Candidates(Type type, string name)
-        => tables.GetOrAdd(type, build).TryGetValue(name, out Receiver[]? found) ? found : [];
-
-    // Every instance method with at most one parameter, by name, the most derived declaration first and an
-    // override's base left out: what a search from the type up its bases by name would meet.
-    private static Dictionary<string, Receiver[]> Build(Type type)
+    // The instance methods of that name with at most one parameter, from the type up its bases, an override's base
+    // left out (the most derived declaration is met first).
+    private static Receiver[] Find((Type Type, string Name) key)
     {
-        var byName = new Dictionary<string, List<MethodInfo>>(StringComparer.Ordinal);
-        for (Type? t = type; t != null && t != typeof(object); t = t.BaseType)
-            foreach (MethodInfo m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+        var found = new List<MethodInfo>();
+        for (Type? t = key.Type; t != null && t != typeof(object); t = t.BaseType)
+            foreach (MemberInfo member in t.GetMember(key.Name, MemberTypes.Method, Flags | BindingFlags.DeclaredOnly))
             {
+                var m = (MethodInfo)member;
                 if (m.GetParameters().Length > 1) continue;
-                if (!byName.TryGetValue(m.Name, out List<MethodInfo>? found)) byName[m.Name] = found = new List<MethodInfo>();
                 MethodInfo root = m.GetBaseDefinition();
                 if (!found.Exists(f => f.GetBaseDefinition() == root)) found.Add(m);
             }
-        var table = new Dictionary<string, Receiver[]>(byName.Count, StringComparer.Ordinal);
-        foreach ((string name, List<MethodInfo> methods) in byName) table[name] = methods.ConvertAll(MakeReceiver).ToArray();
-        return table;
+        return found.Count == 0 ? [] : found.ConvertAll(MakeReceiver).ToArray();
     }
 
     private static Receiver MakeReceiver(MethodInfo m)
