@@ -61,12 +61,13 @@ internal static class MessageDispatch
         bool plain = m.ReturnType == typeof(void) && !m.ContainsGenericParameters && declaring != null && !declaring.ContainsGenericParameters
             && (r.ParameterType == null || !(r.ParameterType.IsByRef || r.ParameterType.IsPointer || r.ParameterType.IsByRefLike));
         if (!plain) return r;
+        // The typed maker is reached through a delegate, not a reflected call (which would emit a call stub).
         if (r.ParameterType == null)
-            r.Call0 = (Action<Behaviour>)typeof(MessageDispatch).GetMethod(nameof(Open0), BindingFlags.Static | BindingFlags.NonPublic)!
-                .MakeGenericMethod(declaring!).Invoke(null, [m])!;
+            r.Call0 = typeof(MessageDispatch).GetMethod(nameof(Open0), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(declaring!).CreateDelegate<Func<MethodInfo, Action<Behaviour>>>()(m);
         else
-            r.Call1 = (Action<Behaviour, object?>)typeof(MessageDispatch).GetMethod(nameof(Open1), BindingFlags.Static | BindingFlags.NonPublic)!
-                .MakeGenericMethod(declaring!, r.ParameterType).Invoke(null, [m])!;
+            r.Call1 = typeof(MessageDispatch).GetMethod(nameof(Open1), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(declaring!, r.ParameterType).CreateDelegate<Func<MethodInfo, Action<Behaviour, object?>>>()(m);
         return r;
     }
 
