@@ -47,6 +47,9 @@ public partial class TAVOUIAnimator : Behaviour
     // The running motion, so a new show or hide takes over from wherever the panel is.
     private Tween? moveTween, scaleTween, fadeTween, effectTween;
 
+    // The arrival callbacks, made once (a message shown in a match makes no delegate of its own).
+    private Action? inFinished, outFinished;
+
     /// <summary>Hidden pose in canvas pixels (after initialisation).</summary>
     public Vector2 InitialPosition => initialPosition;
 
@@ -115,7 +118,7 @@ public partial class TAVOUIAnimator : Behaviour
         StopMotion();
         FollowCanvasSize();
         RectTransform rt = Rect;
-        moveTween = rt.TweenMove(initialPosition, transitionDuration, snapping: true).SetUpdate(true).OnComplete(tweenOutFinishCallBack);
+        moveTween = rt.TweenMove(initialPosition, transitionDuration, snapping: true).SetUpdate(true).OnComplete(outFinished ??= tweenOutFinishCallBack);
         scaleTween = Transform.TweenScale(initialScale, transitionDuration).SetUpdate(true);
         if (canvasGroup != null) fadeTween = canvasGroup.TweenFade(startAlpha, transitionDuration).SetUpdate(true);
     }
@@ -131,7 +134,7 @@ public partial class TAVOUIAnimator : Behaviour
         StopMotion();
         FollowCanvasSize();
         RectTransform rt = Rect;
-        moveTween = rt.TweenMove(finalPosition, transitionDuration, snapping: true).SetUpdate(true).OnComplete(tweenInFinishCallBack);
+        moveTween = rt.TweenMove(finalPosition, transitionDuration, snapping: true).SetUpdate(true).OnComplete(inFinished ??= tweenInFinishCallBack);
         scaleTween = Transform.TweenScale(endScale, transitionDuration).SetUpdate(true);
         if (canvasGroup != null) fadeTween = canvasGroup.TweenFade(endAlpha, transitionDuration).SetUpdate(true);
     }

@@ -37,7 +37,7 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 t.Step();
                 long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (spent > 0) output.WriteLine($"frame {frames}: {spent} B");
+                if (spent > 0) output.WriteLine($"frame {frames}: {spent} B  deaths {PlayerSpawnManager.instance!.player!.deaths} kills {game.enemiesKilled} score {game.playerScore}:{game.aiScore}");
                 total += spent;
             }
             int deaths = PlayerSpawnManager.instance!.player!.deaths + game.enemiesKilled - deaths0, scores = game.playerScore + game.aiScore - scores0;
