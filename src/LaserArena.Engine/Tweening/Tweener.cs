@@ -29,6 +29,26 @@ public sealed class Tweener<T, TOps> : Tween where T : struct where TOps : struc
         this.end = end;
     }
 
+    /// <summary>
+    /// The same property tweened anew toward <paramref name="end"/>, as a new tween of it would be (default settings,
+    /// no callbacks, the target kept, appended to the service's list): this very tween once it is over and out of the
+    /// list, so a panel shown again and again makes no garbage; a new one while this one still runs or is listed.
+    /// </summary>
+    public Tweener<T, TOps> Renew(T end, float duration)
+    {
+        if (!Spent)
+        {
+            Tweener<T, TOps> fresh = getter != null ? new(getter, setter!, end, duration) : new(owner!, get!, set!, end, duration);
+            fresh.Target = Target;
+            return Tweens.Register(fresh);
+        }
+        ResetAsNew(duration);
+        this.end = end;
+        start = default;
+        from = null;
+        return Tweens.Register(this);
+    }
+
     private T Read() => getter != null ? getter() : get!(owner!);
 
     private void Write(T value)
