@@ -122,6 +122,13 @@ public sealed class GameObject : EngineObject
         return result;
     }
 
+    /// <summary>Fills <paramref name="result"/> (cleared first) with the components of type T here and below.</summary>
+    public void GetComponentsInChildren<T>(List<T> result, bool includeInactive = false) where T : class
+    {
+        result.Clear();
+        CollectInChildren(result, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
