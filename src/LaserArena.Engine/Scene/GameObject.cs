@@ -169,6 +169,16 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Finds the receivers of that message on this object's behaviours now (as the object is set up), so that the
+    /// first time it is sent, in the middle of a match, it finds them ready. Sending is the same with or without it.
+    /// </summary>
+    public void PrepareMessage(string methodName)
+    {
+        foreach (Component c in components)
+            if (c is Behaviour b) MessageDispatch.Prepare(b.GetType(), methodName);
+    }
+
     // Messages are sent on the main thread only.
     private static readonly Stack<List<Component>> messageSnapshots = new();
 

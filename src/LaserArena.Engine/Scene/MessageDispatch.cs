@@ -35,6 +35,9 @@ internal static class MessageDispatch
 
     private static Receiver[] Candidates(Type type, string name) => cache.GetOrAdd((type, name), find);
 
+    /// <summary>Finds the receivers of that name on the type now, ahead of its first message.</summary>
+    public static void Prepare(Type type, string name) => Candidates(type, name);
+
     // The instance methods of that name with at most one parameter, from the type up its bases, an override's base
     // left out (the most derived declaration is met first).
     private static Receiver[] Find((Type Type, string Name) key)

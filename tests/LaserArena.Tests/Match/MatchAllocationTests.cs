@@ -21,7 +21,7 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
      * A frame in which nothing happens allocates nothing: riding, steering, the walls and their ribbons, the physics
      * and its contacts, the HUD's numbers, the messages shown (their tweens are made new again), invokes and messages by
      * name. What is left is made by events, a few frames each, and these bounds hold it (from the run of this seed:
-     * about 60 frames and 135 KB over 4000 frames with 21 deaths and 4 scores, the first of each kind in this process
+     * about 60 frames and 125 KB over 4000 frames with 21 deaths and 4 scores, the first of each kind in this process
      * included):
      *   - a death or a kill starts routines (the death sequence, the message's auto-close, the bike's reset): a routine
      *     and its iterator, about 260 B a kill;

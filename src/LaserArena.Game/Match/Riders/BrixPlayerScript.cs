@@ -66,6 +66,9 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
         rb = GetComponent<Rigidbody>();
         bikeControl = GetComponent<BikeControl>();
         if (bikeControl != null) bikeControl.powerShift = initialNitro;
+        // What the flag and the goal send the rider who touches them, ready before the first touch.
+        GameObject.PrepareMessage(nameof(triggeredFlag));
+        GameObject.PrepareMessage(nameof(triggeredGoal));
     }
 
     /// <summary>
