@@ -20,21 +20,23 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
     /*
      * A frame in which nothing happens allocates nothing: riding, steering, the walls and their ribbons, the physics
      * and its contacts, the HUD's numbers, the messages shown (their tweens are made new again), invokes and messages by
-     * name. What is left is made by events, a few frames each, and these bounds hold it (from the run of this seed:
-     * about 60 frames and 125 KB over 4000 frames with 21 deaths and 4 scores, the first of each kind in this process
-     * included):
-     *   - a death or a kill starts routines (the death sequence, the message's auto-close, the bike's reset): a routine
-     *     and its iterator, about 260 B a kill;
-     *   - a rider switched off (a kill) and on again (a respawn, the reset after a score) has its physics body removed
-     *     and made anew: a body with its shapes and sets, a few KB each;
-     *   - a score builds the next goal or flag from its template (objects, components, materials);
-     *   - the player's death writes the progress (the property-list document and the store's file), about 10 KB;
-     *   - the first message of a name to a type finds its receiver by reflection once (then it is kept), and a particle
-     *     system first switched on (the crash's burst) makes its array.
+     * name. What is left is made by events, in a few frames each, and these bounds hold it (the run of this
+     * seed alone: about 60 frames and 77 KB over 4000 frames with 21 deaths and 4 scores, the first of each kind in the
+     * process included; a test run before it leaves less):
+     *   - a kill starts routines (the death sequence, the message's auto-close): a routine and its iterator each,
+     *     about 260 B a kill;
+     *   - a score or a flag taken builds the next flag or goal from its template (objects, components, materials,
+     *     its collider's body): 2-5 KB;
+     *   - the riders switched on again after a score have their physics bodies made anew (a body with its shapes and
+     *     sets, about 500 B each) and their walls' routines started;
+     *   - the player's crash makes the thrown rider's body (a few KB with its first contacts), and the life lost writes
+     *     the progress (the document and the store's file, about 2 KB);
+     *   - a label laying out a longer text than before grows its lists, and a particle system or a message name met
+     *     for the first time sets itself up.
      * A change that allocates on every frame, or on every contact or block, breaks the first bound at once.
      */
-    private const int MaxAllocatingFrames = 120;
-    private const long MaxBytes = 180_000;
+    private const int MaxAllocatingFrames = 100;
+    private const long MaxBytes = 110_000;
 
     [Fact]
     public void A_match_of_eight_riders_allocates_only_in_the_frames_of_its_events()
