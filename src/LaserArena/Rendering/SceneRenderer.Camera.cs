@@ -35,16 +35,18 @@ internal sealed partial class SceneRenderer
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
-                Rlgl.ClearScreenBuffers();
+                GlClear.Everything();
                 break;
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(camera.BackgroundColor.WithAlpha(0f).ToRaylib());
+                Raylib_cs.Color back = camera.BackgroundColor.WithAlpha(0f).ToRaylib();
+                Rlgl.ClearColor(back.R, back.G, back.B, back.A);
+                GlClear.Everything();
                 break;
             case CameraClearFlags.Depth:
                 ClearDepth();
                 break;
             default:
-                if (first) Rlgl.ClearScreenBuffers();
+                if (first) GlClear.Everything();
                 break;
         }
 
@@ -113,7 +115,7 @@ internal sealed partial class SceneRenderer
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
+        GlClear.Everything();
         Rlgl.ColorMask(true, true, true, true);
     }
 
