@@ -21,18 +21,30 @@ internal static partial class GlClear
     /// <summary>Colour, depth and stencil (the window library's clear where the GL library cannot be reached).</summary>
     public static void Everything()
     {
-        if (!missing)
+        if (!TryClear(ColourBit | DepthBit | StencilBit)) Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// Depth and stencil, leaving the colour as it is: for a picture whose every pixel is drawn anyway (a sky behind
+    /// the scene). Where the GL library cannot be reached the colour is cleared as well.
+    /// </summary>
+    public static void DepthAndStencil()
+    {
+        if (!TryClear(DepthBit | StencilBit)) Rlgl.ClearScreenBuffers();
+    }
+
+    private static bool TryClear(uint mask)
+    {
+        if (missing) return false;
+        try
         {
-            try
-            {
-                NativeClear(ColourBit | DepthBit | StencilBit);
-                return;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                missing = true;
-            }
+            NativeClear(mask);
+            return true;
         }
-        Rlgl.ClearScreenBuffers();
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            missing = true;
+            return false;
+        }
     }
 }

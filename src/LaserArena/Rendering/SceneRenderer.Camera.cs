@@ -34,7 +34,13 @@ internal sealed partial class SceneRenderer
 
         switch (camera.ClearFlags)
         {
+            case CameraClearFlags.Skybox when GradientSky(quality):
+                // The sky is drawn behind the scene over every pixel it leaves: the colour needs no clearing.
+                GlClear.DepthAndStencil();
+                break;
             case CameraClearFlags.Skybox:
+                Raylib_cs.Color flat = SkyPass.FlatColour(settings).ToRaylib();
+                Rlgl.ClearColor(flat.R, flat.G, flat.B, flat.A);
                 GlClear.Everything();
                 break;
             case CameraClearFlags.SolidColor:
@@ -72,9 +78,9 @@ internal sealed partial class SceneRenderer
         DrawQueue(list.Opaque, quality);
         Profiler.Mark(OpaquePass);
         // The sky goes behind what was drawn: with the depth test it shades only the pixels left uncovered.
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        if (camera.ClearFlags == CameraClearFlags.Skybox && GradientSky(quality))
         {
-            sky.Draw(settings, camera, aspect, textures, targets);
+            sky.Draw(settings, camera, aspect, MathF.Max(camera.NearClipPlane + 0.01f, far), textures, targets);
             cull = -1;
             StateChanges++;
             Profiler.Mark(SkyPassName);
@@ -110,6 +116,8 @@ internal sealed partial class SceneRenderer
         Rlgl.Viewport(0, 0, targetW, targetH);
         if (!full) Rlgl.DisableScissorTest();
     }
+
+    private bool GradientSky(QualitySettings quality) => quality.GradientSky && sky.Valid;
 
     private static void ClearDepth()
     {
