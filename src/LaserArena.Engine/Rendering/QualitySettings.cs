@@ -63,6 +63,13 @@ public sealed record QualitySettings
 
     public MiniMapDetail MiniMap { get; init; } = MiniMapDetail.Full;
 
+    /// <summary>
+    /// The sky drawn as its gradient with the stars, behind the scene (off: the picture starts in the sky's one flat
+    /// colour, the fog's where there is fog, which costs nothing; the gradient covers the whole window with one more
+    /// layer, about a tenth of a medium frame on a software renderer).
+    /// </summary>
+    public bool GradientSky { get; init; } = true;
+
     /// <summary>Multiplier of every camera's far plane (fog hides the edge).</summary>
     public float DrawDistance { get; init; } = 1f;
 
@@ -71,18 +78,19 @@ public sealed record QualitySettings
 
     /// <summary>
     /// The glow drawn with the scene (halos on bright things), the scene straight into the window, light per corner
-    /// (the arenas' flat faces look the same), fewer particles.
+    /// (the arenas' flat faces look the same), fewer particles, a flat sky.
     /// </summary>
     public static QualitySettings Medium { get; } = new()
     {
         GlowLevels = 0, GeometryHalos = true, PerPixelLighting = false, SurfaceHighlights = false, BlurTaps = 5, Particles = 0.6f, MiniMap = MiniMapDetail.Simple, DrawDistance = 0.8f,
+        GradientSky = false,
     };
 
     /// <summary>For the slowest machines: the look of medium with a smaller near halo, few particles, a shorter view.</summary>
     public static QualitySettings Low { get; } = new()
     {
         GlowLevels = 0, GeometryHalos = true, PerPixelLighting = false, SurfaceHighlights = false, GlowDivisor = 8, BlurTaps = 5, Particles = 0.3f,
-        MiniMap = MiniMapDetail.Simple, DrawDistance = 0.6f,
+        MiniMap = MiniMapDetail.Simple, DrawDistance = 0.6f, GradientSky = false,
     };
 
     public static QualitySettings Preset(QualityLevel level) => level switch

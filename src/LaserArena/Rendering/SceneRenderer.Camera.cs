@@ -34,17 +34,25 @@ internal sealed partial class SceneRenderer
 
         switch (camera.ClearFlags)
         {
+            case CameraClearFlags.Skybox when GradientSky(quality):
+                // The sky is drawn behind the scene over every pixel it leaves: the colour needs no clearing.
+                GlClear.DepthAndStencil();
+                break;
             case CameraClearFlags.Skybox:
-                Rlgl.ClearScreenBuffers();
+                Raylib_cs.Color flat = SkyPass.FlatColour(settings).ToRaylib();
+                Rlgl.ClearColor(flat.R, flat.G, flat.B, flat.A);
+                GlClear.Everything();
                 break;
             case CameraClearFlags.SolidColor:
-                Raylib.ClearBackground(camera.BackgroundColor.WithAlpha(0f).ToRaylib());
+                Raylib_cs.Color back = camera.BackgroundColor.WithAlpha(0f).ToRaylib();
+                Rlgl.ClearColor(back.R, back.G, back.B, back.A);
+                GlClear.Everything();
                 break;
             case CameraClearFlags.Depth:
                 ClearDepth();
                 break;
             default:
-                if (first) Rlgl.ClearScreenBuffers();
+                if (first) GlClear.Everything();
                 break;
         }
 
@@ -70,9 +78,9 @@ internal sealed partial class SceneRenderer
         DrawQueue(list.Opaque, quality);
         Profiler.Mark(OpaquePass);
         // The sky goes behind what was drawn: with the depth test it shades only the pixels left uncovered.
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
+        if (camera.ClearFlags == CameraClearFlags.Skybox && GradientSky(quality))
         {
-            sky.Draw(settings, camera, aspect, textures, targets);
+            sky.Draw(settings, camera, aspect, MathF.Max(camera.NearClipPlane + 0.01f, far), textures, targets);
             cull = -1;
             StateChanges++;
             Profiler.Mark(SkyPassName);
@@ -109,11 +117,13 @@ internal sealed partial class SceneRenderer
         if (!full) Rlgl.DisableScissorTest();
     }
 
+    private bool GradientSky(QualitySettings quality) => quality.GradientSky && sky.Valid;
+
     private static void ClearDepth()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
+        GlClear.Everything();
         Rlgl.ColorMask(true, true, true, true);
     }
 

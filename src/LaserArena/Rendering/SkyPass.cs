@@ -26,8 +26,17 @@ internal sealed class SkyPass : IDisposable
         tint = Raylib.GetShaderLocation(shader, "uSkyTint");
     }
 
-    /// <summary>Draws with the camera's 3D matrices already set, depth test on.</summary>
-    public void Draw(RenderSettings s, Camera camera, float aspect, GpuTextures textures, GpuTargets targets)
+    /// <summary>The sky in one colour (no glow): the fog's where there is fog, so far things fade into it; else the horizon's.</summary>
+    public static Engine.Maths.Color FlatColour(RenderSettings s) => (s.Fog ? s.FogColor : s.SkyHorizonColor).WithAlpha(0f);
+
+    /// <summary>False when the shader did not compile: nothing is drawn, so the picture needs its colour cleared.</summary>
+    public bool Valid => valid;
+
+    /// <summary>
+    /// Draws with the camera's 3D matrices already set, depth test on; <paramref name="far"/> is the far plane of
+    /// those matrices (the camera's own, shortened by the quality's draw distance).
+    /// </summary>
+    public void Draw(RenderSettings s, Camera camera, float aspect, float far, GpuTextures textures, GpuTargets targets)
     {
         if (!valid) return;
         Vector3 eye = camera.Transform.Position;
@@ -45,7 +54,7 @@ internal sealed class SkyPass : IDisposable
         }
         Raylib.SetShaderValue(shader, tint, t, ShaderUniformDataType.Vec4);
 
-        float d = camera.FarClipPlane * 0.995f;
+        float d = far * 0.995f;
         float ty = MathF.Tan(camera.FieldOfView * 0.5f * Engine.Maths.Mathf.Deg2Rad) * d, tx = ty * aspect;
         Vector3 f = camera.Transform.Forward * d, r = camera.Transform.Right * tx, u = camera.Transform.Up * ty;
         Vector3 tl = eye + f - r + u, tr = eye + f + r + u, br = eye + f + r - u, bl = eye + f - r - u;
