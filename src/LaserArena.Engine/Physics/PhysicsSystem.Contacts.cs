@@ -15,13 +15,15 @@ internal sealed partial class PhysicsSystem
     private int ignoredPairCount;
     private readonly HashSet<Collider> ignoring = new(ReferenceEqualityComparer.Instance);   // colliders that hold partners
     private readonly List<Collider> forgetting = new();
-    private readonly Dictionary<(ulong, ulong), Pair> pairs = new();
-    private readonly List<(ulong, ulong)> expired = new();
-    private readonly List<Pending> events = new();
-    private readonly List<Pending> dispatching = new();
-    private readonly Stack<Pair> sparePairs = new();
-    private readonly List<IDynamicTreeProxy> queryHits = new();
-    private readonly List<Behaviour> receivers = new();
+    // Sized from the start for a match's touches at once (riders on walls, triggers, the ground): they never grow in it.
+    private const int TouchRoom = 256;
+    private readonly Dictionary<(ulong, ulong), Pair> pairs = new(TouchRoom);
+    private readonly List<(ulong, ulong)> expired = new(TouchRoom);
+    private readonly List<Pending> events = new(TouchRoom);
+    private readonly List<Pending> dispatching = new(TouchRoom);
+    private readonly Stack<Pair> sparePairs = new(TouchRoom);
+    private readonly List<IDynamicTreeProxy> queryHits = new(TouchRoom);
+    private readonly List<Behaviour> receivers = new(16);
 
     private sealed class Pair
     {

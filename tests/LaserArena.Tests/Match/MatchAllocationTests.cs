@@ -21,7 +21,7 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
      * A frame in which nothing happens allocates nothing: riding, steering, the walls and their ribbons, the physics
      * and its contacts, the HUD's numbers, the messages shown (their tweens are made new again), invokes and messages by
      * name. What is left is made by events, in a few frames each, and these bounds hold it (the run of this
-     * seed alone: about 60 frames and 77 KB over 4000 frames with 21 deaths and 4 scores, the first of each kind in the
+     * seed alone: about 60 frames and 75 KB over 4000 frames with 21 deaths and 4 scores, the first of each kind in the
      * process included; a test run before it leaves less):
      *   - a kill starts routines (the death sequence, the message's auto-close): a routine and its iterator each,
      *     about 260 B a kill;
