@@ -69,9 +69,9 @@ internal sealed unsafe class GpuTextures : IDisposable
             Log.Warning($"The picture {file} cannot be decoded; showing a magenta stand-in");
             return magenta;
         }
-        RTexture t = Raylib.LoadTextureFromImage(image);
+        // The smaller levels are made here rather than by the GL (see MipmappedTexture).
+        RTexture t = MipmappedTexture.FromImage(ref image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref t);
         Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
         return t;
     }

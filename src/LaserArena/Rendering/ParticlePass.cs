@@ -28,9 +28,8 @@ internal sealed class ParticlePass : IDisposable
             a = a * a * (3 - 2 * a);
             Raylib.ImageDrawPixel(ref img, x, y, new RColor((byte)255, (byte)255, (byte)255, (byte)(a * 255)));
         }
-        dot = Raylib.LoadTextureFromImage(img);
+        dot = MipmappedTexture.FromImage(ref img);
         Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref dot);
         Raylib.SetTextureFilter(dot, TextureFilter.Trilinear);
     }
 
