@@ -21,7 +21,8 @@ internal sealed partial class PhysicsSystem
         body.DeactivationTime = NeverAsleep;
         rb.body = body;
         PlaceBody(rb);
-        foreach (Collider c in rb.GetComponentsInChildren<Collider>(true))
+        rb.GameObject.GetComponentsInChildren(colliderBuffer, includeInactive: true);
+        foreach (Collider c in colliderBuffer)
         {
             if (!c.registered || c.GetComponentInParent<Rigidbody>() != rb) continue;
             DetachCollider(c);
@@ -30,8 +31,12 @@ internal sealed partial class PhysicsSystem
         rb.shapesDirty = true;
         rb.massDirty = true;
         RebuildShapes(rb);
+        colliderBuffer.Clear();
         bodies.Add(rb);
     }
+
+    // The colliders under a body being made (a rider switched on again), reused from body to body.
+    private readonly List<Collider> colliderBuffer = new();
 
     internal void RemoveBody(Rigidbody rb)
     {
@@ -41,7 +46,7 @@ internal sealed partial class PhysicsSystem
             rb.body = null;
             return;
         }
-        foreach (Collider c in rb.colliders.ToArray())
+        foreach (Collider c in rb.colliders)
         {
             c.shape = null;
             c.innerShape = null;

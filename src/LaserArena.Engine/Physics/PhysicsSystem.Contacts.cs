@@ -15,13 +15,15 @@ internal sealed partial class PhysicsSystem
     private int ignoredPairCount;
     private readonly HashSet<Collider> ignoring = new(ReferenceEqualityComparer.Instance);   // colliders that hold partners
     private readonly List<Collider> forgetting = new();
-    private readonly Dictionary<(ulong, ulong), Pair> pairs = new();
-    private readonly List<(ulong, ulong)> expired = new();
-    private readonly List<Pending> events = new();
-    private readonly List<Pending> dispatching = new();
-    private readonly Stack<Pair> sparePairs = new();
-    private readonly List<IDynamicTreeProxy> queryHits = new();
-    private readonly List<Behaviour> receivers = new();
+    // Sized from the start for a match's touches at once (riders on walls, triggers, the ground): they never grow in it.
+    private const int TouchRoom = 256;
+    private readonly Dictionary<(ulong, ulong), Pair> pairs = new(TouchRoom);
+    private readonly List<(ulong, ulong)> expired = new(TouchRoom);
+    private readonly List<Pending> events = new(TouchRoom);
+    private readonly List<Pending> dispatching = new(TouchRoom);
+    private readonly Stack<Pair> sparePairs = new(TouchRoom);
+    private readonly List<IDynamicTreeProxy> queryHits = new(TouchRoom);
+    private readonly List<Behaviour> receivers = new(16);
 
     private sealed class Pair
     {
@@ -44,6 +46,9 @@ internal sealed partial class PhysicsSystem
     private sealed class PendingOrder : IComparer<Pending>
     {
         public static readonly PendingOrder Instance = new();
+
+        // Sorting by a comparer wraps it in a new delegate each time; by this one, nothing is made.
+        public static readonly Comparison<Pending> Comparison = Instance.Compare;
 
         public int Compare(Pending x, Pending y) => x.Key.CompareTo(y.Key);
     }
@@ -251,6 +256,9 @@ internal sealed partial class PhysicsSystem
         receivers.Clear();
     }
 
+    // What each side of a contact is told, refilled per contact (callbacks never keep it).
+    private readonly Collision collisionOfA = new(null!, default, default, default), collisionOfB = new(null!, default, default, default);
+
     private void DispatchEvents()
     {
         if (events.Count == 0) return;
@@ -258,7 +266,7 @@ internal sealed partial class PhysicsSystem
         dispatching.Clear();
         dispatching.AddRange(events);
         events.Clear();
-        dispatching.Sort(PendingOrder.Instance);
+        dispatching.Sort(PendingOrder.Comparison);
         GameHost host = GameHost.Current;
         for (int i = 0; i < dispatching.Count; i++)
         {
@@ -271,8 +279,10 @@ internal sealed partial class PhysicsSystem
             }
             else
             {
-                SendCollision(host, e.A, new Collision(e.B, e.Point, -e.Normal, e.RelativeVelocity));
-                SendCollision(host, e.B, new Collision(e.A, e.Point, e.Normal, -e.RelativeVelocity));
+                collisionOfA.Set(e.B, e.Point, -e.Normal, e.RelativeVelocity);
+                SendCollision(host, e.A, collisionOfA);
+                collisionOfB.Set(e.A, e.Point, e.Normal, -e.RelativeVelocity);
+                SendCollision(host, e.B, collisionOfB);
             }
         }
         dispatching.Clear();

@@ -18,7 +18,17 @@ public sealed partial class ParticleSystem : Behaviour
     private uint rng = 0x9E3779B9;
 
     /// <summary>Particles per second of game time while emitting.</summary>
-    public float EmissionRate { get; set; } = 10f;
+    public float EmissionRate
+    {
+        get => emissionRate;
+        set
+        {
+            emissionRate = value;
+            Reserve();
+        }
+    }
+
+    private float emissionRate = 10f;
 
     public Color StartColor { get; set; } = Color.White;
 
@@ -37,7 +47,17 @@ public sealed partial class ParticleSystem : Behaviour
     public float SpeedVariation { get; set; } = 0.5f;
 
     /// <summary>Seconds a particle lives; a random factor between 0.7 and 1 applies.</summary>
-    public float StartLifetime { get; set; } = 1f;
+    public float StartLifetime
+    {
+        get => startLifetime;
+        set
+        {
+            startLifetime = value;
+            Reserve();
+        }
+    }
+
+    private float startLifetime = 1f;
 
     /// <summary>Half-angle in degrees of the cone of directions around the forward axis (180 = every direction).</summary>
     public float ConeAngle { get; set; } = 25f;
@@ -54,7 +74,17 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Part of the object's own velocity the particles inherit (set by the owner each frame).</summary>
     public Vector3 InheritVelocity { get; set; }
 
-    public int MaxParticles { get; set; } = 500;
+    public int MaxParticles
+    {
+        get => maxParticles;
+        set
+        {
+            maxParticles = value;
+            Reserve();
+        }
+    }
+
+    private int maxParticles = 500;
 
     /// <summary>Adds light (glow) rather than covering what is behind.</summary>
     public bool Additive { get; set; } = true;
@@ -86,7 +116,20 @@ public sealed partial class ParticleSystem : Behaviour
     protected override void Awake()
     {
         rng = RenderWorld.Current.NextParticleSeed();
+        Reserve();
         if (PlayOnAwake) Play();
+    }
+
+    /// <summary>
+    /// Room for as many particles as the rate keeps alive (a quarter more, and a few for a long frame), made as the
+    /// system is built and set up (also one that waits switched off for its moment, a crash's burst): emitting in a
+    /// match then never grows the array. A burst beyond it still grows it.
+    /// </summary>
+    private void Reserve()
+    {
+        int steady = (int)Math.Ceiling(Math.Max(0f, EmissionRate) * Math.Max(0f, StartLifetime) * 1.25f) + 4;
+        int wanted = Math.Min(Math.Max(1, MaxParticles), steady);
+        if (wanted > particles.Length) Array.Resize(ref particles, wanted);
     }
 
     protected override void OnEnable() => RenderWorld.Current.Register(this);
@@ -98,6 +141,7 @@ public sealed partial class ParticleSystem : Behaviour
     {
         IsEmitting = true;
         playTime = 0f;
+        Reserve();
     }
 
     /// <summary>Stops emitting; live particles finish their lives (or vanish with <paramref name="clear"/>).</summary>

@@ -122,6 +122,13 @@ public sealed class GameObject : EngineObject
         return result;
     }
 
+    /// <summary>Fills <paramref name="result"/> (cleared first) with the components of type T here and below.</summary>
+    public void GetComponentsInChildren<T>(List<T> result, bool includeInactive = false) where T : class
+    {
+        result.Clear();
+        CollectInChildren(result, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
@@ -147,11 +154,33 @@ public sealed class GameObject : EngineObject
     public void SendMessage(string methodName, object? argument = null)
     {
         if (!activeInHierarchy) return;
-        // Copy first: a receiver may add or remove components.
-        Component[] snapshot = components.ToArray();
-        foreach (Component c in snapshot)
-            if (c is Behaviour b && !b.IsDestroyed) MessageDispatch.Send(b, methodName, argument);
+        // Copy first: a receiver may add or remove components (or send a message of its own, hence a copy per depth).
+        List<Component> snapshot = messageSnapshots.Count > 0 ? messageSnapshots.Pop() : new List<Component>();
+        snapshot.AddRange(components);
+        try
+        {
+            foreach (Component c in snapshot)
+                if (c is Behaviour b && !b.IsDestroyed) MessageDispatch.Send(b, methodName, argument);
+        }
+        finally
+        {
+            snapshot.Clear();
+            messageSnapshots.Push(snapshot);
+        }
     }
+
+    /// <summary>
+    /// Finds the receivers of that message on this object's behaviours now (as the object is set up), so that the
+    /// first time it is sent, in the middle of a match, it finds them ready. Sending is the same with or without it.
+    /// </summary>
+    public void PrepareMessage(string methodName)
+    {
+        foreach (Component c in components)
+            if (c is Behaviour b) MessageDispatch.Prepare(b.GetType(), methodName);
+    }
+
+    // Messages are sent on the main thread only.
+    private static readonly Stack<List<Component>> messageSnapshots = new();
 
     /// <summary>The first active object with that tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => GameHost.Current.World.FindWithTag(tag);

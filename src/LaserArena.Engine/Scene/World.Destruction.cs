@@ -57,15 +57,33 @@ public sealed partial class World
         }
     }
 
+    private readonly Stack<List<Transform>> spareChildLists = new();
+    private readonly Stack<List<Component>> spareComponentLists = new();
+
     private void DestroyObject(GameObject go)
     {
         go.destroyPending = true;
         if (go.activeInHierarchy) ApplyActivation(go, false);
-        foreach (Transform child in go.Transform.children.ToArray()) DestroyObject(child.GameObject);
-        foreach (Component c in go.components.ToArray())
+        // Copies, as hooks may change the lists; reused from object to object (one pair per depth of the tree).
+        List<Transform> children = spareChildLists.Count > 0 ? spareChildLists.Pop() : new List<Transform>();
+        List<Component> components = spareComponentLists.Count > 0 ? spareComponentLists.Pop() : new List<Component>();
+        try
         {
-            if (c is Behaviour b && b.awoken) Call(b, static x => x.CallOnDestroy(), "OnDestroy");
-            c.IsDestroyed = true;
+            children.AddRange(go.Transform.children);
+            foreach (Transform child in children) DestroyObject(child.GameObject);
+            components.AddRange(go.components);
+            foreach (Component c in components)
+            {
+                if (c is Behaviour b && b.awoken) Call(b, static x => x.CallOnDestroy(), "OnDestroy");
+                c.IsDestroyed = true;
+            }
+        }
+        finally
+        {
+            children.Clear();
+            components.Clear();
+            spareChildLists.Push(children);
+            spareComponentLists.Push(components);
         }
         scheduler.StopAllOf(go);
         invoker.CancelAllOf(go);

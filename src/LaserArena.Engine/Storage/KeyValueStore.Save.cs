@@ -9,6 +9,12 @@ public sealed partial class KeyValueStore
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    // Kept from write to write: a save in the middle of a match (a life lost) makes little garbage.
+    private Utf8JsonWriter? json;
+    private readonly List<KeyValuePair<string, StoreValue>> sorted = new();
+    private static readonly Comparison<KeyValuePair<string, StoreValue>> ByKey = static (a, b) => string.CompareOrdinal(a.Key, b.Key);
+    private string? tempPath, folderPath;
+
     private string? writeProblem;
     private bool writesBlocked;
     private bool folderFlushWarned;
@@ -36,7 +42,7 @@ public sealed partial class KeyValueStore
             Failed(writeProblem!);
             return;
         }
-        string temp = path + ".tmp";
+        string temp = tempPath ??= path + ".tmp";
         try
         {
             WriteTemp(temp);
@@ -51,7 +57,7 @@ public sealed partial class KeyValueStore
         }
         WriteCount++;
         // The rename is only lasting once the folder's own entry is on disk too.
-        if (!DirectorySync.Flush(Path.GetDirectoryName(path)!) && !folderFlushWarned)
+        if (!DirectorySync.Flush(folderPath ??= Path.GetDirectoryName(path)!) && !folderFlushWarned)
         {
             folderFlushWarned = true;
             Log.Warning($"The folder of the settings store {path} could not be flushed to disk; a power cut may bring back an older store.");
@@ -66,11 +72,17 @@ public sealed partial class KeyValueStore
 
     private void WriteTemp(string temp)
     {
-        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None);
-        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        // Unbuffered: the writer keeps the whole document and hands it over at its flush.
+        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        Utf8JsonWriter writer = json ??= new Utf8JsonWriter(Stream.Null, WriterOptions);
+        writer.Reset(stream);
+        try
         {
             writer.WriteStartObject();
-            foreach (KeyValuePair<string, StoreValue> kv in values.OrderBy(k => k.Key, StringComparer.Ordinal))
+            // By key, ordinal (the keys are unique, so the order is the one a stable sort gives).
+            sorted.AddRange(values);
+            sorted.Sort(ByKey);
+            foreach (KeyValuePair<string, StoreValue> kv in sorted)
             {
                 writer.WriteStartObject(kv.Key);
                 StoreValue v = kv.Value;
@@ -83,6 +95,12 @@ public sealed partial class KeyValueStore
                 writer.WriteEndObject();
             }
             writer.WriteEndObject();
+            writer.Flush();
+        }
+        finally
+        {
+            sorted.Clear();
+            writer.Reset(Stream.Null);
         }
         stream.Flush(flushToDisk: true);
     }

@@ -6,7 +6,9 @@ namespace LaserArena.Engine.Timing;
 /// <summary>A running timed routine. Yield it from another routine to wait for it to finish.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly Stack<IEnumerator> stack = new(2);
+    // The routine running now, and the routines it was yielded from (made only when a routine nests another).
+    internal IEnumerator? top;
+    internal Stack<IEnumerator>? outer;
     internal WaitKind wait;
     internal double waitUntil;
     internal long resumeFrame;
@@ -17,7 +19,7 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        stack.Push(routine);
+        top = routine;
     }
 
     public Behaviour Owner { get; }

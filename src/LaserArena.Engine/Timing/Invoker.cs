@@ -1,4 +1,3 @@
-using System.Reflection;
 using LaserArena.Engine.Scene;
 
 namespace LaserArena.Engine.Timing;
@@ -8,15 +7,18 @@ public sealed class Invoker
 {
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required MethodInfo Method;
-        public required string Name;
+        public Behaviour Owner = null!;
+        public MessageDispatch.Receiver Method = null!;
+        public string Name = "";
         public double Due;
         public float Repeat;
         public bool Cancelled;
     }
 
     private readonly List<Entry> entries = new();
+    // Entries done with wait here for the next invoke: a wall block's invoke a second allocates nothing.
+    private readonly Stack<Entry> spare = new();
+    private readonly Predicate<Entry> retire;
     private readonly GameClock clock;
     private readonly Action<Exception, string> onException;
     private bool removalPending;
@@ -25,18 +27,26 @@ public sealed class Invoker
     {
         this.clock = clock;
         this.onException = onException;
+        retire = Retire;
     }
 
     internal void Schedule(Behaviour owner, string name, float delay, float repeat)
     {
-        MethodInfo? method = MessageDispatch.Parameterless(owner.GetType(), name);
+        MessageDispatch.Receiver? method = MessageDispatch.Parameterless(owner.GetType(), name);
         if (method == null)
         {
             MessageDispatch.WarnMissing(owner, name);
             return;
         }
         if (!owner.GameObject.ActiveInHierarchy) return;
-        entries.Add(new Entry { Owner = owner, Method = method, Name = name, Due = clock.GameTime + Math.Max(0f, delay), Repeat = repeat });
+        Entry e = spare.Count > 0 ? spare.Pop() : new Entry();
+        e.Owner = owner;
+        e.Method = method;
+        e.Name = name;
+        e.Due = clock.GameTime + Math.Max(0f, delay);
+        e.Repeat = repeat;
+        e.Cancelled = false;
+        entries.Add(e);
     }
 
     internal void Cancel(Behaviour owner, string? name)
@@ -70,7 +80,7 @@ public sealed class Invoker
             if (e.Owner.IsDestroyed) { e.Cancelled = true; removalPending = true; continue; }
             try
             {
-                MessageDispatch.Invoke(e.Owner, e.Method, null);
+                e.Method.Call(e.Owner, null);
             }
             catch (Exception ex)
             {
@@ -79,10 +89,22 @@ public sealed class Invoker
         }
         if (removalPending)
         {
-            entries.RemoveAll(static e => e.Cancelled);
+            entries.RemoveAll(retire);
             removalPending = false;
         }
     }
 
-    internal void Clear() => entries.Clear();
+    private bool Retire(Entry e)
+    {
+        if (!e.Cancelled) return false;
+        e.Owner = null!;
+        spare.Push(e);
+        return true;
+    }
+
+    internal void Clear()
+    {
+        entries.Clear();
+        spare.Clear();
+    }
 }

@@ -125,7 +125,7 @@ public sealed class Scheduler
     {
         while (!c.IsDone)
         {
-            IEnumerator top = c.stack.Peek();
+            IEnumerator top = c.top!;
             bool moved;
             try
             {
@@ -140,8 +140,8 @@ public sealed class Scheduler
             if (c.IsDone) return; // stopped from inside itself
             if (!moved)
             {
-                c.stack.Pop();
-                if (c.stack.Count == 0) { Stop(c); return; }
+                if (c.outer == null || c.outer.Count == 0) { Stop(c); return; }
+                c.top = c.outer.Pop();
                 continue; // the parent routine goes on at once
             }
             if (SetWait(c, top.Current)) return;
@@ -193,7 +193,8 @@ public sealed class Scheduler
                 c.waitingFor = other;
                 return true;
             case IEnumerator nested:
-                c.stack.Push(nested);
+                (c.outer ??= new Stack<IEnumerator>(2)).Push(c.top!);
+                c.top = nested;
                 return false;
             default:
                 // Any other value waits one frame, as engines treat unknown yields.

@@ -21,6 +21,8 @@ public abstract class Tween
     internal bool autoKill = true;
     internal bool snapping;
     internal Action? onStart, onUpdate, onComplete, onKill, onRewind;
+    // The service whose list holds this tween (null once it was dropped from the list, or adopted by a sequence).
+    internal TweenSystem? listedIn;
     private double position;
     private bool started, completed, killed;
     private bool forward = true, playing = true;
@@ -146,6 +148,28 @@ public abstract class Tween
         killed = true;
         playing = false;
         onKill?.Invoke();
+    }
+
+    /// <summary>True when this tween is over and out of every list: it may be made new again (see <c>Renew</c>).</summary>
+    internal bool Spent => killed && listedIn == null && parent == null;
+
+    /// <summary>Back to what a new tween of that duration is: default settings, no callbacks, not started, playing.</summary>
+    protected void ResetAsNew(float duration)
+    {
+        Duration = MathF.Max(0f, duration);
+        ease = Ease.Default;
+        delay = 0f;
+        loops = 1;
+        loopType = default;
+        unscaled = false;
+        autoKill = true;
+        snapping = false;
+        onStart = onUpdate = onComplete = onKill = onRewind = null;
+        Id = null;
+        position = 0;
+        started = completed = killed = false;
+        forward = playing = true;
+        CompletedLoops = 0;
     }
 
     // ---- stepping ----

@@ -24,11 +24,16 @@ public sealed class TweenSystem : EngineSystem
     internal T Add<T>(T tween) where T : Tween
     {
         tweens.Add(tween);
+        tween.listedIn = this;
         return tween;
     }
 
     /// <summary>A tween put into a sequence leaves the service's list: the sequence drives it.</summary>
-    internal void Adopt(Tween tween) => tweens.Remove(tween);
+    internal void Adopt(Tween tween)
+    {
+        tweens.Remove(tween);
+        tween.listedIn = null;
+    }
 
     public override void Update()
     {
@@ -75,7 +80,11 @@ public sealed class TweenSystem : EngineSystem
 
     public void KillAll()
     {
-        for (int i = 0; i < tweens.Count; i++) tweens[i].Kill();
+        for (int i = 0; i < tweens.Count; i++)
+        {
+            tweens[i].Kill();
+            tweens[i].listedIn = null;
+        }
         tweens.Clear();
     }
 
@@ -94,6 +103,7 @@ public sealed class TweenSystem : EngineSystem
         {
             Tween t = tweens[r];
             if (t.IsActive) tweens[w++] = t;
+            else t.listedIn = null;
         }
         if (w < tweens.Count) tweens.RemoveRange(w, tweens.Count - w);
     }

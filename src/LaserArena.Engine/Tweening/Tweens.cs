@@ -21,6 +21,11 @@ public static class Tweens
     public static Tweener<Color, ColorOps> To(Func<Color> getter, Action<Color> setter, Color end, float duration)
         => Register(new Tweener<Color, ColorOps>(getter, setter, end, duration));
 
+    // A property of an object through shared accessors (the shortcut tweens of transforms and UI elements).
+    internal static Tweener<T, TOps> Of<T, TOps>(object owner, Func<object, T> get, Action<object, T> set, T end, float duration)
+        where T : struct where TOps : struct, ITweenOps<T>
+        => Register(new Tweener<T, TOps>(owner, get, set, end, duration));
+
     /// <summary>Euler angles in degrees, each axis the short way round.</summary>
     public static Tweener<Vector3, EulerOps> ToEuler(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
         => Register(new Tweener<Vector3, EulerOps>(getter, setter, end, duration));

@@ -228,7 +228,9 @@ internal sealed class TextLayout
             if (li + 1 < lines.Count) builder.Append('\n');
             y += lineHeight;
         }
-        Visible = builder.Equals(t.Value.AsSpan()) ? t.Value : builder.ToString();
+        // The text itself, or the last wrapped one when it is the same again (a message shown once more).
+        if (builder.Equals(t.Value.AsSpan())) Visible = t.Value;
+        else if (!builder.Equals(Visible.AsSpan())) Visible = builder.ToString();
     }
 
     /// <summary>Pieces shorter than this are kept for reuse (a HUD number, a label); longer ones are made each time.</summary>
@@ -253,12 +255,17 @@ internal sealed class TextLayout
         return made;
     }
 
+    [ThreadStatic] private static List<char>? preferredChars;
+    [ThreadStatic] private static List<int>? preferredStyleOf;
+    [ThreadStatic] private static List<(Color?, bool)>? preferredStyles;
+
     /// <summary>The unwrapped size of a text in canvas units.</summary>
     public static System.Numerics.Vector2 Preferred(Text t, ITextMeasurer m)
     {
-        var c = new List<char>();
-        var s = new List<int>();
-        var st = new List<(Color?, bool)>();
+        // Lists kept from call to call (a label sized to each new text asks for every one; nothing here calls back).
+        List<char> c = preferredChars ??= new List<char>();
+        List<int> s = preferredStyleOf ??= new List<int>();
+        List<(Color?, bool)> st = preferredStyles ??= new List<(Color?, bool)>();
         Parse(t.Value, t.RichText, c, s, st);
         float widest = 0, width = 0;
         int lineCount = 1;

@@ -54,7 +54,7 @@ public partial class TAVOUIAnimator
                 float left = moveTween != null ? MathF.Max(0f, transitionDuration - (float)moveTween.Elapsed) : transitionDuration;
                 moveTween?.Kill();
                 moveTween = Rect.TweenMove(coming ? finalPosition : initialPosition, left, snapping: true).SetUpdate(true)
-                    .OnComplete(coming ? tweenInFinishCallBack : tweenOutFinishCallBack);
+                    .OnComplete(coming ? (inFinished ??= tweenInFinishCallBack) : (outFinished ??= tweenOutFinishCallBack));
                 break;
             }
         }

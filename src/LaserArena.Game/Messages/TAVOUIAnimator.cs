@@ -47,6 +47,32 @@ public partial class TAVOUIAnimator : Behaviour
     // The running motion, so a new show or hide takes over from wherever the panel is.
     private Tween? moveTween, scaleTween, fadeTween, effectTween;
 
+    // The arrival callbacks, made once, and the last tweens of the three motions, made new again for the next show
+    // or hide once they are over: a message shown in a match makes no garbage of its own.
+    private Action? inFinished, outFinished;
+    private Tweener<Vector2, Vector2Ops>? lastMove;
+    private Tweener<Vector3, Vector3Ops>? lastScale;
+    private Tweener<float, FloatOps>? lastFade;
+
+    /// <summary>Starts the move, scale and fade toward a pose (the panel's show or hide motion).</summary>
+    private void TweenTo(Vector2 position, float scale, float alpha, Action onArrival)
+    {
+        RectTransform rt = Rect;
+        lastMove = lastMove != null && ReferenceEquals(lastMove.Target, rt)
+            ? lastMove.Renew(position, transitionDuration).SetSnapping(true)
+            : rt.TweenMove(position, transitionDuration, snapping: true);
+        moveTween = lastMove.SetUpdate(true).OnComplete(onArrival);
+        lastScale = lastScale != null && ReferenceEquals(lastScale.Target, Transform)
+            ? lastScale.Renew(new Vector3(scale), transitionDuration)
+            : Transform.TweenScale(scale, transitionDuration);
+        scaleTween = lastScale.SetUpdate(true);
+        if (canvasGroup == null) return;
+        lastFade = lastFade != null && ReferenceEquals(lastFade.Target, canvasGroup)
+            ? lastFade.Renew(alpha, transitionDuration)
+            : canvasGroup.TweenFade(alpha, transitionDuration);
+        fadeTween = lastFade.SetUpdate(true);
+    }
+
     /// <summary>Hidden pose in canvas pixels (after initialisation).</summary>
     public Vector2 InitialPosition => initialPosition;
 
@@ -114,10 +140,7 @@ public partial class TAVOUIAnimator : Behaviour
         messageState = TAVOMessageState.animatingOut;
         StopMotion();
         FollowCanvasSize();
-        RectTransform rt = Rect;
-        moveTween = rt.TweenMove(initialPosition, transitionDuration, snapping: true).SetUpdate(true).OnComplete(tweenOutFinishCallBack);
-        scaleTween = Transform.TweenScale(initialScale, transitionDuration).SetUpdate(true);
-        if (canvasGroup != null) fadeTween = canvasGroup.TweenFade(startAlpha, transitionDuration).SetUpdate(true);
+        TweenTo(initialPosition, initialScale, startAlpha, outFinished ??= tweenOutFinishCallBack);
     }
 
     /// <summary>Activates the panel and animates it to the shown pose; <paramref name="inFinishCallback"/> on arrival.</summary>
@@ -130,10 +153,7 @@ public partial class TAVOUIAnimator : Behaviour
         tweenInCallBack = inFinishCallback;
         StopMotion();
         FollowCanvasSize();
-        RectTransform rt = Rect;
-        moveTween = rt.TweenMove(finalPosition, transitionDuration, snapping: true).SetUpdate(true).OnComplete(tweenInFinishCallBack);
-        scaleTween = Transform.TweenScale(endScale, transitionDuration).SetUpdate(true);
-        if (canvasGroup != null) fadeTween = canvasGroup.TweenFade(endAlpha, transitionDuration).SetUpdate(true);
+        TweenTo(finalPosition, endScale, endAlpha, inFinished ??= tweenInFinishCallBack);
     }
 
     protected virtual void tweenInFinishCallBack()

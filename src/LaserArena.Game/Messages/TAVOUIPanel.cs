@@ -46,10 +46,14 @@ public class TAVOUIPanel : TAVOUIMessage
         hidePanel(null);
     }
 
+    // The wait of the last auto-close, kept for the next message of the same length.
+    private WaitForSeconds? closeWait;
+
     /// <summary>Game-time wait (stretched by the time scale), then hide without calling back. Ends with the panel's object.</summary>
     private IEnumerator autoTurnOff(int seconds)
     {
-        yield return new WaitForSeconds(seconds);
+        if (closeWait == null || closeWait.Seconds != seconds) closeWait = new WaitForSeconds(seconds);
+        yield return closeWait;
         autoClose = null;
         hidePanel(null);
     }

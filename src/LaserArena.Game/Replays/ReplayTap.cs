@@ -15,8 +15,9 @@ internal sealed class ReplayTap : Behaviour
     internal ReplayRecording? recording;
     internal ReplayPlayback? playback;
 
-    private readonly List<ulong> seconds = new();
-    private readonly List<ReplayMark> marks = new();
+    // Room for a long match (17 minutes, a hundred goals and deaths) from the start: noting them never grows a list.
+    private readonly List<ulong> seconds = new(1024);
+    private readonly List<ReplayMark> marks = new(128);
     private double elapsed;
     private int frames;
     private int playerScore, aiScore, livesUsed, enemiesKilled;

@@ -165,9 +165,11 @@ public sealed partial class BikeCamera : Behaviour
         return goal;
     }
 
+    private static readonly WaitForSecondsRealtime SlowMotionWait = new(CrashSlowMotionSeconds);
+
     private IEnumerator inOutTimeScale()
     {
-        yield return new WaitForSecondsRealtime(CrashSlowMotionSeconds);
+        yield return SlowMotionWait;
         endSlowMotion();
     }
 

@@ -19,6 +19,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<int, Voice> voices = new();
     private readonly List<int> finished = new();
     private readonly List<ClipData> clips = new();
+    // Voices that ended, kept for the next sounds: a sound played in a match allocates nothing.
+    private readonly Stack<Voice> spareVoices = new();
     private bool device;
 
     private sealed class ClipData
@@ -60,7 +62,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop)
     {
         Stop(voice);
-        var v = new Voice { Loop = loop, Ends = now() + (clip.Length > 0 ? clip.Length / Math.Max(0.01f, pitch) : 0) };
+        Voice v = spareVoices.Count > 0 ? spareVoices.Pop() : new Voice();
+        v.Loop = loop;
+        v.Ends = now() + (clip.Length > 0 ? clip.Length / Math.Max(0.01f, pitch) : 0);
         voices[voice] = v;
         if (!device || clip.FilePath == null) return;
         ClipData data = DataOf(clip);
@@ -105,6 +109,10 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (!voices.Remove(voice, out Voice? v)) return;
         Release(v);
+        v.Data = null;
+        v.Alias = default;
+        v.Music = default;
+        spareVoices.Push(v);
     }
 
     private static void Release(Voice v)

@@ -58,6 +58,59 @@ public sealed class PropertyListTests
     }
 
     [Fact]
+    public void A_written_document_is_indented_with_tabs_and_escapes_markup_and_carriage_returns()
+    {
+        var tree = PropertyList.NewDictionary();
+        tree["text"] = "a<b>&c'\"\r\n\tz";
+        tree["empty"] = "";
+        tree["n"] = -7;
+        tree["r"] = 0.1f;
+        tree["nan"] = float.NaN;
+        tree["yes"] = true;
+        tree["no"] = false;
+        tree["when"] = new DateTime(2026, 12, 23, 8, 30, 0, DateTimeKind.Utc);
+        tree["raw"] = new PlistData("AAEC");
+        tree["list"] = new List<object> { 1, new List<object>(), PropertyList.NewDictionary() };
+        var group = PropertyList.NewDictionary();
+        group["k"] = "v";
+        tree["group"] = group;
+        tree["smile"] = "😀";
+        Assert.Equal(Head + "<plist version=\"1.0\">\n\t<dict>"
+            + "\n\t\t<key>text</key>\n\t\t<string>a&lt;b&gt;&amp;c'\"&#xD;\n\tz</string>"
+            + "\n\t\t<key>empty</key>\n\t\t<string />"
+            + "\n\t\t<key>n</key>\n\t\t<integer>-7</integer>"
+            + "\n\t\t<key>r</key>\n\t\t<real>0.1</real>"
+            + "\n\t\t<key>nan</key>\n\t\t<real>nan</real>"
+            + "\n\t\t<key>yes</key>\n\t\t<true />"
+            + "\n\t\t<key>no</key>\n\t\t<false />"
+            + "\n\t\t<key>when</key>\n\t\t<date>2026-12-23T08:30:00Z</date>"
+            + "\n\t\t<key>raw</key>\n\t\t<data>AAEC</data>"
+            + "\n\t\t<key>list</key>\n\t\t<array>\n\t\t\t<integer>1</integer>\n\t\t\t<array></array>\n\t\t\t<dict></dict>\n\t\t</array>"
+            + "\n\t\t<key>group</key>\n\t\t<dict>\n\t\t\t<key>k</key>\n\t\t\t<string>v</string>\n\t\t</dict>"
+            + "\n\t\t<key>smile</key>\n\t\t<string>😀</string>"
+            + "\n\t</dict>\n</plist>\n", PropertyList.Write(tree));
+    }
+
+    // A control character, either half of a surrogate pair alone, and the two non-characters.
+    [Theory]
+    [InlineData(0x01)]
+    [InlineData(0x00)]
+    [InlineData(0xD800)]
+    [InlineData(0xDC00)]
+    [InlineData(0xFFFE)]
+    [InlineData(0xFFFF)]
+    public void Text_xml_cannot_hold_is_refused_in_values_and_keys(int codeUnit)
+    {
+        string text = "x" + (char)codeUnit + "y";
+        var value = PropertyList.NewDictionary();
+        value["s"] = text;
+        Assert.Throws<ArgumentException>(() => PropertyList.Write(value));
+        var key = PropertyList.NewDictionary();
+        key[text] = 1;
+        Assert.Throws<ArgumentException>(() => PropertyList.Write(key));
+    }
+
+    [Fact]
     public void Generated_trees_survive_a_write_and_a_read()
     {
         var random = new Random(20261223);

@@ -186,4 +186,29 @@ public sealed class TweenTimingTests
             last = v;
         }
     }
+
+    [Fact]
+    public void A_spent_tween_renewed_is_the_same_one_played_again_as_new_and_a_running_one_gives_a_new_tween()
+    {
+        using var t = new TestHost(frameTime: 0.01);
+        var go = new GameObject("t");
+        Tweener<Vector3, Vector3Ops> first = go.Transform.TweenMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).SetDelay(0.2f);
+        t.StepSeconds(1.3);
+        Assert.False(first.IsActive);
+        Assert.Equal(10f, go.Transform.Position.X, 3);
+
+        // Over and out of the list: the same object, with a new one's settings (no delay, the default ease), from here.
+        Tweener<Vector3, Vector3Ops> again = first.Renew(new Vector3(0, 0, 0), 1f).SetEase(Ease.Linear);
+        Assert.Same(first, again);
+        Assert.True(again.IsActive && again.IsPlaying && !again.HasStarted);
+        Assert.Equal(0f, again.Delay);
+        t.StepSeconds(0.5);
+        Assert.InRange(go.Transform.Position.X, 4.5f, 5.5f);
+
+        // Still running: a new tween of the same property, and the running one goes on until it is killed.
+        Tweener<Vector3, Vector3Ops> other = again.Renew(new Vector3(-10, 0, 0), 1f);
+        Assert.NotSame(again, other);
+        Assert.True(again.IsActive && other.IsActive);
+        Assert.Same(go.Transform, other.Target);
+    }
 }

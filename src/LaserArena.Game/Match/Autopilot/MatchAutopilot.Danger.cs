@@ -122,6 +122,8 @@ public sealed partial class MatchAutopilot
     private void readHunters(Vector3 from, BrixAiManager ais)
     {
         trackCount = 0;
+        // A track for every opponent, made the first time: a match's later hunters find theirs ready.
+        while (tracks.Count < ais.allSpawnedVehicles.Count) tracks.Add(new HunterTrack());
         foreach (BrixAiVehicle ai in ais.allSpawnedVehicles)
         {
             if (ai == null || ai.currentState == AIState.Dead || ai.isFlagCarrier || !ai.GameObject.ActiveInHierarchy) continue;

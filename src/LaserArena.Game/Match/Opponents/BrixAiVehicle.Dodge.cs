@@ -63,8 +63,9 @@ public sealed partial class BrixAiVehicle
         bool planned = false;
         foreach (float angle in DetourAngles)
         {
-            foreach (float sign in new[] { side, -side })
+            for (int turn = 0; turn < 2; turn++)
             {
+                float sign = turn == 0 ? side : -side;
                 Vector3 way = Vector3.Transform(ahead, Quaternion.CreateFromAxisAngle(Vector3.UnitY, sign * angle * MathF.PI / 180f));
                 if (wallInSight(eye, way, range)) continue;
                 planned = true;

@@ -55,6 +55,9 @@ public sealed partial class BrixAiVehicle : Behaviour
             navMove.Path = currentPath;
             navMove.StartIndex = GameRandom.Range(0, currentPath.Count);
         }
+        // What the flag and the goal send the rider who touches them, ready before the first touch.
+        GameObject.PrepareMessage(nameof(triggeredFlag));
+        GameObject.PrepareMessage(nameof(triggeredGoal));
         ensureStateLoop();
         StartCoroutine(makeAiReady());
 

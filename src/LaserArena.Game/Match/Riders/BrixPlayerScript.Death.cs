@@ -15,6 +15,8 @@ public sealed partial class BrixPlayerScript
     /// <summary>Seconds of protection after a respawn.</summary>
     public const float RespawnProtection = 6f;
 
+    private static readonly WaitForSeconds DeathPause = new(2f);
+
     /// <summary>The death sequence. The lives test comes before the decrement: 1 life left dies to 0 and comes back.</summary>
     private IEnumerator doSomeDeathAnimation()
     {
@@ -22,7 +24,7 @@ public sealed partial class BrixPlayerScript
         tlc?.stopDrawingTrails(true);
         yield return null;
         giveArtificialPushOnDeath();
-        yield return new WaitForSeconds(2f);
+        yield return DeathPause;
         deadParticle?.SetActive(false);
         if (livesRemaining <= 0)
         {
@@ -103,10 +105,13 @@ public sealed partial class BrixPlayerScript
         if (invulnerableParticle != null) invulnerableParticle.SetActive(steady || !invulnerableParticle.ActiveSelf);
     }
 
+    private WaitForSeconds? protectionWait;
+
     // An earlier protection ending cancels the blinking and the protection of a later one: each routine ends all of it.
     private IEnumerator cooldDownInvulnerable(float time)
     {
-        yield return new WaitForSeconds(time);
+        if (protectionWait == null || protectionWait.Seconds != time) protectionWait = new WaitForSeconds(time);
+        yield return protectionWait;
         CancelInvoke(nameof(toggleInvulnerableParticle));
         isInvulnerable = false;
         invulnerableParticle?.SetActive(false);

@@ -66,6 +66,11 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
         rb = GetComponent<Rigidbody>();
         bikeControl = GetComponent<BikeControl>();
         if (bikeControl != null) bikeControl.powerShift = initialNitro;
+        // What the flag and the goal send the rider who touches them, ready before the first touch, and the blinking
+        // of the protection after a respawn, ready before the first respawn.
+        GameObject.PrepareMessage(nameof(triggeredFlag));
+        GameObject.PrepareMessage(nameof(triggeredGoal));
+        GameObject.PrepareMessage(nameof(toggleInvulnerableParticle));
     }
 
     /// <summary>

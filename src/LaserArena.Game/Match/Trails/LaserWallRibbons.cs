@@ -24,8 +24,8 @@ public readonly record struct RibbonRun(TrailAndColliderScript Wall, int First, 
 /// touch: after a teleport, a skipped point), each run a bright core strip as high as the blocks with a whiter top edge,
 /// a soft halo above it and a glowing cap seen from above, in the wall's colour, fading with each block's last half
 /// second. The blocks stay the colliders; they draw nothing themselves. Rebuilt after every LateUpdate (so blocks
-/// sent back to the pool this frame are gone) into arrays kept from frame to frame, sized by the most blocks alive at
-/// once: nothing is allocated per frame in a steady match. Presentation only: it reads the blocks, it never changes them.
+/// sent back to the pool this frame are gone) into arrays kept from frame to frame, sized for every wall's pool as the
+/// walls register: nothing is allocated while a match rides. Presentation only: it reads the blocks, it never changes them.
 /// </summary>
 public sealed class LaserWallRibbons : EngineSystem
 {
@@ -93,7 +93,18 @@ public sealed class LaserWallRibbons : EngineSystem
     public void register(TrailAndColliderScript wall)
     {
         if (!walls.Contains(wall)) walls.Add(wall);
+        ReserveStations(walls.Count * TrailAndColliderScript.PoolSize);
         EnsureHolder();
+    }
+
+    /// <summary>
+    /// Room for every block of the walls drawn (a pool each) as they are registered, as the match is built: the arrays
+    /// (and the mesh's, at the next rebuild) are then never grown while the match rides.
+    /// </summary>
+    private void ReserveStations(int blocks)
+    {
+        if (3 * blocks > stations.Length) Array.Resize(ref stations, 3 * blocks);
+        if (blocks > runs.Length) Array.Resize(ref runs, blocks);
     }
 
     // Nothing of a match may outlive its scene: the runs hold their walls, and a wall holds its bike's objects.
@@ -124,8 +135,8 @@ public sealed class LaserWallRibbons : EngineSystem
 
     /// <summary>
     /// Room for the stations and runs of <paramref name="blocks"/> more live blocks (a run's stations are its blocks
-    /// plus its two ends: at most three per block). Sized by the blocks alive at once, not by the pools (a hundred
-    /// blocks a bike): the arrays grow a few times early in a match and then stay.
+    /// plus its two ends: at most three per block). The walls' pools are reserved as they register, so this only grows
+    /// for blocks beyond them.
     /// </summary>
     private void EnsureStationRoom(int blocks)
     {
