@@ -14,11 +14,24 @@ public static class RenderDevice
 
     public static bool Software { get; private set; }
 
+    /// <summary>Errors the driver reported for the window's drawing since it opened (drawing it refused): 0 when all was drawn.</summary>
+    public static int Errors { get; private set; }
+
+    /// <summary>Counts errors the window read back after a frame; answers true for the first ones of the run.</summary>
+    public static bool Reported(int errors)
+    {
+        if (errors <= 0) return false;
+        bool first = Errors == 0;
+        Errors += errors;
+        return first;
+    }
+
     /// <summary>Set by the window once its drawing context exists.</summary>
     public static void Found(string? rendererName)
     {
         Name = rendererName ?? "";
         Software = IsSoftware(Name);
+        Errors = 0;
     }
 
     public static bool IsSoftware(string rendererName)

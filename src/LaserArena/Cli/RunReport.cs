@@ -33,6 +33,8 @@ public static class RunReport
             {
                 ["name"] = RenderDevice.Name,
                 ["software"] = RenderDevice.Software,
+                // Drawing the driver refused (GL errors read after each frame): 0 when every frame was drawn whole.
+                ["glErrors"] = RenderDevice.Errors,
             },
             ["gc"] = new Dictionary<string, int>
             {

@@ -98,7 +98,12 @@ internal sealed unsafe class GpuMeshes : IDisposable
         Allocate(ref m, capacity, source.Colors != null);
         m.Indices = (ushort*)Raylib.MemAlloc((uint)(Math.Max(1, indexCapacity) * sizeof(ushort)));
         Fill(ref m, source);
+        // The library sizes the index buffer by the triangle count: make it hold the whole index array, or a later
+        // frame using more indices than this one writes past its end and draws nothing.
+        int inUse = m.TriangleCount;
+        m.TriangleCount = Math.Max(1, indexCapacity / 3);
         Raylib.UploadMesh(ref m, true);
+        m.TriangleCount = inUse;
         return m;
     }
 

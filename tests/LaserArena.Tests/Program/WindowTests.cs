@@ -18,4 +18,25 @@ public sealed class WindowTests
         // Without a sound card (as under Xvfb here) the sound library's probes stay off the console.
         Assert.DoesNotContain("ALSA lib", r.StdErr + r.StdOut);
     }
+
+    // The laser walls are one mesh rebuilt every frame and written into its GL buffers in place: a buffer made
+    // smaller than what later frames write is refused by the driver, and the walls vanish without any other sign.
+    [WindowFact]
+    public void A_match_draws_every_frame_without_the_driver_refusing_any_drawing()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "laser-arena-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "store.json"),
+            "{\"Tutorial\": {\"type\": \"int\", \"value\": 1}, \"PrivacyAgreed\": {\"type\": \"int\", \"value\": 1}}");
+        string report = Path.Combine(dir, "report.json");
+        var r = ProgramRunner.Run(new[]
+        {
+            "--scene", "GamePlay_Brix_New 2", "--level", "3_5", "--autoplay", "--fixed-dt", "0.016667", "--seed", "7",
+            "--frames", "700", "--data-dir", dir, "--report", report,
+        }, window: true, environment: new Dictionary<string, string> { ["LASER_ARENA_QUALITY"] = "medium" });
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+        System.Text.Json.JsonElement renderer = json.RootElement.GetProperty("renderer");
+        Assert.Equal(0, renderer.GetProperty("glErrors").GetInt32());
+    }
 }
