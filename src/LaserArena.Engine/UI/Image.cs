@@ -110,9 +110,11 @@ public sealed partial class Image : Graphic
         Span<float> ys = stackalloc float[] { r.YMax, r.YMax - t, r.Y + bo, r.Y }; // top row first
         Span<float> us = stackalloc float[] { src.X, src.X + b.X, src.XMax - b.Z, src.XMax };
         Span<float> vs = stackalloc float[] { src.Y, src.Y + b.W, src.YMax - b.Y, src.YMax };
+        bool hollow = sprite.HollowCentre;
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
+                if (hollow && row == 1 && col == 1) continue;
                 var local = new RectF(xs[col], ys[row + 1], xs[col + 1] - xs[col], ys[row] - ys[row + 1]);
                 var source = new RectF(us[col], vs[row], us[col + 1] - us[col], vs[row + 1] - vs[row]);
                 if (source.Width > 0 && source.Height > 0) PaintPart(ctx, local, source, c);
