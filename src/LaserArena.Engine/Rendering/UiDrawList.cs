@@ -10,7 +10,9 @@ namespace LaserArena.Engine.Rendering;
 /// </summary>
 public sealed class UiDrawList
 {
-    private UiCommand[] commands = new UiCommand[256];
+    // Room for a busy screen from the start (a match's HUD with its messages draws 300-600 commands): the list does
+    // not grow in the middle of a match when a message first shows.
+    private UiCommand[] commands = new UiCommand[1024];
 
     public int Count { get; private set; }
 
