@@ -55,7 +55,7 @@ internal sealed class FrameProfiler
         if (waitForGpu)
         {
             Rlgl.DrawRenderBatchActive();
-            GlQueue.Finish();
+            SystemGl.Finish();
         }
         long now = Stopwatch.GetTimestamp();
         TimeSpan cpu = Environment.CpuUsage.TotalTime;

@@ -28,31 +28,27 @@ internal sealed partial class SceneRenderer
         }
         float aspect = vw / (float)vh;
         Matrix4x4 view = camera.WorldToCameraMatrix;
-        float far = camera.FarClipPlane * Math.Clamp(quality.DrawDistance, 0.1f, 1f);
-        Matrix4x4 proj = Conversions.GlProjection(camera.FieldOfView, aspect, MathF.Max(0.01f, camera.NearClipPlane), MathF.Max(camera.NearClipPlane + 0.01f, far));
+        float far = MathF.Max(camera.NearClipPlane + 0.01f, camera.FarClipPlane * Math.Clamp(quality.DrawDistance, 0.1f, 1f));
+        Matrix4x4 proj = Conversions.GlProjection(camera.FieldOfView, aspect, MathF.Max(0.01f, camera.NearClipPlane), far);
         RenderSettings settings = world.Settings;
 
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox when GradientSky(quality):
                 // The sky is drawn behind the scene over every pixel it leaves: the colour needs no clearing.
-                GlClear.DepthAndStencil();
+                SystemGl.ClearDepthAndStencil();
                 break;
             case CameraClearFlags.Skybox:
-                Raylib_cs.Color flat = SkyPass.FlatColour(settings).ToRaylib();
-                Rlgl.ClearColor(flat.R, flat.G, flat.B, flat.A);
-                GlClear.Everything();
+                SystemGl.ClearTo(SkyPass.FlatColour(settings));
                 break;
             case CameraClearFlags.SolidColor:
-                Raylib_cs.Color back = camera.BackgroundColor.WithAlpha(0f).ToRaylib();
-                Rlgl.ClearColor(back.R, back.G, back.B, back.A);
-                GlClear.Everything();
+                SystemGl.ClearTo(camera.BackgroundColor.WithAlpha(0f));
                 break;
             case CameraClearFlags.Depth:
                 ClearDepth();
                 break;
             default:
-                if (first) GlClear.Everything();
+                if (first) SystemGl.ClearAll();
                 break;
         }
 
@@ -80,7 +76,7 @@ internal sealed partial class SceneRenderer
         // The sky goes behind what was drawn: with the depth test it shades only the pixels left uncovered.
         if (camera.ClearFlags == CameraClearFlags.Skybox && GradientSky(quality))
         {
-            sky.Draw(settings, camera, aspect, MathF.Max(camera.NearClipPlane + 0.01f, far), textures, targets);
+            sky.Draw(settings, camera, aspect, far, textures, targets);
             cull = -1;
             StateChanges++;
             Profiler.Mark(SkyPassName);
@@ -123,7 +119,7 @@ internal sealed partial class SceneRenderer
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, false);
-        GlClear.Everything();
+        SystemGl.ClearAll();
         Rlgl.ColorMask(true, true, true, true);
     }
 

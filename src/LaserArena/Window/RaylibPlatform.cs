@@ -145,8 +145,8 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         // Where the frame rate is held (a frame cap, or vsync on a graphics card) that would only show every frame
         // one frame later: it is shown at once, as is the first frame (the launch's first picture).
         Rlgl.DrawRenderBatchActive();
-        GlQueue.Flush();
-        if (RenderDevice.Reported(GlErrors.Drain(out uint code)))
+        SystemGl.Flush();
+        if (RenderDevice.Reported(SystemGl.DrainErrors(out uint code)))
             Log.Warning($"The graphics driver refused some of the drawing (GL error 0x{code:X4}); the picture may miss parts");
         framePending = true;
         if (!anyShown || !DeferSwap) ShowPendingFrame();
