@@ -28,12 +28,32 @@ internal enum LitFeatures
     /// depth the rasteriser already has: no normal or world position interpolated per pixel.
     /// </summary>
     Lean = 128,
+
+    /// <summary>
+    /// The fog's curve, exponential or squared exponential (linear when neither). A curve chosen at run time would be
+    /// a branch, and the software renderer works out every side of it for every pixel, each uniform it reads there
+    /// fetched lane by lane.
+    /// </summary>
+    FogExp = 256,
+    FogExp2 = 512,
+    FogCurves = FogExp | FogExp2,
+
+    /// <summary>How the result meets the picture (opaque when neither): chosen here for the same reason as the curve.</summary>
+    Transparent = 1024,
+    Additive = 2048,
+    BlendModes = Transparent | Additive,
+
+    /// <summary>The grid's lines carry their own soft halo (when no glow pass draws one).</summary>
+    GridHalo = 4096,
+
+    /// <summary>What a fallback variant keeps of the variant it stands in for: without these it would draw wrongly, not just dearly.</summary>
+    Kept = FogCurves | BlendModes,
 }
 
 /// <summary>The surface shader in one variant (single or instanced draws, and its features), with its uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int color, emission, texST, flags, patternColor, pattern;
+    private readonly int color, emission, texST, patternColor, pattern;
     private readonly int lightDir, lightColor, ambSky, ambEquator, ambGround, cameraPos, fogColor, fog;
 
     public LitShader(LitFeatures features)
@@ -43,6 +63,9 @@ internal sealed unsafe class LitShader : IDisposable
             + Define(features, LitFeatures.VertexColor, "VERTEX_COLOR") + Define(features, LitFeatures.Lit, "LIT")
             + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG")
             + Define(features, LitFeatures.Highlights, "HIGHLIGHTS") + Define(features, LitFeatures.Lean, "LEAN")
+            + Define(features, LitFeatures.FogExp, "FOG_EXP") + Define(features, LitFeatures.FogExp2, "FOG_EXP2")
+            + Define(features, LitFeatures.Transparent, "TRANSPARENT") + Define(features, LitFeatures.Additive, "ADDITIVE")
+            + Define(features, LitFeatures.GridHalo, "GRID_HALO")
             + ((features & (LitFeatures.Lean | LitFeatures.Lit)) == (LitFeatures.Lean | LitFeatures.Lit) ? "#define VERTEX_LIT\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;
@@ -52,7 +75,6 @@ internal sealed unsafe class LitShader : IDisposable
         color = Loc("uColor");
         emission = Loc("uEmission");
         texST = Loc("uTexST");
-        flags = Loc("uFlags");
         patternColor = Loc("uPatternColor");
         pattern = Loc("uPattern");
         lightDir = Loc("uLightDir");
@@ -83,6 +105,22 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool Valid { get; }
 
+    /// <summary>The variant flag for a blend mode.</summary>
+    public static LitFeatures Blend(Engine.Rendering.BlendMode mode) => mode switch
+    {
+        Engine.Rendering.BlendMode.Transparent => LitFeatures.Transparent,
+        Engine.Rendering.BlendMode.Additive => LitFeatures.Additive,
+        _ => LitFeatures.None,
+    };
+
+    /// <summary>The variant flag for a fog curve.</summary>
+    public static LitFeatures FogCurve(FogMode mode) => mode switch
+    {
+        FogMode.Exponential => LitFeatures.FogExp,
+        FogMode.ExponentialSquared => LitFeatures.FogExp2,
+        _ => LitFeatures.None,
+    };
+
     private int Loc(string name) => Valid ? Raylib.GetShaderLocation(Shader, name) : -1;
 
     /// <summary>Light, ambient, fog and eye position for one camera.</summary>
@@ -107,16 +145,15 @@ internal sealed unsafe class LitShader : IDisposable
         }
         Set(cameraPos, eye);
         Set(fogColor, new Vector4(settings.FogColor.ToVector3(), settings.Fog ? 1f : 0f));
-        // Linear fog as one multiply-add a pixel: its scale and offset worked out here once.
+        // Linear fog as one multiply-add a pixel: its scale and offset worked out here once. The curve is the variant's.
         float scale = 1f / MathF.Max(settings.FogEndDistance - settings.FogStartDistance, 1e-3f);
-        Set(fog, new Vector4(scale, -settings.FogStartDistance * scale, settings.FogDensity, (float)settings.FogMode));
+        Set(fog, new Vector4(scale, -settings.FogStartDistance * scale, settings.FogDensity, 0f));
     }
 
-    /// <summary>What a batch shares: picture tiling, flags and pattern, with the grid lines' own halo (colour and emission come per item).</summary>
+    /// <summary>What a batch shares: picture tiling and pattern, with the grid lines' own halo (colour and emission come per item).</summary>
     public void SetMaterial(EngineMaterial m, float gridHalo)
     {
         if (texST >= 0) Set(texST, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
-        Set(flags, new Vector4(m.Unlit ? 1f : 0f, m.Fog ? 1f : 0f, (float)m.BlendMode, m.Pattern == MaterialPattern.Grid ? 1f : 0f));
         if (m.Pattern == MaterialPattern.Grid && pattern >= 0)
         {
             Set(patternColor, m.PatternColor.ToVector4());

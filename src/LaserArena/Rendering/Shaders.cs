@@ -20,8 +20,10 @@ internal static class Shaders
 
     /// <summary>
     /// The surface shader's vertex stage. Features are switched by defines (see <see cref="LitFeatures"/>), so a
-    /// variant interpolates only what it uses; an item's colour and emission reach the fragment stage as uniforms
-    /// (single draws) or as flat values (instanced): nothing constant per item is interpolated per pixel.
+    /// variant interpolates only what it uses. Whatever is constant per draw or per item (colour, emission, fog colour,
+    /// the grid's colour and width) reaches the fragment stage as a flat value, and whatever is affine in the vertex
+    /// (picture coordinates, grid cells, the fog's ramp in view depth) is worked out here and interpolated exactly:
+    /// the software renderer fetches a uniform the fragment stage reads lane by lane, for every pixel.
     /// </summary>
     public const string LitVertex = $$"""
         in vec3 vertexPosition;
@@ -30,12 +32,17 @@ internal static class Shaders
         in vec4 vertexColor;
         #ifdef INSTANCED
         {{InstanceTransformInput}}
+        #else
+        uniform vec4 uColor;         // the material's colour × the renderer's tint
+        uniform vec4 uEmission;      // the material's emission × strength × tint
+        #endif
         flat out vec4 fragBase;
         flat out vec3 fragEmission;
-        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
+        #ifndef LEAN
         out vec3 fragWorld;
+        #endif
         #ifdef VERTEX_LIT
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
@@ -47,10 +54,30 @@ internal static class Shaders
         out vec3 fragNormal;
         #endif
         #ifdef TEXTURED
+        uniform vec4 uTexST;         // uv scale (xy) and offset (zw)
         out vec2 fragUv;
         #endif
         #ifdef VERTEX_COLOR
         out vec4 fragColor;
+        #endif
+        #ifdef GRID
+        uniform vec4 uPattern;       // x cell size, y line width, z the lines' own halo (fractions of a cell)
+        uniform vec4 uPatternColor;
+        out vec2 fragCells;
+        flat out vec4 fragPattern;   // rgb the lines' colour, a their width
+        #ifdef GRID_HALO
+        flat out float fragPatternHalo;
+        #endif
+        #endif
+        #ifdef FOG
+        uniform vec4 uFog;           // linear: x 1 / (end - start), y -start / (end - start); z density (the curve is the variant's)
+        #ifdef LEAN
+        out float fragFog;
+        #endif
+        #ifndef ADDITIVE
+        uniform vec4 uFogColor;
+        flat out vec3 fragFogColour;
+        #endif
         #endif
 
         vec3 unpack8(float v)
@@ -74,9 +101,14 @@ internal static class Shaders
             gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         #else
             mat4 model = matModel;
+            fragBase = uColor;
+            fragEmission = uEmission.rgb;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
-            fragWorld = (model * vec4(vertexPosition, 1.0)).xyz;
+            vec3 world = (model * vec4(vertexPosition, 1.0)).xyz;
+        #ifndef LEAN
+            fragWorld = world;
+        #endif
         #ifdef VERTEX_LIT
             // Diffuse and ambient light depend only on the normal: exact on every flat face, and no normal per pixel.
             vec3 n = normalize(mat3(model) * vertexNormal);
@@ -87,47 +119,75 @@ internal static class Shaders
             fragNormal = mat3(model) * vertexNormal;
         #endif
         #ifdef TEXTURED
-            fragUv = vertexTexCoord;
+            fragUv = vertexTexCoord * uTexST.xy + uTexST.zw;
         #endif
         #ifdef VERTEX_COLOR
             fragColor = vertexColor;
+        #endif
+        #ifdef GRID
+            fragCells = world.xz / uPattern.x;
+            fragPattern = vec4(uPatternColor.rgb, uPattern.y);
+        #ifdef GRID_HALO
+            fragPatternHalo = uPattern.z;
+        #endif
+        #endif
+        #ifdef FOG
+        #ifdef LEAN
+            // The view depth is the clip w: the fog's ramp in it (or depth × density) interpolates exactly.
+        #if defined(FOG_EXP) || defined(FOG_EXP2)
+            fragFog = gl_Position.w * uFog.z;
+        #else
+            fragFog = gl_Position.w * uFog.x + uFog.y;
+        #endif
+        #endif
+        #ifndef ADDITIVE
+            fragFogColour = uFogColor.rgb;
+        #endif
         #endif
         }
         """;
 
     public const string LitFragment = """
+        #ifndef LEAN
         in vec3 fragWorld;
+        #endif
         #ifdef VERTEX_LIT
         in vec3 fragLight;
         #elif defined(LIT)
         in vec3 fragNormal;
-        #endif
-        #ifdef TEXTURED
-        in vec2 fragUv;
-        #endif
-        #ifdef VERTEX_COLOR
-        in vec4 fragColor;
-        #endif
-        #ifdef INSTANCED
-        flat in vec4 fragBase;
-        flat in vec3 fragEmission;
-        #else
-        uniform vec4 uColor;         // the material's colour × the renderer's tint
-        uniform vec4 uEmission;      // the material's emission × strength × tint
-        #endif
-        uniform sampler2D texture0;
-        uniform vec4 uTexST;         // uv scale (xy) and offset (zw)
-        uniform vec4 uFlags;         // z blend (0 opaque, 1 transparent, 2 additive)
-        uniform vec4 uPatternColor;
-        uniform vec4 uPattern;       // x cell size, y line width, z the lines' own halo (fractions of a cell; 0 none)
         uniform vec3 uLightDir;      // where the light travels
         uniform vec3 uLightColor;
         uniform vec3 uAmbSky;
         uniform vec3 uAmbEquator;
         uniform vec3 uAmbGround;
+        #endif
+        #ifdef TEXTURED
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        #endif
+        #ifdef VERTEX_COLOR
+        in vec4 fragColor;
+        #endif
+        flat in vec4 fragBase;
+        flat in vec3 fragEmission;
+        #ifdef GRID
+        in vec2 fragCells;
+        flat in vec4 fragPattern;
+        #ifdef GRID_HALO
+        flat in float fragPatternHalo;
+        #endif
+        #endif
+        #ifdef FOG
+        #ifdef LEAN
+        in float fragFog;
+        #else
+        uniform vec4 uFog;
+        #endif
+        #ifndef ADDITIVE
+        flat in vec3 fragFogColour;
+        #endif
+        #endif
         uniform vec3 uCameraPos;
-        uniform vec4 uFogColor;
-        uniform vec4 uFog;           // linear: x 1 / (end - start), y -start / (end - start); z density; w mode (0 linear, 1 exp, 2 exp2)
         out vec4 finalColor;
 
         float gridLines(vec2 p, vec2 fw, float width)
@@ -142,19 +202,14 @@ internal static class Shaders
 
         void main()
         {
-        #ifdef INSTANCED
             vec4 base = fragBase;
             vec3 emission = fragEmission;
-        #else
-            vec4 base = uColor;
-            vec3 emission = uEmission.rgb;
-        #endif
         #ifdef VERTEX_COLOR
             base *= fragColor;
             emission *= fragColor.rgb;   // vertex colours tint the glow too (one mesh, many colours: the laser walls)
         #endif
         #ifdef TEXTURED
-            base *= texture(texture0, fragUv * uTexST.xy + uTexST.zw);
+            base *= texture(texture0, fragUv);
         #endif
         #ifdef VERTEX_LIT
             vec3 colour = base.rgb * fragLight;
