@@ -238,44 +238,74 @@ internal static class Shaders
         #endif
             float glow = max(emission.r, max(emission.g, emission.b));
         #ifdef GRID
-            vec2 cells = fragWorld.xz / uPattern.x;
+            vec2 cells = fragCells;
             vec2 fw = fwidth(cells);
-            float minor = gridLines(cells, fw, uPattern.y);
-            float major = gridLines(cells * 0.2, fw * 0.2, uPattern.y * 0.6);
+            float width = fragPattern.a;
+            float minor = gridLines(cells, fw, width);
+            float major = gridLines(cells * 0.2, fw * 0.2, width * 0.6);
             float lines = minor * 0.7 + major;
-            emission += uPatternColor.rgb * lines;
+            emission += fragPattern.rgb * lines;
             // The grid glows softly: its lines feed the bloom at half weight.
-            glow += lines * 0.5 * max(uPatternColor.r, max(uPatternColor.g, uPatternColor.b));
-            if (uPattern.z > 0.0)
-            {
-                // Without a glow pass the lines carry their own soft halo, spread over part of a cell.
-                vec2 dm = abs(fract(cells - 0.5) - 0.5);
-                float near = 1.0 - smoothstep(uPattern.y, uPattern.y + uPattern.z, min(dm.x, dm.y));
-                vec2 dM = abs(fract(cells * 0.2 - 0.5) - 0.5);
-                float nearMajor = 1.0 - smoothstep(uPattern.y * 0.6, uPattern.y * 0.6 + uPattern.z * 0.4, min(dM.x, dM.y));
-                float haloFade = 1.0 - clamp(max(fw.x, fw.y) * 1.2 - 0.2, 0.0, 1.0);
-                emission += uPatternColor.rgb * ((near * near * 0.22 + nearMajor * nearMajor * 0.35) * haloFade);
-            }
+            glow += lines * 0.5 * max(fragPattern.r, max(fragPattern.g, fragPattern.b));
+        #ifdef GRID_HALO
+            // Without a glow pass the lines carry their own soft halo, spread over part of a cell.
+            float spread = fragPatternHalo;
+            vec2 dm = abs(fract(cells - 0.5) - 0.5);
+            float near = 1.0 - smoothstep(width, width + spread, min(dm.x, dm.y));
+            vec2 dM = abs(fract(cells * 0.2 - 0.5) - 0.5);
+            float nearMajor = 1.0 - smoothstep(width * 0.6, width * 0.6 + spread * 0.4, min(dM.x, dM.y));
+            float haloFade = 1.0 - clamp(max(fw.x, fw.y) * 1.2 - 0.2, 0.0, 1.0);
+            emission += fragPattern.rgb * ((near * near * 0.22 + nearMajor * nearMajor * 0.35) * haloFade);
+        #endif
         #endif
             colour += emission;
             glow = clamp(glow, 0.0, 1.0);
         #ifdef FOG
         #ifdef LEAN
-            // The distance along the view, which the rasteriser has for every pixel already: nothing interpolated.
-            float fogDist = 1.0 / gl_FragCoord.w;
+        #if defined(FOG_EXP)
+            float f = 1.0 - exp(-fragFog);
+        #elif defined(FOG_EXP2)
+            float f = 1.0 - exp(-fragFog * fragFog);
+        #else
+            float f = clamp(fragFog, 0.0, 1.0);
+        #endif
         #else
             float fogDist = length(uCameraPos - fragWorld);
+        #if defined(FOG_EXP)
+            float f = 1.0 - exp(-uFog.z * fogDist);
+        #elif defined(FOG_EXP2)
+            float f = 1.0 - exp(-(uFog.z * fogDist) * (uFog.z * fogDist));
+        #else
+            float f = clamp(fogDist * uFog.x + uFog.y, 0.0, 1.0);
         #endif
-            float f;
-            if (uFog.w < 0.5) f = clamp(fogDist * uFog.x + uFog.y, 0.0, 1.0);
-            else if (uFog.w < 1.5) f = 1.0 - exp(-uFog.z * fogDist);
-            else f = 1.0 - exp(-(uFog.z * fogDist) * (uFog.z * fogDist));
-            colour = mix(colour, uFogColor.rgb * (uFlags.z > 1.5 ? 0.0 : 1.0), f);
+        #endif
+        #ifdef ADDITIVE
+            colour = mix(colour, vec3(0.0), f);   // what is added fades to nothing
+        #else
+            colour = mix(colour, fragFogColour, f);
+        #endif
             glow *= 1.0 - f;
         #endif
-            if (uFlags.z < 0.5) finalColor = vec4(colour, glow);
-            else if (uFlags.z < 1.5) finalColor = vec4(colour, base.a);
-            else finalColor = vec4(colour * base.a, glow * base.a);
+        #if defined(ADDITIVE)
+            finalColor = vec4(colour * base.a, glow * base.a);
+        #elif defined(TRANSPARENT)
+            finalColor = vec4(colour, base.a);
+        #else
+            finalColor = vec4(colour, glow);
+        #endif
+        }
+        """;
+
+    /// <summary>A picture times the vertex colour: the batch's drawing (interface, particles) without a uniform per pixel.</summary>
+    public const string TintFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * fragColor;
         }
         """;
 
