@@ -41,17 +41,25 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         #ifndef LEAN
-        out vec3 fragWorld;
+        uniform vec3 uCameraPos;
+        out vec3 fragToEye;
         #endif
-        #ifdef VERTEX_LIT
-        uniform vec3 uLightDir;
+        #ifdef LIT
+        uniform vec3 uLightDir;      // where the light travels
         uniform vec3 uLightColor;
         uniform vec3 uAmbSky;
         uniform vec3 uAmbEquator;
         uniform vec3 uAmbGround;
+        #endif
+        #ifdef VERTEX_LIT
         out vec3 fragLight;
         #elif defined(LIT)
         out vec3 fragNormal;
+        flat out vec3 fragLightDir;
+        flat out vec3 fragLightColour;
+        flat out vec3 fragAmbSky;
+        flat out vec3 fragAmbEquator;
+        flat out vec3 fragAmbGround;
         #endif
         #ifdef TEXTURED
         uniform vec4 uTexST;         // uv scale (xy) and offset (zw)
@@ -73,6 +81,8 @@ internal static class Shaders
         uniform vec4 uFog;           // linear: x 1 / (end - start), y -start / (end - start); z density (the curve is the variant's)
         #ifdef LEAN
         out float fragFog;
+        #else
+        flat out vec2 fragFogRamp;   // linear: scale and offset per unit of distance; exp: the density
         #endif
         #ifndef ADDITIVE
         uniform vec4 uFogColor;
@@ -107,7 +117,7 @@ internal static class Shaders
         #endif
             vec3 world = (model * vec4(vertexPosition, 1.0)).xyz;
         #ifndef LEAN
-            fragWorld = world;
+            fragToEye = uCameraPos - world;
         #endif
         #ifdef VERTEX_LIT
             // Diffuse and ambient light depend only on the normal: exact on every flat face, and no normal per pixel.
@@ -117,6 +127,11 @@ internal static class Shaders
             fragLight = amb + uLightColor * diffuse;
         #elif defined(LIT)
             fragNormal = mat3(model) * vertexNormal;
+            fragLightDir = uLightDir;
+            fragLightColour = uLightColor;
+            fragAmbSky = uAmbSky;
+            fragAmbEquator = uAmbEquator;
+            fragAmbGround = uAmbGround;
         #endif
         #ifdef TEXTURED
             fragUv = vertexTexCoord * uTexST.xy + uTexST.zw;
@@ -139,6 +154,10 @@ internal static class Shaders
         #else
             fragFog = gl_Position.w * uFog.x + uFog.y;
         #endif
+        #elif defined(FOG_EXP) || defined(FOG_EXP2)
+            fragFogRamp = vec2(uFog.z, 0.0);
+        #else
+            fragFogRamp = uFog.xy;
         #endif
         #ifndef ADDITIVE
             fragFogColour = uFogColor.rgb;
@@ -149,17 +168,17 @@ internal static class Shaders
 
     public const string LitFragment = """
         #ifndef LEAN
-        in vec3 fragWorld;
+        in vec3 fragToEye;
         #endif
         #ifdef VERTEX_LIT
         in vec3 fragLight;
         #elif defined(LIT)
         in vec3 fragNormal;
-        uniform vec3 uLightDir;      // where the light travels
-        uniform vec3 uLightColor;
-        uniform vec3 uAmbSky;
-        uniform vec3 uAmbEquator;
-        uniform vec3 uAmbGround;
+        flat in vec3 fragLightDir;
+        flat in vec3 fragLightColour;
+        flat in vec3 fragAmbSky;
+        flat in vec3 fragAmbEquator;
+        flat in vec3 fragAmbGround;
         #endif
         #ifdef TEXTURED
         in vec2 fragUv;
@@ -181,13 +200,12 @@ internal static class Shaders
         #ifdef LEAN
         in float fragFog;
         #else
-        uniform vec4 uFog;
+        flat in vec2 fragFogRamp;
         #endif
         #ifndef ADDITIVE
         flat in vec3 fragFogColour;
         #endif
         #endif
-        uniform vec3 uCameraPos;
         out vec4 finalColor;
 
         float gridLines(vec2 p, vec2 fw, float width)
@@ -214,14 +232,14 @@ internal static class Shaders
         #ifdef VERTEX_LIT
             vec3 colour = base.rgb * fragLight;
         #elif defined(LIT)
-            vec3 toEye = uCameraPos - fragWorld;
+            vec3 toEye = fragToEye;
             float dist = length(toEye);
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 l = -uLightDir;
+            vec3 l = -fragLightDir;
             float diffuse = max(dot(n, l), 0.0);
-            vec3 amb = n.y >= 0.0 ? mix(uAmbEquator, uAmbSky, n.y) : mix(uAmbEquator, uAmbGround, -n.y);
-            vec3 colour = base.rgb * (amb + uLightColor * diffuse);
+            vec3 amb = n.y >= 0.0 ? mix(fragAmbEquator, fragAmbSky, n.y) : mix(fragAmbEquator, fragAmbGround, -n.y);
+            vec3 colour = base.rgb * (amb + fragLightColour * diffuse);
         #ifdef HIGHLIGHTS
             vec3 v = toEye / max(dist, 1e-4);
             vec3 h = normalize(l + v);
@@ -231,7 +249,7 @@ internal static class Shaders
             float spec = s * 0.35;
             float r = 1.0 - max(dot(n, v), 0.0);
             float rim = r * r * r * 0.25;
-            colour += uLightColor * spec + amb * rim;
+            colour += fragLightColour * spec + amb * rim;
         #endif
         #else
             vec3 colour = base.rgb;
@@ -270,13 +288,13 @@ internal static class Shaders
             float f = clamp(fragFog, 0.0, 1.0);
         #endif
         #else
-            float fogDist = length(uCameraPos - fragWorld);
+            float fogDist = length(fragToEye);
         #if defined(FOG_EXP)
-            float f = 1.0 - exp(-uFog.z * fogDist);
+            float f = 1.0 - exp(-fragFogRamp.x * fogDist);
         #elif defined(FOG_EXP2)
-            float f = 1.0 - exp(-(uFog.z * fogDist) * (uFog.z * fogDist));
+            float f = 1.0 - exp(-(fragFogRamp.x * fogDist) * (fragFogRamp.x * fogDist));
         #else
-            float f = clamp(fogDist * uFog.x + uFog.y, 0.0, 1.0);
+            float f = clamp(fogDist * fragFogRamp.x + fragFogRamp.y, 0.0, 1.0);
         #endif
         #endif
         #ifdef ADDITIVE
@@ -309,16 +327,31 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>The sky quad's corners are world points: their direction from the eye is interpolated per pixel.</summary>
+    /// <summary>
+    /// The sky quad's corners are world points: their direction from the eye is interpolated per pixel. The gradient's
+    /// colours go on as flat values (a uniform read per pixel is fetched lane by lane by the software renderer).
+    /// </summary>
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         uniform vec3 uCameraPos;
+        uniform vec3 uTop;
+        uniform vec3 uHorizon;
+        uniform vec3 uBottom;
+        uniform vec4 uSkyTint;       // a = 1 when a sky picture is used
         out vec3 fragDir;
+        flat out vec3 fragTop;
+        flat out vec3 fragHorizon;
+        flat out vec3 fragBottom;
+        flat out vec4 fragTint;
         void main()
         {
             fragDir = vertexPosition - uCameraPos;
+            fragTop = uTop;
+            fragHorizon = uHorizon;
+            fragBottom = uBottom;
+            fragTint = uSkyTint;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -327,27 +360,27 @@ internal static class Shaders
     public const string SkyFragment = """
         #version 330
         in vec3 fragDir;
+        flat in vec3 fragTop;
+        flat in vec3 fragHorizon;
+        flat in vec3 fragBottom;
+        flat in vec4 fragTint;
         uniform sampler2D texture0;
-        uniform vec3 uTop;
-        uniform vec3 uHorizon;
-        uniform vec3 uBottom;
-        uniform vec4 uSkyTint;       // a = 1 when a sky picture is used
         out vec4 finalColor;
         void main()
         {
             vec3 d = normalize(fragDir);
             vec3 c;
-            if (uSkyTint.a > 0.5)
+            if (fragTint.a > 0.5)
             {
                 vec2 uv = vec2(atan(d.x, d.z) / 6.2831853 + 0.5, 0.5 - asin(clamp(d.y, -1.0, 1.0)) / 3.1415927);
-                c = texture(texture0, uv).rgb * uSkyTint.rgb;
+                c = texture(texture0, uv).rgb * fragTint.rgb;
             }
             else
             {
                 float y = d.y;
-                c = y >= 0.0 ? mix(uHorizon, uTop, pow(y, 0.45)) : mix(uHorizon, uBottom, pow(-y, 0.35));
+                c = y >= 0.0 ? mix(fragHorizon, fragTop, pow(y, 0.45)) : mix(fragHorizon, fragBottom, pow(-y, 0.35));
                 // A thin bright band hugging the horizon.
-                c += uHorizon * 0.6 * exp(-abs(y) * 28.0);
+                c += fragHorizon * 0.6 * exp(-abs(y) * 28.0);
                 // Faint stars: one in a few hundred cells of a fine grid of directions holds a small round dot.
                 vec3 g = d * 260.0;
                 vec3 cell = floor(g);
@@ -509,7 +542,7 @@ internal static class Shaders
             mat3 r = mat3(m[0].xyz / size.x, m[1].xyz / size.y, m[2].xyz / size.z);
             fragLocal = vertexPosition * size;
             fragEye = (uEye - m[3].xyz) * r;
-            fragHalf = vec4(max(size * 0.5 - extra.y, vec3(0.0)), max(extra.y, 1e-4));
+            fragHalf = vec4(max(size * 0.5 - extra.y, vec3(0.0)), 1.0 / max(extra.y, 1e-4));
             fragColour = unpack8(extra.z) * extra.w;
             gl_Position = mvp * m * vec4(vertexPosition, 1.0);
         }
@@ -524,24 +557,25 @@ internal static class Shaders
         #version 330
         in vec3 fragLocal;
         flat in vec3 fragEye;
-        flat in vec4 fragHalf;       // xyz the box's half sizes, w the halo's width
+        flat in vec4 fragHalf;       // xyz the box's half sizes, w one over the halo's width
         flat in vec3 fragColour;
         out vec4 finalColor;
         void main()
         {
             vec3 e = fragEye;
             vec3 d = fragLocal - e;
-            float dd = max(dot(d, d), 1e-8);
-            float t = max(-dot(e, d) / dd, 0.0);
+            // One division a pixel: the software renderer divides at a fraction of the speed it multiplies.
+            float inv = 1.0 / max(dot(d, d), 1e-8);
+            float t = max(-dot(e, d) * inv, 0.0);
             vec3 x = e + d * t;
             vec3 b = clamp(x, -fragHalf.xyz, fragHalf.xyz);
-            t = max(dot(b - e, d) / dd, 0.0);
+            t = max(dot(b - e, d) * inv, 0.0);
             x = e + d * t;
             b = clamp(x, -fragHalf.xyz, fragHalf.xyz);
-            t = max(dot(b - e, d) / dd, 0.0);
+            t = max(dot(b - e, d) * inv, 0.0);
             x = e + d * t;
             b = clamp(x, -fragHalf.xyz, fragHalf.xyz);
-            float a = clamp(1.0 - length(x - b) / fragHalf.w, 0.0, 1.0);
+            float a = clamp(1.0 - length(x - b) * fragHalf.w, 0.0, 1.0);
             finalColor = vec4(fragColour * (a * a), 0.0);
         }
         """;
