@@ -46,6 +46,9 @@ internal enum LitFeatures
     /// <summary>The grid's lines carry their own soft halo (when no glow pass draws one).</summary>
     GridHalo = 4096,
 
+    /// <summary>Lit per vertex on both sides (a double-sided surface): each pixel takes the light of the side it shows.</summary>
+    TwoSided = 8192,
+
     /// <summary>What a fallback variant keeps of the variant it stands in for: without these it would draw wrongly, not just dearly.</summary>
     Kept = FogCurves | BlendModes,
 }
@@ -65,7 +68,7 @@ internal sealed unsafe class LitShader : IDisposable
             + Define(features, LitFeatures.Highlights, "HIGHLIGHTS") + Define(features, LitFeatures.Lean, "LEAN")
             + Define(features, LitFeatures.FogExp, "FOG_EXP") + Define(features, LitFeatures.FogExp2, "FOG_EXP2")
             + Define(features, LitFeatures.Transparent, "TRANSPARENT") + Define(features, LitFeatures.Additive, "ADDITIVE")
-            + Define(features, LitFeatures.GridHalo, "GRID_HALO")
+            + Define(features, LitFeatures.GridHalo, "GRID_HALO") + Define(features, LitFeatures.TwoSided, "TWO_SIDED")
             + ((features & (LitFeatures.Lean | LitFeatures.Lit)) == (LitFeatures.Lean | LitFeatures.Lit) ? "#define VERTEX_LIT\n" : "");
         Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;

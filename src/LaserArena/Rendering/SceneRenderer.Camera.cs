@@ -156,8 +156,8 @@ internal sealed partial class SceneRenderer
         if (material.Pattern == MaterialPattern.Grid) f |= gridHalos ? LitFeatures.Grid | LitFeatures.GridHalo : LitFeatures.Grid;
         f |= LitShader.Blend(material.BlendMode);
         if (material.Fog && scene.Settings.Fog) f |= LitFeatures.Fog | LitShader.FogCurve(scene.Settings.FogMode);
-        // Double-sided surfaces keep lighting per pixel: only there is it known which side faces the eye.
-        if (lean && !material.DoubleSided) f = (f | LitFeatures.Lean) & ~LitFeatures.Highlights;
+        // A double-sided surface is lit per vertex on both sides; only per pixel is it known which side faces the eye.
+        if (lean) f = (f | LitFeatures.Lean | (material.DoubleSided ? LitFeatures.TwoSided : LitFeatures.None)) & ~LitFeatures.Highlights;
         LitShader s = Variant(f);
         if (s.SceneStamp != sceneStamp)
         {

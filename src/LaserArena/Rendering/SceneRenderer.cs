@@ -19,7 +19,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;
     private readonly GpuTargets targets = new();
-    private readonly LitShader?[] variants = new LitShader?[(int)(LitFeatures.All | LitFeatures.Lean | LitFeatures.Kept | LitFeatures.GridHalo) + 1];
+    private readonly LitShader?[] variants = new LitShader?[(int)(LitFeatures.All | LitFeatures.Lean | LitFeatures.Kept | LitFeatures.GridHalo | LitFeatures.TwoSided) + 1];
     private readonly LitShader instanced;
     private int sceneStamp;
     private readonly SkyPass sky;

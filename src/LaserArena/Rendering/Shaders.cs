@@ -53,6 +53,9 @@ internal static class Shaders
         #endif
         #ifdef VERTEX_LIT
         out vec3 fragLight;
+        #ifdef TWO_SIDED
+        out vec3 fragLightBack;
+        #endif
         #elif defined(LIT)
         out vec3 fragNormal;
         flat out vec3 fragLightDir;
@@ -125,6 +128,11 @@ internal static class Shaders
             float diffuse = max(dot(n, -uLightDir), 0.0);
             vec3 amb = n.y >= 0.0 ? mix(uAmbEquator, uAmbSky, n.y) : mix(uAmbEquator, uAmbGround, -n.y);
             fragLight = amb + uLightColor * diffuse;
+        #ifdef TWO_SIDED
+            float diffuseBack = max(dot(-n, -uLightDir), 0.0);
+            vec3 ambBack = -n.y >= 0.0 ? mix(uAmbEquator, uAmbSky, -n.y) : mix(uAmbEquator, uAmbGround, n.y);
+            fragLightBack = ambBack + uLightColor * diffuseBack;
+        #endif
         #elif defined(LIT)
             fragNormal = mat3(model) * vertexNormal;
             fragLightDir = uLightDir;
@@ -172,6 +180,9 @@ internal static class Shaders
         #endif
         #ifdef VERTEX_LIT
         in vec3 fragLight;
+        #ifdef TWO_SIDED
+        in vec3 fragLightBack;
+        #endif
         #elif defined(LIT)
         in vec3 fragNormal;
         flat in vec3 fragLightDir;
@@ -229,7 +240,9 @@ internal static class Shaders
         #ifdef TEXTURED
             base *= texture(texture0, fragUv);
         #endif
-        #ifdef VERTEX_LIT
+        #if defined(VERTEX_LIT) && defined(TWO_SIDED)
+            vec3 colour = base.rgb * (gl_FrontFacing ? fragLight : fragLightBack);
+        #elif defined(VERTEX_LIT)
             vec3 colour = base.rgb * fragLight;
         #elif defined(LIT)
             vec3 toEye = fragToEye;
