@@ -405,19 +405,40 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// The full-picture passes' vertex stage: what a pass's fragment stage needs (texel steps, strengths) goes on as
+    /// one flat value, not a uniform the software renderer would fetch lane by lane for every pixel.
+    /// </summary>
+    public const string PassVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        uniform vec4 uPass;
+        out vec2 fragTexCoord;
+        flat out vec4 fragPass;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragPass = uPass;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     /// <summary>Bright pass: averages 4 bilinear taps (a 4×4 block) of colour × glow into a quarter-size target.</summary>
     public const string BloomExtract = """
         #version 330
         in vec2 fragTexCoord;
+        flat in vec4 fragPass;       // xy one texel of the scene
         uniform sampler2D texture0;
-        uniform vec2 uTexel;
         out vec4 finalColor;
         void main()
         {
-            vec4 a = texture(texture0, fragTexCoord + uTexel * vec2(-1.0, -1.0));
-            vec4 b = texture(texture0, fragTexCoord + uTexel * vec2(1.0, -1.0));
-            vec4 c = texture(texture0, fragTexCoord + uTexel * vec2(-1.0, 1.0));
-            vec4 d = texture(texture0, fragTexCoord + uTexel * vec2(1.0, 1.0));
+            vec2 texel = fragPass.xy;
+            vec4 a = texture(texture0, fragTexCoord + texel * vec2(-1.0, -1.0));
+            vec4 b = texture(texture0, fragTexCoord + texel * vec2(1.0, -1.0));
+            vec4 c = texture(texture0, fragTexCoord + texel * vec2(-1.0, 1.0));
+            vec4 d = texture(texture0, fragTexCoord + texel * vec2(1.0, 1.0));
             vec3 g = (a.rgb * a.a + b.rgb * b.a + c.rgb * c.a + d.rgb * d.a) * 0.25;
             finalColor = vec4(g, 1.0);
         }
@@ -427,16 +448,17 @@ internal static class Shaders
     public const string Blur9 = """
         #version 330
         in vec2 fragTexCoord;
+        flat in vec4 fragPass;       // xy one step
         uniform sampler2D texture0;
-        uniform vec2 uStep;
         out vec4 finalColor;
         void main()
         {
+            vec2 stride = fragPass.xy;
             vec3 c = texture(texture0, fragTexCoord).rgb * 0.227027;
-            c += texture(texture0, fragTexCoord + uStep * 1.384615).rgb * 0.316216;
-            c += texture(texture0, fragTexCoord - uStep * 1.384615).rgb * 0.316216;
-            c += texture(texture0, fragTexCoord + uStep * 3.230769).rgb * 0.070270;
-            c += texture(texture0, fragTexCoord - uStep * 3.230769).rgb * 0.070270;
+            c += texture(texture0, fragTexCoord + stride * 1.384615).rgb * 0.316216;
+            c += texture(texture0, fragTexCoord - stride * 1.384615).rgb * 0.316216;
+            c += texture(texture0, fragTexCoord + stride * 3.230769).rgb * 0.070270;
+            c += texture(texture0, fragTexCoord - stride * 3.230769).rgb * 0.070270;
             finalColor = vec4(c, 1.0);
         }
         """;
@@ -445,14 +467,15 @@ internal static class Shaders
     public const string Blur5 = """
         #version 330
         in vec2 fragTexCoord;
+        flat in vec4 fragPass;       // xy one step
         uniform sampler2D texture0;
-        uniform vec2 uStep;
         out vec4 finalColor;
         void main()
         {
+            vec2 stride = fragPass.xy;
             vec3 c = texture(texture0, fragTexCoord).rgb * 0.294118;
-            c += texture(texture0, fragTexCoord + uStep * 1.7).rgb * 0.352941;
-            c += texture(texture0, fragTexCoord - uStep * 1.7).rgb * 0.352941;
+            c += texture(texture0, fragTexCoord + stride * 1.7).rgb * 0.352941;
+            c += texture(texture0, fragTexCoord - stride * 1.7).rgb * 0.352941;
             finalColor = vec4(c, 1.0);
         }
         """;
@@ -463,11 +486,11 @@ internal static class Shaders
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D uWide;
-        uniform vec4 uBloom;         // x near strength, y wide strength
+        flat in vec4 fragPass;       // x near strength, y wide strength
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(texture(texture0, fragTexCoord).rgb * uBloom.x + texture(uWide, fragTexCoord).rgb * uBloom.y, 1.0);
+            finalColor = vec4(texture(texture0, fragTexCoord).rgb * fragPass.x + texture(uWide, fragTexCoord).rgb * fragPass.y, 1.0);
         }
         """;
 
@@ -478,17 +501,18 @@ internal static class Shaders
     public const string WideGlow = """
         #version 330
         in vec2 fragTexCoord;
+        flat in vec4 fragPass;       // xy one texel of the target
         uniform sampler2D texture0;
-        uniform vec2 uStep;          // one texel of the target
         out vec4 finalColor;
         void main()
         {
+            vec2 stride = fragPass.xy;
             vec3 c = vec3(0.0);
             for (int y = -1; y <= 1; y++)
             for (int x = -1; x <= 1; x++)
             {
                 float w = (x == 0 ? 0.5 : 0.25) * (y == 0 ? 0.5 : 0.25);
-                c += texture(texture0, fragTexCoord + uStep * vec2(x, y) * 1.5).rgb * w;
+                c += texture(texture0, fragTexCoord + stride * vec2(x, y) * 1.5).rgb * w;
             }
             finalColor = vec4(c, 1.0);
         }
@@ -504,7 +528,7 @@ internal static class Shaders
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform sampler2D uGlow;
-        uniform vec4 uBloom;         // x glow on (1) or off (0)
+        flat in vec4 fragPass;       // x glow on (1) or off (0)
         out vec4 finalColor;
         void main()
         {
@@ -513,7 +537,7 @@ internal static class Shaders
         #else
             vec3 scene = texture(texture0, fragTexCoord).rgb;
         #endif
-            vec3 c = scene + texture(uGlow, fragTexCoord).rgb * uBloom.x;
+            vec3 c = scene + texture(uGlow, fragTexCoord).rgb * fragPass.x;
             c = c / (1.0 + max(c - 1.0, 0.0) * 0.5);
             vec2 q = fragTexCoord - 0.5;
             c *= 1.0 - dot(q, q) * 0.55;
