@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Rendering;
 using Raylib_cs;
@@ -62,15 +64,7 @@ internal sealed unsafe class LitShader : IDisposable
     public LitShader(LitFeatures features)
     {
         Features = features;
-        string defines = "#version 330\n" + Define(features, LitFeatures.Instanced, "INSTANCED") + Define(features, LitFeatures.Textured, "TEXTURED")
-            + Define(features, LitFeatures.VertexColor, "VERTEX_COLOR") + Define(features, LitFeatures.Lit, "LIT")
-            + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG")
-            + Define(features, LitFeatures.Highlights, "HIGHLIGHTS") + Define(features, LitFeatures.Lean, "LEAN")
-            + Define(features, LitFeatures.FogExp, "FOG_EXP") + Define(features, LitFeatures.FogExp2, "FOG_EXP2")
-            + Define(features, LitFeatures.Transparent, "TRANSPARENT") + Define(features, LitFeatures.Additive, "ADDITIVE")
-            + Define(features, LitFeatures.GridHalo, "GRID_HALO") + Define(features, LitFeatures.TwoSided, "TWO_SIDED")
-            + ((features & (LitFeatures.Lean | LitFeatures.Lit)) == (LitFeatures.Lean | LitFeatures.Lit) ? "#define VERTEX_LIT\n" : "");
-        Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
+        Shader = Compile(features);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;
         if (!Valid) Log.Warning($"The surface shader variant {features} did not compile");
         bool instanced = (features & LitFeatures.Instanced) != 0;
@@ -101,7 +95,56 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The frame and camera whose light and fog were last set (set again when another camera draws).</summary>
     public int SceneStamp = -1;
 
-    private static string Define(LitFeatures all, LitFeatures one, string name) => (all & one) != 0 ? "#define " + name + "\n" : "";
+    /// <summary>The define each feature switches on in the sources.</summary>
+    private static readonly (LitFeatures Feature, string Name)[] Defines =
+    {
+        (LitFeatures.Instanced, "INSTANCED"), (LitFeatures.Textured, "TEXTURED"), (LitFeatures.VertexColor, "VERTEX_COLOR"),
+        (LitFeatures.Lit, "LIT"), (LitFeatures.Grid, "GRID"), (LitFeatures.Fog, "FOG"), (LitFeatures.Highlights, "HIGHLIGHTS"),
+        (LitFeatures.Lean, "LEAN"), (LitFeatures.FogExp, "FOG_EXP"), (LitFeatures.FogExp2, "FOG_EXP2"),
+        (LitFeatures.Transparent, "TRANSPARENT"), (LitFeatures.Additive, "ADDITIVE"), (LitFeatures.GridHalo, "GRID_HALO"),
+        (LitFeatures.TwoSided, "TWO_SIDED"), (LitFeatures.Lean | LitFeatures.Lit, "VERTEX_LIT"),
+    };
+
+    private const string VersionLine = "#version 330\n", DefineWord = "#define ";
+
+    /// <summary>
+    /// Compiles the variant from the sources with its defines, put together as UTF-8 in native memory: a variant first
+    /// met mid-match (the walls' first stretch, the first blast) adds nothing to the managed heap (it added ~19 KB).
+    /// </summary>
+    private static Shader Compile(LitFeatures features)
+    {
+        byte* vs = WithDefines(features, Shaders.LitVertex), fs = WithDefines(features, Shaders.LitFragment);
+        try
+        {
+            return Raylib.LoadShaderFromMemory((sbyte*)vs, (sbyte*)fs);
+        }
+        finally
+        {
+            NativeMemory.Free(vs);
+            NativeMemory.Free(fs);
+        }
+    }
+
+    /// <summary>The version line, a define line for each feature (all of a combined one's bits), the body; zero-terminated.</summary>
+    private static byte* WithDefines(LitFeatures features, string body)
+    {
+        int size = VersionLine.Length + Encoding.UTF8.GetByteCount(body) + 1;
+        foreach ((LitFeatures feature, string name) in Defines)
+            if ((features & feature) == feature) size += DefineWord.Length + name.Length + 1;
+        byte* text = (byte*)NativeMemory.Alloc((nuint)size);
+        var into = new Span<byte>(text, size);
+        int at = Encoding.UTF8.GetBytes(VersionLine, into);
+        foreach ((LitFeatures feature, string name) in Defines)
+        {
+            if ((features & feature) != feature) continue;
+            at += Encoding.UTF8.GetBytes(DefineWord, into[at..]);
+            at += Encoding.UTF8.GetBytes(name, into[at..]);
+            into[at++] = (byte)'\n';
+        }
+        at += Encoding.UTF8.GetBytes(body, into[at..]);
+        into[at] = 0;
+        return text;
+    }
 
     /// <summary>A material of the window library that draws with this shader; its texture is set per draw.</summary>
     public RMaterial Material;
