@@ -87,6 +87,18 @@ internal sealed class BenchRecorder
         }
     }
 
+    /// <summary>A frame longer than this is a hitch: it misses two refreshes at 60 Hz.</summary>
+    public const double HitchMs = 1000.0 / 30;
+
+    /// <summary>How many of the sorted frame times are at most <paramref name="limit"/>.</summary>
+    private static int LongestBelow(double[] sorted, double limit)
+    {
+        int i = Array.BinarySearch(sorted, limit);
+        if (i < 0) return ~i;
+        while (i < sorted.Length && sorted[i] <= limit) i++;
+        return i;
+    }
+
     /// <summary>Processor time of the whole process (the software renderer's threads included).</summary>
     private static TimeSpan ProcessorTime() => Environment.CpuUsage.TotalTime;
 
@@ -116,6 +128,8 @@ internal sealed class BenchRecorder
                 ["p99"] = Math.Round(Pct(0.99), 3),
                 ["max"] = Math.Round(sorted.Length == 0 ? 0 : sorted[^1], 3),
             },
+            // Frames that took longer than two refreshes at 60 Hz: the hitches a player sees.
+            ["hitches"] = sorted.Length - LongestBelow(sorted, HitchMs),
             // Work a frame costs in processor time over all threads: comparable between runs on a busy machine.
             ["cpuMsPerFrame"] = sorted.Length == 0 ? 0 : Math.Round((cpuAtEnd - cpuAtStart).TotalMilliseconds / sorted.Length, 2),
             ["allocatedBytesPerFrame"] = sorted.Length == 0 ? 0 : Math.Round(allocated / (double)sorted.Length, 1),
@@ -142,7 +156,7 @@ internal sealed class BenchRecorder
         var ms = (Dictionary<string, double>)s["frameMs"];
         var mem = (Dictionary<string, double>)s["memoryMB"];
         return string.Create(CultureInfo.InvariantCulture,
-            $"bench: {s["scene"]}, {s["frames"]} frames in {s["seconds"]} s: {s["fps"]} fps (a second's median {s["fpsMedian"]}, 5th percentile {s["fpsP5"]}); frame median {ms["median"]} ms, p99 {ms["p99"]} ms, max {ms["max"]} ms; "
+            $"bench: {s["scene"]}, {s["frames"]} frames in {s["seconds"]} s: {s["fps"]} fps (a second's median {s["fpsMedian"]}, 5th percentile {s["fpsP5"]}); frame median {ms["median"]} ms, p99 {ms["p99"]} ms, max {ms["max"]} ms, {s["hitches"]} over {HitchMs:F1} ms; "
             + $"{s["cpuMsPerFrame"]} ms of processor time a frame; {s["allocatedBytesPerFrame"]} B allocated a frame; memory {mem["workingSet"]} MB working set, {mem["managedHeap"]} MB managed; "
             + $"{s["drawCalls"]} draw calls ({s["stateChanges"]} state changes) for {s["meshInstances"]} meshes (instancing {((bool)s["instancing"] ? "on" : "off")})");
     }
