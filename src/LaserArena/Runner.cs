@@ -70,6 +70,8 @@ internal static class Runner
                 Console.Error.WriteLine("laser-arena: " + e.Message);
                 return ExitFailure;
             }
+            // The code is compiled ahead in the background once the window shows (see CodeWarmup).
+            if (window != null) window.FirstFrameShown = CodeWarmup.Start;
             ScriptedInputOption.Attach(script, host);
             // Headless nothing is drawn: the interface is laid out and the pointer routed only while a script's pointer
             // is in use (the autopilot and scripts click it), not painted, and the wall ribbons' mesh is not built.

@@ -83,6 +83,9 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
     /// <summary>Drawn over the frame's interface, with the window's fonts (a replay's viewer controls).</summary>
     public Action<FontLibrary>? Overlay { get; set; }
 
+    /// <summary>Called once, when the window has shown its first picture.</summary>
+    public Action? FirstFrameShown { get; set; }
+
     /// <summary>The device opens with the window; until then (and without a device) voices are silent but last their length.</summary>
     public IAudioBackend? CreateAudio(GameClock clock)
     {
@@ -168,8 +171,12 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
     {
         if (!framePending) return;
         framePending = false;
-        anyShown = true;
         Raylib.SwapScreenBuffer();
+        if (!anyShown)
+        {
+            anyShown = true;
+            FirstFrameShown?.Invoke();
+        }
         if (frameCap <= 0) return;
         double next = lastShown + 1.0 / frameCap, now = Raylib.GetTime();
         if (now < next) Raylib.WaitTime(next - now);
