@@ -24,6 +24,23 @@ public sealed class Coroutine : YieldInstruction
 
     public Behaviour Owner { get; }
 
+    // In the scheduler's list (running, or done and not yet compacted away): such a handle is not reused.
+    internal bool listed;
+
+    /// <summary>Makes a finished handle of a reusable routine new again for its next run.</summary>
+    internal void Restart(IEnumerator routine)
+    {
+        top = routine;
+        outer?.Clear();
+        wait = WaitKind.None;
+        waitUntil = 0;
+        resumeFrame = 0;
+        predicate = null;
+        predicateValue = false;
+        waitingFor = null;
+        IsDone = false;
+    }
+
     /// <summary>True once the routine has run to its end or was stopped.</summary>
     public bool IsDone { get; internal set; }
 }

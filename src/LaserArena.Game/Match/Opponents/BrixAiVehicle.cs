@@ -59,7 +59,7 @@ public sealed partial class BrixAiVehicle : Behaviour
         GameObject.PrepareMessage(nameof(triggeredFlag));
         GameObject.PrepareMessage(nameof(triggeredGoal));
         ensureStateLoop();
-        StartCoroutine(makeAiReady());
+        startGettingReady();
 
         avatarPath = "Avatars/" + GameRandom.Range(0, 9).ToString(CultureInfo.InvariantCulture);
         Texture2D? avatar = Resources.TryLoad<Texture2D>(avatarPath);

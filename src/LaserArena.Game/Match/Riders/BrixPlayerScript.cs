@@ -94,7 +94,7 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
         }
         MatchServices.playEnemyTaunt();
         crash();
-        StartCoroutine(doSomeDeathAnimation());
+        startDeathSequence();
     }
 
     /// <summary>
@@ -112,7 +112,7 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
             flags?.spawnFlag(true);
             isFlagCarrier = false;
         }
-        StartCoroutine(doSomeDeathAnimation());
+        startDeathSequence();
     }
 
     private void countDeath()
