@@ -11,7 +11,8 @@ internal sealed partial class PhysicsSystem
     internal void AddBody(Rigidbody rb)
     {
         if (rb.body != null || shutDown) return;
-        RigidBody body = World.CreateRigidBody();
+        RigidBody body = rb.spareBody ?? World.CreateRigidBody();
+        rb.spareBody = null;
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = rb.UseGravity;
@@ -46,16 +47,42 @@ internal sealed partial class PhysicsSystem
             rb.body = null;
             return;
         }
+        RigidBody body = rb.body;
         foreach (Collider c in rb.colliders)
         {
+            if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
             c.shape = null;
             c.innerShape = null;
             c.AttachedRigidbody = null;
         }
         rb.colliders.Clear();
-        World.Remove(rb.body);
+        SetAside(body);
+        rb.spareBody = body;
         rb.body = null;
         bodies.Remove(rb);
+    }
+
+    /*
+     * A switched-off rigid body keeps its physics body for its next enabling (a rider switched off at its death and on
+     * at the next goal): making a body and removing it allocates. Set aside it has no shapes, so nothing meets it, and
+     * it is static, so the world does not move it; the next enabling sets every property a new body would get and
+     * gives it new shapes, whose creation-order ids order its touches as a new body's would.
+     */
+    private static void SetAside(RigidBody body)
+    {
+        body.MotionType = MotionType.Static;   // no connections, no velocities, no queued forces, asleep
+        body.Data.DeltaVelocity = JVector.Zero;
+        body.Data.DeltaAngularVelocity = JVector.Zero;
+        body.Orientation = JQuaternion.Identity;
+        body.Position = JVector.Zero;
+    }
+
+    /// <summary>The rigid body is gone for good: its spare body leaves the world.</summary>
+    internal void DropSpareBody(Rigidbody rb)
+    {
+        if (rb.spareBody == null) return;
+        if (!shutDown) World.Remove(rb.spareBody);
+        rb.spareBody = null;
     }
 
     private static void PlaceBody(Rigidbody rb)

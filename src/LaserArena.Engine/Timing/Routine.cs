@@ -5,8 +5,8 @@ namespace LaserArena.Engine.Timing;
 /// <summary>
 /// A timed routine written as a small state machine, for one an owner starts again and again in a match (a wreck's
 /// six seconds, a message's auto-close, a rider's wall): the routine and its handle are made once, and each start
-/// rewinds them, so starting it allocates nothing. A compiler-made iterator cannot be rewound and costs an iterator
-/// and a handle per start.
+/// rewinds them, so starting it allocates nothing (make it with its owner, at load, and not even the first start
+/// does). A compiler-made iterator cannot be rewound and costs an iterator and a handle per start.
 /// </summary>
 /// <remarks>
 /// One object runs once at a time: starting it while a run of it is going throws (start another object then, see
@@ -18,8 +18,10 @@ public abstract class Routine : IEnumerator
 {
     private bool ended;
 
-    // The handle of the last run, reused by the next run once the scheduler has let go of it.
-    internal Coroutine? handle;
+    // The handle of the last run (made with the routine), reused by the next run once the scheduler has let go of it.
+    internal Coroutine handle;
+
+    protected Routine() => handle = new Coroutine(this);
 
     /// <summary>Where the routine goes on at its next resume; 0 at its start.</summary>
     protected int Phase { get; set; }
@@ -27,7 +29,7 @@ public abstract class Routine : IEnumerator
     public object? Current { get; private set; }
 
     /// <summary>True from its start until it ends or is stopped (its object switched off included).</summary>
-    public bool IsRunning => handle != null && !handle.IsDone;
+    public bool IsRunning => !handle.IsDone;
 
     public bool MoveNext()
     {

@@ -51,19 +51,19 @@ public sealed class Scheduler
     }
 
     /*
-     * A reusable routine starts from its beginning on its last handle. A handle stopped but not yet compacted away
+     * A reusable routine starts from its beginning on its own handle. A handle stopped but not yet compacted away
      * (stopped and started again at once, as a message's auto-close is) leaves the list first, outside a pass over
-     * it; inside one, or for another owner, a new handle is made. Either way the run goes to the end of the list, as
-     * a new routine's does, so routines resume in the same order as with new handles.
+     * it; inside one a new handle is made. Either way the run goes to the end of the list, as a new routine's does,
+     * so routines resume in the same order as with new handles.
      */
     private Coroutine Rewind(Behaviour owner, Routine routine)
     {
         if (routine.IsRunning) throw new InvalidOperationException($"{routine.GetType().Name} is already running; a routine object runs once at a time.");
         routine.Reset();
-        Coroutine? c = routine.handle;
-        if (c != null && c.listed && passes == 0 && routines.Remove(c)) c.listed = false;
-        if (c == null || c.listed || c.Owner != (object)owner) c = routine.handle = new Coroutine(owner, routine);
-        else c.Restart(routine);
+        Coroutine c = routine.handle;
+        if (c.listed && passes == 0 && routines.Remove(c)) c.listed = false;
+        if (c.listed) return routine.handle = new Coroutine(owner, routine);
+        c.Restart(owner, routine);
         return c;
     }
 

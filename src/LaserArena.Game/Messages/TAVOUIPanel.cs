@@ -50,8 +50,14 @@ public class TAVOUIPanel : TAVOUIMessage
     // The wait of the last auto-close, kept for the next message of the same length.
     private WaitForSeconds? closeWait;
 
-    // Made at the first auto-close and run again for every later one.
+    // Made with the panel and run again for every auto-close.
     private AutoCloseRoutine? closing;
+
+    protected override void SetUp()
+    {
+        base.SetUp();
+        closing ??= new AutoCloseRoutine(this);
+    }
 
     /// <summary>Game-time wait (stretched by the time scale), then hide without calling back. Ends with the panel's object.</summary>
     private sealed class AutoCloseRoutine(TAVOUIPanel panel) : Routine

@@ -63,6 +63,7 @@ public sealed partial class BikeCamera : Behaviour
 
     protected override void Start()
     {
+        slowMotion ??= new SlowMotionRoutine(this);
         tpsSetting = new CameraSetting(0.25f, 5.43f, 1.52f, 23.08f);
         eagleEyeSetting = new CameraSetting(0.25f, 14.73f, 3.8f, 25.3f);
         switchCameraView(currentCameraPos);
@@ -166,7 +167,7 @@ public sealed partial class BikeCamera : Behaviour
 
     private static readonly WaitForSecondsRealtime SlowMotionWait = new(CrashSlowMotionSeconds);
 
-    // Made at the first crash and run again at every later one.
+    // Made with the camera and run again at every crash.
     private SlowMotionRoutine? slowMotion;
 
     /// <summary>A second of real time at the crash's speed, then back to normal speed.</summary>

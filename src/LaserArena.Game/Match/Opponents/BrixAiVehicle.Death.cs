@@ -39,7 +39,7 @@ public sealed partial class BrixAiVehicle
         BrixAiManager.instance?.aiDied();
     }
 
-    // Made at the first death and run again at every later one.
+    // Made with the opponent and run again at every death.
     private WreckRoutine? wreck;
 
     /// <summary>The death sequence: the sound, a frame later the push, then the wreck lies 6 seconds and the opponent goes.</summary>

@@ -32,10 +32,18 @@ public sealed partial class BrixAiVehicle
     /// <summary>Starts the 2 seconds before the opponent may take the flag or score (beside a run still going, as before).</summary>
     private void startGettingReady() => StartCoroutine(gettingReady is { IsRunning: false } ? gettingReady : gettingReady = new ReadyRoutine(this));
 
-    // Each made at its first start and run again at every later one: a goal restarts them for every opponent.
+    // Each made with the opponent and run again at every start: a goal restarts them for every opponent.
     private StateLoopRoutine? stateLoop;
     private ReadyRoutine? gettingReady;
     private ResetRoutine? resetting;
+
+    private void prepareRoutines()
+    {
+        stateLoop ??= new StateLoopRoutine(this);
+        gettingReady ??= new ReadyRoutine(this);
+        resetting ??= new ResetRoutine(this);
+        wreck ??= new WreckRoutine(this);
+    }
 
     /// <summary>The wait between two state checks: the rules' 0.1 s, or the level's reaction time.</summary>
     private WaitForSeconds stateCheckWait()

@@ -43,6 +43,7 @@ public sealed partial class BrixAiVehicle : Behaviour
 
     protected override void Start()
     {
+        prepareRoutines();
         navMeshAgent = GetComponent<NavMeshAgent>();
         navMove = GetComponent<WaypointFollower>();
         rb = GetComponent<Rigidbody>();

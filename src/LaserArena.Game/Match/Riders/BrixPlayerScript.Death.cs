@@ -16,8 +16,14 @@ public sealed partial class BrixPlayerScript
 
     private static readonly WaitForSeconds DeathPause = new(2f);
 
-    // Made at the first death and run again at every later one.
+    // Made with the rider and run again at every death and respawn.
     private DeathRoutine? dying;
+
+    private void prepareRoutines()
+    {
+        dying ??= new DeathRoutine(this);
+        protection ??= new ProtectionRoutine(this);
+    }
 
     /// <summary>Starts the death sequence (a second one beside it if one still runs, as a new routine would).</summary>
     private void startDeathSequence() => StartCoroutine(dying is { IsRunning: false } ? dying : dying = new DeathRoutine(this));
@@ -127,7 +133,6 @@ public sealed partial class BrixPlayerScript
 
     private WaitForSeconds? protectionWait;
 
-    // Made at the first respawn and run again at every later one.
     private ProtectionRoutine? protection;
 
     // An earlier protection ending cancels the blinking and the protection of a later one: each routine ends all of it.

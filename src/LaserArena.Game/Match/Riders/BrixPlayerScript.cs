@@ -50,6 +50,7 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
 
     protected override void Awake()
     {
+        prepareRoutines();
         tlc = GetComponentInChildren<TrailAndColliderScript>(true);
         GameStateController? progress = MatchServices.Progress;
         livesRemaining = progress?.getCurrentLives() ?? livesRemaining;

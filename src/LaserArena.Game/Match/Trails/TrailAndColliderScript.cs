@@ -45,7 +45,11 @@ public sealed partial class TrailAndColliderScript : Behaviour
     /// <summary>Every awake wall emitter, for readers that run often (the match's fingerprint).</summary>
     internal static readonly ComponentRoster<TrailAndColliderScript> roster = new();
 
-    protected override void Awake() => roster.Add(this);
+    protected override void Awake()
+    {
+        roster.Add(this);
+        laying = new LayingRoutine(this);
+    }
 
     protected override void OnDestroy() => roster.Remove(this);
 
@@ -65,7 +69,7 @@ public sealed partial class TrailAndColliderScript : Behaviour
             if (blockLives[i] != null) blockLives[i].outliveEmitter(now);
     }
 
-    // Made at the first enabling and run again at every revival.
+    // Made with the wall and run again at every enabling.
     private LayingRoutine? laying;
 
     /// <summary>
