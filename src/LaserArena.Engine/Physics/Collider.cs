@@ -29,6 +29,7 @@ public abstract class Collider : Behaviour
     internal int staticSlot = -1;          // index in the physics world's list of enabled static colliders
     internal int parkedSlot = -1;          // index in its list of parked ones
     internal HashSet<Collider>? ignoredPartners;   // colliders this one passes through (the physics world keeps both sides)
+    internal ulong renewedOrder;           // set when a spent object is made new again: its touches order as a new shape's
 
     public bool IsTrigger
     {

@@ -188,6 +188,7 @@ internal sealed partial class PhysicsSystem
             if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
             c.innerShape = c.CreateShape(c.Transform.LossyScale);
             c.shape = new OwnedTransformed(c, c.innerShape, local.J(), localRot.Matrix());
+            c.renewedOrder = 0;
             c.shapeDirty = false;
             body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             replaced = true;

@@ -12,6 +12,9 @@ public sealed class GamePowerupsManager : Behaviour
     public Prefab[] powerups = [];
     public List<GenericPowerup> allSpawnedPowerups = new();
 
+    // Spent pick-ups of each template wait here for the next drop instead of being made anew.
+    private readonly Dictionary<Prefab, TemplatePool> spent = new();
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -30,9 +33,11 @@ public sealed class GamePowerupsManager : Behaviour
         Vector3 sample = path.GetPosition(GameRandom.Range(0, path.Count));
         if (!checkPositionClashOfPowerup(sample)) return;
         Prefab template = powerups[GameRandom.Range(0, powerups.Length)];
-        GameObject go = template.Instantiate(sample, Quaternion.Identity);
+        if (!spent.TryGetValue(template, out TemplatePool? pool)) spent[template] = pool = new TemplatePool(template);
+        GameObject go = pool.Take(sample, Quaternion.Identity);
         GenericPowerup? p = go.GetComponent<GenericPowerup>();
         if (p == null) return;
+        p.pool = pool;
         p.powerupPosition = sample;
         allSpawnedPowerups.Add(p);
     }
@@ -46,4 +51,17 @@ public sealed class GamePowerupsManager : Behaviour
     }
 
     public void powerUpHasBeenUsed(GenericPowerup powerUp) => allSpawnedPowerups.Remove(powerUp);
+
+    // A pick-up taken this frame goes back to its pool here, where it would have been destroyed: it stays listed, and
+    // its volume in the world, until the frame's last hooks, as a destroyed one does until the frame's end.
+    protected override void LateUpdate()
+    {
+        for (int i = allSpawnedPowerups.Count - 1; i >= 0; i--)
+        {
+            GenericPowerup p = allSpawnedPowerups[i];
+            if (!p.isUsed || p.pool == null) continue;
+            allSpawnedPowerups.RemoveAt(i);
+            p.pool.Give(p.GameObject);
+        }
+    }
 }
