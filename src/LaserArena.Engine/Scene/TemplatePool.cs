@@ -39,6 +39,17 @@ public sealed class TemplatePool(Prefab template)
         return Template.Instantiate(position, rotation);
     }
 
+    /// <summary>
+    /// Makes spare instances up to <paramref name="count"/> now (at a match's start), so that taking the first ones
+    /// makes nothing. They are made far outside any arena and switched off at once.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        while (spare.Count < count) Give(Template.Instantiate(SparePlace, Quaternion.Identity));
+    }
+
+    private static readonly Vector3 SparePlace = new(0f, -20000f, 0f);
+
     /// <summary>Gives a spent instance back: it is switched off now and waits for the next <see cref="Take"/>.</summary>
     public void Give(GameObject spent)
     {

@@ -104,6 +104,14 @@ public partial class TAVOUIAnimator : Behaviour
         myCanvas = top.GameObject.GetComponent<Canvas>();
         imageRect = Rect.Rect;
         canvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        // Made here, at the first frame, rather than at the first show and the first hide in the middle of a match:
+        // the arrival callbacks, and the three motions' tweens, let go at once (nothing moves) for the first show to renew.
+        inFinished ??= tweenInFinishCallBack;
+        outFinished ??= tweenOutFinishCallBack;
+        RectTransform rt = Rect;
+        (lastMove ??= rt.TweenMove(rt.Position, transitionDuration, snapping: true)).Kill();
+        (lastScale ??= Transform.TweenScale(Transform.LocalScale, transitionDuration)).Kill();
+        if (canvasGroup != null) (lastFade ??= canvasGroup.TweenFade(canvasGroup.Alpha, transitionDuration)).Kill();
     }
 
     /// <summary>Works out both poses once (a later change of window size is not followed) and hides the panel.</summary>

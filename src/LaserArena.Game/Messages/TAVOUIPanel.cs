@@ -68,9 +68,10 @@ public class TAVOUIPanel : TAVOUIMessage
         {
             if (Phase == 0)
             {
-                if (panel.closeWait == null || panel.closeWait.Seconds != seconds) panel.closeWait = new WaitForSeconds(seconds);
+                WaitForSeconds? shared = WaitForSeconds.Shared(seconds);
+                if (shared == null && (panel.closeWait == null || panel.closeWait.Seconds != seconds)) panel.closeWait = new WaitForSeconds(seconds);
                 Phase = 1;
-                wait = panel.closeWait;
+                wait = shared ?? panel.closeWait;
                 return true;
             }
             panel.autoClose = null;

@@ -22,7 +22,13 @@ public sealed class GamePowerupsManager : Behaviour
         if (ReferenceEquals(instance, this)) instance = null;
     }
 
-    protected override void Start() => InvokeRepeating(nameof(spawnARandomPowerupAtRandomPosition), 5f, 25f);
+    protected override void Start()
+    {
+        // A spare of each kind made with the match, so that the first drop of a kind makes nothing from its template.
+        foreach (Prefab template in powerups)
+            if (!spent.ContainsKey(template)) (spent[template] = new TemplatePool(template)).Prepare(1);
+        InvokeRepeating(nameof(spawnARandomPowerupAtRandomPosition), 5f, 25f);
+    }
 
     /// <summary>One attempt: a random point of path "0"; nothing when it is taken (no retry until the next tick).</summary>
     public void spawnARandomPowerupAtRandomPosition()

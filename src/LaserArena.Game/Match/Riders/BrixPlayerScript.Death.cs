@@ -144,9 +144,10 @@ public sealed partial class BrixPlayerScript
         {
             if (Phase == 0)
             {
-                if (rider.protectionWait == null || rider.protectionWait.Seconds != seconds) rider.protectionWait = new WaitForSeconds(seconds);
+                WaitForSeconds? shared = WaitForSeconds.Shared(seconds);
+                if (shared == null && (rider.protectionWait == null || rider.protectionWait.Seconds != seconds)) rider.protectionWait = new WaitForSeconds(seconds);
                 Phase = 1;
-                wait = rider.protectionWait;
+                wait = shared ?? rider.protectionWait;
                 return true;
             }
             rider.CancelInvoke(nameof(toggleInvulnerableParticle));

@@ -19,6 +19,12 @@ public sealed class BrixGoalManager : Behaviour
 
     protected override void Awake() => instance = this;
 
+    // A spare goal made with the match, so that the first flag taken makes no goal from the template.
+    protected override void Start()
+    {
+        if (goalPrefab != null) goalPool(goalPrefab).Prepare(1);
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) instance = null;
