@@ -12,6 +12,9 @@ public sealed class GamePowerupsManager : Behaviour
     public Prefab[] powerups = [];
     public List<GenericPowerup> allSpawnedPowerups = new();
 
+    /// <summary>Pick-ups of each kind made at the start: drops come every 25 seconds and lie until the player takes them.</summary>
+    public const int SparesOfEachKind = 4;
+
     // Spent pick-ups of each template wait here for the next drop instead of being made anew.
     private readonly Dictionary<Prefab, TemplatePool> spent = new();
 
@@ -24,9 +27,9 @@ public sealed class GamePowerupsManager : Behaviour
 
     protected override void Start()
     {
-        // A spare of each kind made with the match, so that the first drop of a kind makes nothing from its template.
+        // Spares of each kind made with the match, so that the first drops make nothing from their templates.
         foreach (Prefab template in powerups)
-            if (!spent.ContainsKey(template)) (spent[template] = new TemplatePool(template)).Prepare(1);
+            if (!spent.ContainsKey(template)) (spent[template] = new TemplatePool(template)).Prepare(SparesOfEachKind);
         InvokeRepeating(nameof(spawnARandomPowerupAtRandomPosition), 5f, 25f);
     }
 
