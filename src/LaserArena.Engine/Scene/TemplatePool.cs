@@ -15,7 +15,7 @@ namespace LaserArena.Engine.Scene;
 public sealed class TemplatePool(Prefab template)
 {
     private readonly Stack<GameObject> spare = new();
-    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> colliders = new(8);
 
     public Prefab Template { get; } = template;
 

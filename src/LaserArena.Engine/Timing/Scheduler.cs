@@ -11,7 +11,8 @@ namespace LaserArena.Engine.Timing;
 public sealed class Scheduler
 {
     private const double Tolerance = 1e-7;
-    private readonly List<Coroutine> routines = new();
+    // Room for a match's routines from the start (the riders', the walls', the messages'): the list never grows in it.
+    private readonly List<Coroutine> routines = new(256);
     private readonly GameClock clock;
     private readonly Action<Exception, string> onException;
     private bool removalPending;
