@@ -179,6 +179,16 @@ public sealed class GameObject : EngineObject
             if (c is Behaviour b) MessageDispatch.Prepare(b.GetType(), methodName);
     }
 
+    /// <summary>
+    /// <see cref="PrepareMessage"/> for this object and every object under it, inactive ones included: a message sent
+    /// to whichever part of a rider touched a trigger (a wheel, the rider thrown off) finds its receivers made.
+    /// </summary>
+    public void PrepareMessageInChildren(string methodName)
+    {
+        PrepareMessage(methodName);
+        foreach (Transform child in Transform.Children) child.GameObject.PrepareMessageInChildren(methodName);
+    }
+
     // Messages are sent on the main thread only. Room for the components of a busy object (a rider's bike), so the
     // first message to one in the middle of a match does not grow the copy.
     private static readonly Stack<List<Component>> messageSnapshots = new();

@@ -69,8 +69,8 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
         if (bikeControl != null) bikeControl.powerShift = initialNitro;
         // What the flag and the goal send the rider who touches them, ready before the first touch, and the blinking
         // of the protection after a respawn, ready before the first respawn.
-        GameObject.PrepareMessage(nameof(triggeredFlag));
-        GameObject.PrepareMessage(nameof(triggeredGoal));
+        GameObject.PrepareMessageInChildren(nameof(triggeredFlag));
+        GameObject.PrepareMessageInChildren(nameof(triggeredGoal));
         GameObject.PrepareMessage(nameof(toggleInvulnerableParticle));
     }
 
