@@ -24,23 +24,23 @@ internal sealed class BloomPass : IDisposable
 
     public BloomPass()
     {
-        extract = Raylib.LoadShaderFromMemory(null, Shaders.BloomExtract);
-        blur9 = Raylib.LoadShaderFromMemory(null, Shaders.Blur9);
-        blur5 = Raylib.LoadShaderFromMemory(null, Shaders.Blur5);
-        wideGlow = Raylib.LoadShaderFromMemory(null, Shaders.WideGlow);
-        merge = Raylib.LoadShaderFromMemory(null, Shaders.GlowMerge);
-        composite = Raylib.LoadShaderFromMemory(null, "#version 330\n#define EXACT\n" + Shaders.Composite);
-        compositeScaled = Raylib.LoadShaderFromMemory(null, "#version 330\n" + Shaders.Composite);
-        extractTexel = Raylib.GetShaderLocation(extract, "uTexel");
-        blur9Step = Raylib.GetShaderLocation(blur9, "uStep");
-        blur5Step = Raylib.GetShaderLocation(blur5, "uStep");
-        wideStep = Raylib.GetShaderLocation(wideGlow, "uStep");
+        extract = Raylib.LoadShaderFromMemory(Shaders.PassVertex, Shaders.BloomExtract);
+        blur9 = Raylib.LoadShaderFromMemory(Shaders.PassVertex, Shaders.Blur9);
+        blur5 = Raylib.LoadShaderFromMemory(Shaders.PassVertex, Shaders.Blur5);
+        wideGlow = Raylib.LoadShaderFromMemory(Shaders.PassVertex, Shaders.WideGlow);
+        merge = Raylib.LoadShaderFromMemory(Shaders.PassVertex, Shaders.GlowMerge);
+        composite = Raylib.LoadShaderFromMemory(Shaders.PassVertex, "#version 330\n#define EXACT\n" + Shaders.Composite);
+        compositeScaled = Raylib.LoadShaderFromMemory(Shaders.PassVertex, "#version 330\n" + Shaders.Composite);
+        extractTexel = Raylib.GetShaderLocation(extract, "uPass");
+        blur9Step = Raylib.GetShaderLocation(blur9, "uPass");
+        blur5Step = Raylib.GetShaderLocation(blur5, "uPass");
+        wideStep = Raylib.GetShaderLocation(wideGlow, "uPass");
         mergeWide = Raylib.GetShaderLocation(merge, "uWide");
-        mergeStrength = Raylib.GetShaderLocation(merge, "uBloom");
+        mergeStrength = Raylib.GetShaderLocation(merge, "uPass");
         compositeGlow = Raylib.GetShaderLocation(composite, "uGlow");
-        compositeStrength = Raylib.GetShaderLocation(composite, "uBloom");
+        compositeStrength = Raylib.GetShaderLocation(composite, "uPass");
         scaledGlow = Raylib.GetShaderLocation(compositeScaled, "uGlow");
-        scaledStrength = Raylib.GetShaderLocation(compositeScaled, "uBloom");
+        scaledStrength = Raylib.GetShaderLocation(compositeScaled, "uPass");
         uint fallback = Rlgl.GetShaderIdDefault();
         valid = new[] { extract, blur9, blur5, wideGlow, merge, composite, compositeScaled }.All(s => s.Id != fallback && s.Id != 0);
         if (!valid) Engine.Diagnostics.Log.Warning("The glow shaders did not compile; drawing without bloom");
@@ -86,14 +86,14 @@ internal sealed class BloomPass : IDisposable
         EnsureTargets(Math.Clamp(quality.GlowDivisor, 2, 16));
         bool wide = levels > 1;
         Rlgl.DisableColorBlend();
-        Raylib.SetShaderValue(extract, extractTexel, new Vector2(1f / width, 1f / height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(extract, extractTexel, new Vector4(1f / width, 1f / height, 0f, 0f), ShaderUniformDataType.Vec4);
         Pass(scene, nearA, extract);
         profiler.Mark(BrightPass);
         bool nine = quality.BlurTaps >= 9;
         Blur(nearA, nearB, nine);
         if (wide)
         {
-            Raylib.SetShaderValue(wideGlow, wideStep, new Vector2(1f / wideA.Texture.Width, 1f / wideA.Texture.Height), ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(wideGlow, wideStep, new Vector4(1f / wideA.Texture.Width, 1f / wideA.Texture.Height, 0f, 0f), ShaderUniformDataType.Vec4);
             Pass(nearA, wideA, wideGlow);
         }
         profiler.Mark(BlurPass);
@@ -113,9 +113,9 @@ internal sealed class BloomPass : IDisposable
     {
         Shader s = nine ? blur9 : blur5;
         int step = nine ? blur9Step : blur5Step;
-        Raylib.SetShaderValue(s, step, new Vector2(1f / a.Texture.Width, 0), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, step, new Vector4(1f / a.Texture.Width, 0f, 0f, 0f), ShaderUniformDataType.Vec4);
         Pass(a, b, s);
-        Raylib.SetShaderValue(s, step, new Vector2(0, 1f / a.Texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(s, step, new Vector4(0f, 1f / a.Texture.Height, 0f, 0f), ShaderUniformDataType.Vec4);
         Pass(b, a, s);
     }
 

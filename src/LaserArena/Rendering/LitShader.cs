@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Rendering;
 using Raylib_cs;
@@ -28,23 +30,41 @@ internal enum LitFeatures
     /// depth the rasteriser already has: no normal or world position interpolated per pixel.
     /// </summary>
     Lean = 128,
+
+    /// <summary>
+    /// The fog's curve, exponential or squared exponential (linear when neither). A curve chosen at run time would be
+    /// a branch, and the software renderer works out every side of it for every pixel, each uniform it reads there
+    /// fetched lane by lane.
+    /// </summary>
+    FogExp = 256,
+    FogExp2 = 512,
+    FogCurves = FogExp | FogExp2,
+
+    /// <summary>How the result meets the picture (opaque when neither): chosen here for the same reason as the curve.</summary>
+    Transparent = 1024,
+    Additive = 2048,
+    BlendModes = Transparent | Additive,
+
+    /// <summary>The grid's lines carry their own soft halo (when no glow pass draws one).</summary>
+    GridHalo = 4096,
+
+    /// <summary>Lit per vertex on both sides (a double-sided surface): each pixel takes the light of the side it shows.</summary>
+    TwoSided = 8192,
+
+    /// <summary>What a fallback variant keeps of the variant it stands in for: without these it would draw wrongly, not just dearly.</summary>
+    Kept = FogCurves | BlendModes,
 }
 
 /// <summary>The surface shader in one variant (single or instanced draws, and its features), with its uniform locations.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int color, emission, texST, flags, patternColor, pattern;
+    private readonly int color, emission, texST, patternColor, pattern;
     private readonly int lightDir, lightColor, ambSky, ambEquator, ambGround, cameraPos, fogColor, fog;
 
     public LitShader(LitFeatures features)
     {
         Features = features;
-        string defines = "#version 330\n" + Define(features, LitFeatures.Instanced, "INSTANCED") + Define(features, LitFeatures.Textured, "TEXTURED")
-            + Define(features, LitFeatures.VertexColor, "VERTEX_COLOR") + Define(features, LitFeatures.Lit, "LIT")
-            + Define(features, LitFeatures.Grid, "GRID") + Define(features, LitFeatures.Fog, "FOG")
-            + Define(features, LitFeatures.Highlights, "HIGHLIGHTS") + Define(features, LitFeatures.Lean, "LEAN")
-            + ((features & (LitFeatures.Lean | LitFeatures.Lit)) == (LitFeatures.Lean | LitFeatures.Lit) ? "#define VERTEX_LIT\n" : "");
-        Shader = Raylib.LoadShaderFromMemory(defines + Shaders.LitVertex, defines + Shaders.LitFragment);
+        Shader = Compile(features);
         Valid = Shader.Id != Rlgl.GetShaderIdDefault() && Shader.Id != 0;
         if (!Valid) Log.Warning($"The surface shader variant {features} did not compile");
         bool instanced = (features & LitFeatures.Instanced) != 0;
@@ -52,7 +72,6 @@ internal sealed unsafe class LitShader : IDisposable
         color = Loc("uColor");
         emission = Loc("uEmission");
         texST = Loc("uTexST");
-        flags = Loc("uFlags");
         patternColor = Loc("uPatternColor");
         pattern = Loc("uPattern");
         lightDir = Loc("uLightDir");
@@ -76,12 +95,77 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>The frame and camera whose light and fog were last set (set again when another camera draws).</summary>
     public int SceneStamp = -1;
 
-    private static string Define(LitFeatures all, LitFeatures one, string name) => (all & one) != 0 ? "#define " + name + "\n" : "";
+    /// <summary>The define each feature switches on in the sources.</summary>
+    private static readonly (LitFeatures Feature, string Name)[] Defines =
+    {
+        (LitFeatures.Instanced, "INSTANCED"), (LitFeatures.Textured, "TEXTURED"), (LitFeatures.VertexColor, "VERTEX_COLOR"),
+        (LitFeatures.Lit, "LIT"), (LitFeatures.Grid, "GRID"), (LitFeatures.Fog, "FOG"), (LitFeatures.Highlights, "HIGHLIGHTS"),
+        (LitFeatures.Lean, "LEAN"), (LitFeatures.FogExp, "FOG_EXP"), (LitFeatures.FogExp2, "FOG_EXP2"),
+        (LitFeatures.Transparent, "TRANSPARENT"), (LitFeatures.Additive, "ADDITIVE"), (LitFeatures.GridHalo, "GRID_HALO"),
+        (LitFeatures.TwoSided, "TWO_SIDED"), (LitFeatures.Lean | LitFeatures.Lit, "VERTEX_LIT"),
+    };
+
+    private const string VersionLine = "#version 330\n", DefineWord = "#define ";
+
+    /// <summary>
+    /// Compiles the variant from the sources with its defines, put together as UTF-8 in native memory: a variant first
+    /// met mid-match (the walls' first stretch, the first blast) adds nothing to the managed heap (it added ~19 KB).
+    /// </summary>
+    private static Shader Compile(LitFeatures features)
+    {
+        byte* vs = WithDefines(features, Shaders.LitVertex), fs = WithDefines(features, Shaders.LitFragment);
+        try
+        {
+            return Raylib.LoadShaderFromMemory((sbyte*)vs, (sbyte*)fs);
+        }
+        finally
+        {
+            NativeMemory.Free(vs);
+            NativeMemory.Free(fs);
+        }
+    }
+
+    /// <summary>The version line, a define line for each feature (all of a combined one's bits), the body; zero-terminated.</summary>
+    private static byte* WithDefines(LitFeatures features, string body)
+    {
+        int size = VersionLine.Length + Encoding.UTF8.GetByteCount(body) + 1;
+        foreach ((LitFeatures feature, string name) in Defines)
+            if ((features & feature) == feature) size += DefineWord.Length + name.Length + 1;
+        byte* text = (byte*)NativeMemory.Alloc((nuint)size);
+        var into = new Span<byte>(text, size);
+        int at = Encoding.UTF8.GetBytes(VersionLine, into);
+        foreach ((LitFeatures feature, string name) in Defines)
+        {
+            if ((features & feature) != feature) continue;
+            at += Encoding.UTF8.GetBytes(DefineWord, into[at..]);
+            at += Encoding.UTF8.GetBytes(name, into[at..]);
+            into[at++] = (byte)'\n';
+        }
+        at += Encoding.UTF8.GetBytes(body, into[at..]);
+        into[at] = 0;
+        return text;
+    }
 
     /// <summary>A material of the window library that draws with this shader; its texture is set per draw.</summary>
     public RMaterial Material;
 
     public bool Valid { get; }
+
+    /// <summary>The variant flag for a blend mode.</summary>
+    public static LitFeatures Blend(Engine.Rendering.BlendMode mode) => mode switch
+    {
+        Engine.Rendering.BlendMode.Transparent => LitFeatures.Transparent,
+        Engine.Rendering.BlendMode.Additive => LitFeatures.Additive,
+        _ => LitFeatures.None,
+    };
+
+    /// <summary>The variant flag for a fog curve.</summary>
+    public static LitFeatures FogCurve(FogMode mode) => mode switch
+    {
+        FogMode.Exponential => LitFeatures.FogExp,
+        FogMode.ExponentialSquared => LitFeatures.FogExp2,
+        _ => LitFeatures.None,
+    };
 
     private int Loc(string name) => Valid ? Raylib.GetShaderLocation(Shader, name) : -1;
 
@@ -107,16 +191,15 @@ internal sealed unsafe class LitShader : IDisposable
         }
         Set(cameraPos, eye);
         Set(fogColor, new Vector4(settings.FogColor.ToVector3(), settings.Fog ? 1f : 0f));
-        // Linear fog as one multiply-add a pixel: its scale and offset worked out here once.
+        // Linear fog as one multiply-add a pixel: its scale and offset worked out here once. The curve is the variant's.
         float scale = 1f / MathF.Max(settings.FogEndDistance - settings.FogStartDistance, 1e-3f);
-        Set(fog, new Vector4(scale, -settings.FogStartDistance * scale, settings.FogDensity, (float)settings.FogMode));
+        Set(fog, new Vector4(scale, -settings.FogStartDistance * scale, settings.FogDensity, 0f));
     }
 
-    /// <summary>What a batch shares: picture tiling, flags and pattern, with the grid lines' own halo (colour and emission come per item).</summary>
+    /// <summary>What a batch shares: picture tiling and pattern, with the grid lines' own halo (colour and emission come per item).</summary>
     public void SetMaterial(EngineMaterial m, float gridHalo)
     {
         if (texST >= 0) Set(texST, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y));
-        Set(flags, new Vector4(m.Unlit ? 1f : 0f, m.Fog ? 1f : 0f, (float)m.BlendMode, m.Pattern == MaterialPattern.Grid ? 1f : 0f));
         if (m.Pattern == MaterialPattern.Grid && pattern >= 0)
         {
             Set(patternColor, m.PatternColor.ToVector4());

@@ -12,6 +12,7 @@ namespace LaserArena.Desktop.Rendering;
 internal sealed class ParticlePass : IDisposable
 {
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303;
+    private readonly TintShader shader = new();
     private Raylib_cs.Texture2D dot;
 
     public ParticlePass()
@@ -41,6 +42,7 @@ internal sealed class ParticlePass : IDisposable
         int step = share >= 1f ? 1 : Math.Max(1, (int)MathF.Round(1f / share));
         Vector3 right = camera.Transform.Right, up = camera.Transform.Up;
         Rlgl.DisableBackfaceCulling();
+        shader.Begin();
         for (int s = 0; s < systems.Count; s++)
         {
             ParticleSystem ps = systems[s];
@@ -72,8 +74,13 @@ internal sealed class ParticlePass : IDisposable
             Rlgl.SetTexture(0);
             Rlgl.DrawRenderBatchActive();
         }
+        shader.End();
         return systems.Count * 2;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(dot);
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(dot);
+        shader.Dispose();
+    }
 }

@@ -65,6 +65,7 @@ internal sealed partial class SceneRenderer
 
         list.Build(camera, world);
         highlights = quality.SurfaceHighlights;
+        gridHalos = quality.GeometryHalos;
         lean = !quality.PerPixelLighting;
         scene = (world.Settings, world.MainLight, camera.Transform.Position);
         sceneStamp++;
@@ -137,6 +138,9 @@ internal sealed partial class SceneRenderer
     /// <summary>Whether lit surfaces of this frame get their highlight and rim (the quality's choice).</summary>
     private bool highlights = true;
 
+    /// <summary>Whether grid lines of this frame carry their own halo (the quality's choice: when no glow pass draws one).</summary>
+    private bool gridHalos;
+
     /// <summary>Whether this frame lights surfaces per vertex (the quality's choice; see <see cref="LitFeatures.Lean"/>).</summary>
     private bool lean;
 
@@ -149,10 +153,11 @@ internal sealed partial class SceneRenderer
         if (mesh.Colors != null) f |= LitFeatures.VertexColor;
         if (!material.Unlit) f |= LitFeatures.Lit;
         if (!material.Unlit && highlights) f |= LitFeatures.Highlights;
-        if (material.Pattern == MaterialPattern.Grid) f |= LitFeatures.Grid;
-        if (material.Fog && scene.Settings.Fog) f |= LitFeatures.Fog;
-        // Double-sided surfaces keep lighting per pixel: only there is it known which side faces the eye.
-        if (lean && !material.DoubleSided) f = (f | LitFeatures.Lean) & ~LitFeatures.Highlights;
+        if (material.Pattern == MaterialPattern.Grid) f |= gridHalos ? LitFeatures.Grid | LitFeatures.GridHalo : LitFeatures.Grid;
+        f |= LitShader.Blend(material.BlendMode);
+        if (material.Fog && scene.Settings.Fog) f |= LitFeatures.Fog | LitShader.FogCurve(scene.Settings.FogMode);
+        // A double-sided surface is lit per vertex on both sides; only per pixel is it known which side faces the eye.
+        if (lean) f = (f | LitFeatures.Lean | (material.DoubleSided ? LitFeatures.TwoSided : LitFeatures.None)) & ~LitFeatures.Highlights;
         LitShader s = Variant(f);
         if (s.SceneStamp != sceneStamp)
         {

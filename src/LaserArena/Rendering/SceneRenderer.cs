@@ -19,7 +19,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;
     private readonly GpuTargets targets = new();
-    private readonly LitShader?[] variants = new LitShader?[(int)(LitFeatures.All | LitFeatures.Lean) + 1];
+    private readonly LitShader?[] variants = new LitShader?[(int)(LitFeatures.All | LitFeatures.Lean | LitFeatures.Kept | LitFeatures.GridHalo | LitFeatures.TwoSided) + 1];
     private readonly LitShader instanced;
     private int sceneStamp;
     private readonly SkyPass sky;
@@ -156,8 +156,9 @@ internal sealed partial class SceneRenderer : IDisposable
         LitShader? s = variants[(int)features];
         if (s != null) return s;
         s = new LitShader(features);
-        LitFeatures full = (features & LitFeatures.Instanced) != 0 ? LitFeatures.All : LitFeatures.All & ~LitFeatures.Instanced;
-        if (!s.Valid && variants[(int)full] is { } fallback)
+        LitFeatures full = ((features & LitFeatures.Instanced) != 0 ? LitFeatures.All : LitFeatures.All & ~LitFeatures.Instanced)
+            | (features & LitFeatures.Kept);
+        if (!s.Valid && features != full && Variant(full) is { Valid: true } fallback)
         {
             s.Dispose();
             s = fallback;

@@ -8,8 +8,9 @@ namespace LaserArena.Desktop.Rendering;
 /// Draws the UI layer (rectangles, pictures, texts, nested clips) over the window, in command order. Clipping is
 /// the scissor test; a pushed clip is cut to the one around it.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
+    private readonly TintShader shader = new();
     private readonly FontLibrary fonts;
     private readonly GpuTextures textures;
     private readonly GpuTargets targets;
@@ -26,6 +27,7 @@ internal sealed class UiRenderer
     public void Draw(UiDrawList list)
     {
         depth = 0;
+        shader.Begin();
         ReadOnlySpan<UiCommand> commands = list.Commands;
         for (int i = 0; i < commands.Length; i++)
         {
@@ -43,7 +45,10 @@ internal sealed class UiRenderer
         }
         if (depth > 0) Raylib.EndScissorMode();
         depth = 0;
+        shader.End();
     }
+
+    public void Dispose() => shader.Dispose();
 
     private static void DrawRect(in UiCommand c)
     {

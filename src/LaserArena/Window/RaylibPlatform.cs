@@ -211,6 +211,7 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         open = false;
         measurer = new HeadlessTextMeasurer();
         ShowPendingFrame();
+        ui?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         FrameCapture.Close();
