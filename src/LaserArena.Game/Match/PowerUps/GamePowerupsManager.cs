@@ -10,7 +10,8 @@ public sealed class GamePowerupsManager : Behaviour
 {
     public static GamePowerupsManager? instance;
     public Prefab[] powerups = [];
-    public List<GenericPowerup> allSpawnedPowerups = new();
+    // Room for a long match's drops from the start (one every 25 seconds, at most one a waypoint).
+    public List<GenericPowerup> allSpawnedPowerups = new(32);
 
     /// <summary>Pick-ups of each kind made at the start: drops come every 25 seconds and lie until the player takes them.</summary>
     public const int SparesOfEachKind = 4;
