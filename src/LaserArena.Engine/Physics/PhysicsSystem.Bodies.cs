@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -51,6 +52,7 @@ internal sealed partial class PhysicsSystem
         foreach (Collider c in rb.colliders)
         {
             if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+            c.spareInner = c.innerShape;
             c.shape = null;
             c.innerShape = null;
             c.AttachedRigidbody = null;
@@ -186,7 +188,11 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
             if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
-            c.innerShape = c.CreateShape(c.Transform.LossyScale);
+            // The plain shape of the last enabling is only read through the placed one: resized, it serves again. The
+            // placed one is always new, for its creation-order id orders the physics library's contacts.
+            RigidBodyShape? kept = c.spareInner;
+            c.spareInner = null;
+            c.innerShape = kept != null && c.ResizeShape(kept, c.Transform.LossyScale) ? kept : c.CreateShape(c.Transform.LossyScale);
             c.shape = new OwnedTransformed(c, c.innerShape, local.J(), localRot.Matrix());
             c.renewedOrder = 0;
             c.shapeDirty = false;

@@ -22,19 +22,20 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
      * and its contacts, the HUD's numbers, the messages shown (their tweens are made new again), invokes and messages by
      * name. Nor do most events: a kill, a flag taken or dropped, a goal and the riders it revives, a pick-up dropped,
      * restart their routines, re-arm the spent flag, goal or pick-up and give the riders back their own bodies. What is
-     * left, in a few frames, and these bounds hold it (the run of this seed alone: about 27 frames and 14 KB over 4000
+     * left, in a few frames, and these bounds hold it (the run of this seed alone: about 27 frames and 13 KB over 4000
      * frames with 21 deaths and 4 scores, the first of each kind in the process included; a test run before it leaves
      * less):
-     *   - the riders revived by a goal get new collider shapes (about 160 B each, the step after the goal): a shape's
-     *     creation-order id orders the physics library's contacts, so a kept shape could change a step's result;
+     *   - the riders revived by a goal get new placed collider shapes (about 100 B each, the step after the goal; the
+     *     plain shape inside is kept): a shape's creation-order id orders the physics library's contacts, so a kept
+     *     placed shape could change a step's result;
      *   - the player's crash makes the thrown rider's body and collider (about 1.8 KB) and the tumble's first contacts
      *     (a few hundred bytes a frame for a few frames), and the life lost writes the progress (about 1.8 KB);
      *   - the physics library's own lists grow at a new peak of contacts or islands (a few hundred bytes, rarely);
      *   - a particle system's first use and a few other first uses (a hundred bytes or so each, once).
      * A change that allocates on every frame, or on every contact, block, kill or goal, breaks the first bound at once.
      */
-    private const int MaxAllocatingFrames = 35;
-    private const long MaxBytes = 20_000;
+    private const int MaxAllocatingFrames = 33;
+    private const long MaxBytes = 18_000;
 
     [Fact]
     public void A_match_of_eight_riders_allocates_only_in_the_frames_of_its_events()

@@ -12,24 +12,27 @@ namespace LaserArena.Tests.PhysicsTests;
 /// </summary>
 public sealed class RevivedBodyTests
 {
-    public enum LastLife { Tumbling, KinematicNowDynamic, FrozenRotation, PushedIntoTheFloor }
+    public enum LastLife { Tumbling, KinematicNowDynamic, FrozenRotation, PushedIntoTheFloor, ResizedWhileOff }
 
     [Theory]
     [InlineData(LastLife.Tumbling)]
     [InlineData(LastLife.KinematicNowDynamic)]
     [InlineData(LastLife.FrozenRotation)]
     [InlineData(LastLife.PushedIntoTheFloor)]
+    [InlineData(LastLife.ResizedWhileOff)]
     public void A_revived_body_moves_exactly_as_a_new_one_made_at_the_same_place(LastLife life)
     {
-        List<(Vector3, Quaternion)> fresh = Landing(null);
+        List<(Vector3, Quaternion)> fresh = Landing(null, resized: life == LastLife.ResizedWhileOff);
         List<(Vector3, Quaternion)> revived = Landing(life);
         Assert.Equal(fresh, revived);
-        Assert.InRange(revived[^1].Item1.Y, 0.45f, 0.55f); // it has landed on the floor
+        float rest = life == LastLife.ResizedWhileOff ? 0.25f : 0.5f; // half its height: it has landed on the floor
+        Assert.InRange(revived[^1].Item1.Y, rest - 0.05f, rest + 0.05f);
     }
 
     // A box let go from rest over the floor, a new one or one revived after the given life; its poses step by step.
-    private static List<(Vector3, Quaternion)> Landing(LastLife? life)
+    private static List<(Vector3, Quaternion)> Landing(LastLife? life, bool resized = false)
     {
+        resized |= life == LastLife.ResizedWhileOff;
         using var t = new TestHost(frameTime: 0.02);
         PhysicsTestScene.Floor();
         Rigidbody? box = null;
@@ -56,12 +59,14 @@ public sealed class RevivedBodyTests
         {
             box = PhysicsTestScene.Box(start);
             box.Transform.Rotation = turn;
+            if (resized) box.GetComponent<BoxCollider>()!.Size = new Vector3(2f, 0.5f, 1f);
         }
         else
         {
             box.IsKinematic = false;
             box.Constraints = RigidbodyConstraints.None;
             box.Transform.SetPositionAndRotation(start, turn);
+            if (resized) box.GetComponent<BoxCollider>()!.Size = new Vector3(2f, 0.5f, 1f);
             box.GameObject.SetActive(true);
         }
         Assert.Equal(Vector3.Zero, box.Velocity);
