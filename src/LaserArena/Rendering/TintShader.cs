@@ -15,6 +15,7 @@ internal sealed class TintShader : IDisposable
     {
         shader = Raylib.LoadShaderFromMemory(null, Shaders.TintFragment);
         Valid = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+        if (!Valid) Engine.Diagnostics.Log.Warning("The interface's shader did not compile; drawing with the window library's own");
     }
 
     /// <summary>False when it did not compile: the library's own shader draws then.</summary>
