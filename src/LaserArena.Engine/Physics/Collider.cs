@@ -19,6 +19,7 @@ public abstract class Collider : Behaviour
 
     internal RigidBodyShape? shape;        // the shape in the physics world (offset inside a body, or plain when static)
     internal RigidBodyShape? innerShape;   // the plain box, sphere or capsule
+    internal RigidBodyShape? spareInner;   // the plain shape of its body's last enabling, resized for the next
     internal RigidBody? staticBody;        // own body while no rigid body carries the collider
     internal int syncedVersion = -1;       // transform version the static body was placed at
     internal bool shapeDirty;
@@ -29,6 +30,7 @@ public abstract class Collider : Behaviour
     internal int staticSlot = -1;          // index in the physics world's list of enabled static colliders
     internal int parkedSlot = -1;          // index in its list of parked ones
     internal HashSet<Collider>? ignoredPartners;   // colliders this one passes through (the physics world keeps both sides)
+    internal ulong renewedOrder;           // set when a spent object is made new again: its touches order as a new shape's
 
     public bool IsTrigger
     {

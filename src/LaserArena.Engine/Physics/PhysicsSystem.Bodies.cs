@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -11,7 +12,8 @@ internal sealed partial class PhysicsSystem
     internal void AddBody(Rigidbody rb)
     {
         if (rb.body != null || shutDown) return;
-        RigidBody body = World.CreateRigidBody();
+        RigidBody body = rb.spareBody ?? World.CreateRigidBody();
+        rb.spareBody = null;
         body.Tag = rb;
         body.Damping = (0f, 0f);
         body.AffectedByGravity = rb.UseGravity;
@@ -46,16 +48,43 @@ internal sealed partial class PhysicsSystem
             rb.body = null;
             return;
         }
+        RigidBody body = rb.body;
         foreach (Collider c in rb.colliders)
         {
+            if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+            c.spareInner = c.innerShape;
             c.shape = null;
             c.innerShape = null;
             c.AttachedRigidbody = null;
         }
         rb.colliders.Clear();
-        World.Remove(rb.body);
+        SetAside(body);
+        rb.spareBody = body;
         rb.body = null;
         bodies.Remove(rb);
+    }
+
+    /*
+     * A switched-off rigid body keeps its physics body for its next enabling (a rider switched off at its death and on
+     * at the next goal): making a body and removing it allocates. Set aside it has no shapes, so nothing meets it, and
+     * it is static, so the world does not move it; the next enabling sets every property a new body would get and
+     * gives it new shapes, whose creation-order ids order its touches as a new body's would.
+     */
+    private static void SetAside(RigidBody body)
+    {
+        body.MotionType = MotionType.Static;   // no connections, no velocities, no queued forces, asleep
+        body.Data.DeltaVelocity = JVector.Zero;
+        body.Data.DeltaAngularVelocity = JVector.Zero;
+        body.Orientation = JQuaternion.Identity;
+        body.Position = JVector.Zero;
+    }
+
+    /// <summary>The rigid body is gone for good: its spare body leaves the world.</summary>
+    internal void DropSpareBody(Rigidbody rb)
+    {
+        if (rb.spareBody == null) return;
+        if (!shutDown) World.Remove(rb.spareBody);
+        rb.spareBody = null;
     }
 
     private static void PlaceBody(Rigidbody rb)
@@ -159,8 +188,13 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
             if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
-            c.innerShape = c.CreateShape(c.Transform.LossyScale);
+            // The plain shape of the last enabling is only read through the placed one: resized, it serves again. The
+            // placed one is always new, for its creation-order id orders the physics library's contacts.
+            RigidBodyShape? kept = c.spareInner;
+            c.spareInner = null;
+            c.innerShape = kept != null && c.ResizeShape(kept, c.Transform.LossyScale) ? kept : c.CreateShape(c.Transform.LossyScale);
             c.shape = new OwnedTransformed(c, c.innerShape, local.J(), localRot.Matrix());
+            c.renewedOrder = 0;
             c.shapeDirty = false;
             body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             replaced = true;

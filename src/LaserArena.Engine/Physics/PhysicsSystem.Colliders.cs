@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -96,6 +97,7 @@ internal sealed partial class PhysicsSystem
         c.innerShape = c.CreateShape(c.Transform.LossyScale);
         c.syncedScale = c.Transform.LossyScale;
         c.shape = c.innerShape;
+        c.renewedOrder = 0;
         c.shapeDirty = false;
         body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
         body.Friction = c.Friction;
@@ -152,6 +154,7 @@ internal sealed partial class PhysicsSystem
                 body.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
                 c.innerShape = c.CreateShape(c.Transform.LossyScale);
                 c.shape = c.innerShape;
+                c.renewedOrder = 0;
                 body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
             }
             c.staticBody!.Friction = c.Friction;
@@ -195,4 +198,14 @@ internal sealed partial class PhysicsSystem
     }
 
     internal static Collider? OwnerOf(object? proxy) => (proxy as IColliderShape)?.Owner;
+
+    /// <summary>
+    /// A spent object is made new again (a template's instance taken from its pool): its colliders' touches are
+    /// ordered from now on as those of shapes made now, after every shape made before and before every one made
+    /// after, as a new instance's would be. The id comes from the physics library's own sequence of shape ids.
+    /// </summary>
+    internal static void Renew(Collider c) => c.renewedOrder = World.RequestId();
+
+    /// <summary>Where a collider's touches come in a step: its shape's creation order, or its renewal's.</summary>
+    private static ulong OrderOf(Collider c, RigidBodyShape shape) => c.renewedOrder != 0 ? c.renewedOrder : shape.ShapeId;
 }

@@ -35,13 +35,13 @@ internal sealed partial class PhysicsSystem
         public int GenerationB;
     }
 
-    private readonly record struct Pending(Collider A, Collider B, bool Trigger, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity, (ulong, ulong) Key);
+    private readonly record struct Pending(Collider A, Collider B, bool Trigger, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity, (ulong, ulong) Order);
 
     /// <summary>
     /// Touches are found in the order of the physics library's pair table, which hashes with a seed of its own
     /// each process: raised in that order, two touches of one step would reach the game in a different order in
     /// another run of the same seed (and a replay would part from its recording). They are raised by their shapes'
-    /// creation-order ids instead.
+    /// creation-order ids instead (a renewed collider's renewal counts as its creation).
     /// </summary>
     private sealed class PendingOrder : IComparer<Pending>
     {
@@ -50,7 +50,7 @@ internal sealed partial class PhysicsSystem
         // Sorting by a comparer wraps it in a new delegate each time; by this one, nothing is made.
         public static readonly Comparison<Pending> Comparison = Instance.Compare;
 
-        public int Compare(Pending x, Pending y) => x.Key.CompareTo(y.Key);
+        public int Compare(Pending x, Pending y) => x.Order.CompareTo(y.Order);
     }
 
     // ---- the collision matrix ----
@@ -164,13 +164,14 @@ internal sealed partial class PhysicsSystem
 
     private void Touch(Collider a, Collider b, RigidBodyShape shapeA, RigidBodyShape shapeB, bool trigger, Vector3 point, Vector3 normal)
     {
-        if (shapeA.ShapeId > shapeB.ShapeId)
+        ulong orderA = OrderOf(a, shapeA), orderB = OrderOf(b, shapeB);
+        if (orderA > orderB)
         {
             // The side made first is always A, whichever way round the library found the pair.
-            (a, b, shapeA, shapeB) = (b, a, shapeB, shapeA);
+            (a, b, shapeA, shapeB, orderA, orderB) = (b, a, shapeB, shapeA, orderB, orderA);
             normal = -normal;
         }
-        (ulong, ulong) key = (shapeA.ShapeId, shapeB.ShapeId);
+        (ulong, ulong) key = shapeA.ShapeId < shapeB.ShapeId ? (shapeA.ShapeId, shapeB.ShapeId) : (shapeB.ShapeId, shapeA.ShapeId);
         if (pairs.ContainsKey(key)) return;
         Pair pair = sparePairs.Count > 0 ? sparePairs.Pop() : new Pair { A = a, B = b, ShapeA = shapeA, ShapeB = shapeB };
         (pair.A, pair.B, pair.ShapeA, pair.ShapeB) = (a, b, shapeA, shapeB);
@@ -178,7 +179,7 @@ internal sealed partial class PhysicsSystem
         pairs[key] = pair;
         Vector3 va = a.AttachedRigidbody?.GetPointVelocity(point) ?? Vector3.Zero;
         Vector3 vb = b.AttachedRigidbody?.GetPointVelocity(point) ?? Vector3.Zero;
-        events.Add(new Pending(a, b, trigger, point, normal, va - vb, key));
+        events.Add(new Pending(a, b, trigger, point, normal, va - vb, (orderA, orderB)));
     }
 
     /// <summary>

@@ -14,8 +14,11 @@ namespace LaserArena.Engine.Physics;
 internal sealed partial class PhysicsSystem : EngineSystem
 {
     private readonly List<Rigidbody> bodies = new();
-    private readonly List<Collider> statics = new();   // enabled static colliders (parked ones wait outside the list)
-    private readonly List<Collider> parked = new();    // disabled static colliders that still hold their body
+    // Room from the start for a match's arena and its nine walls of a hundred blocks each, which go in and out of
+    // these lists by the block: they never grow in the middle of a match.
+    private const int StaticRoom = 2048;
+    private readonly List<Collider> statics = new(StaticRoom);   // enabled static colliders (parked ones wait outside the list)
+    private readonly List<Collider> parked = new(StaticRoom);    // disabled static colliders that still hold their body
     private readonly List<RigidBodyShape> shapeBuffer = new();
 
     /// <summary>Every awake Rigidbody, enabled or not (the bodies above are the enabled ones, in the order they came).</summary>

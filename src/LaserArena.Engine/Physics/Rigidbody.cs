@@ -19,7 +19,8 @@ public sealed class Rigidbody : Behaviour
     private bool isKinematic;
     private bool useGravity = true;
 
-    internal RigidBody? body;
+    internal RigidBody? body;          // in the world while enabled, else null
+    internal RigidBody? spareBody;     // the body of its last enabling, kept out of play for the next one
     internal readonly List<Collider> colliders = new();
     internal bool shapesDirty = true;
     internal bool massDirty = true;
@@ -199,7 +200,12 @@ public sealed class Rigidbody : Behaviour
 
     protected override void Awake() => PhysicsSystem.Get().rigidbodies.Add(this);
 
-    protected override void OnDestroy() => PhysicsSystem.Find()?.rigidbodies.Remove(this);
+    protected override void OnDestroy()
+    {
+        PhysicsSystem? physics = PhysicsSystem.Find();
+        physics?.rigidbodies.Remove(this);
+        physics?.DropSpareBody(this);
+    }
 
     protected override void OnEnable() => PhysicsSystem.Get().AddBody(this);
 

@@ -155,7 +155,7 @@ public sealed class GameObject : EngineObject
     {
         if (!activeInHierarchy) return;
         // Copy first: a receiver may add or remove components (or send a message of its own, hence a copy per depth).
-        List<Component> snapshot = messageSnapshots.Count > 0 ? messageSnapshots.Pop() : new List<Component>();
+        List<Component> snapshot = messageSnapshots.Count > 0 ? messageSnapshots.Pop() : new List<Component>(SnapshotRoom);
         snapshot.AddRange(components);
         try
         {
@@ -179,8 +179,20 @@ public sealed class GameObject : EngineObject
             if (c is Behaviour b) MessageDispatch.Prepare(b.GetType(), methodName);
     }
 
-    // Messages are sent on the main thread only.
+    /// <summary>
+    /// <see cref="PrepareMessage"/> for this object and every object under it, inactive ones included: a message sent
+    /// to whichever part of a rider touched a trigger (a wheel, the rider thrown off) finds its receivers made.
+    /// </summary>
+    public void PrepareMessageInChildren(string methodName)
+    {
+        PrepareMessage(methodName);
+        foreach (Transform child in Transform.Children) child.GameObject.PrepareMessageInChildren(methodName);
+    }
+
+    // Messages are sent on the main thread only. Room for the components of a busy object (a rider's bike), so the
+    // first message to one in the middle of a match does not grow the copy.
     private static readonly Stack<List<Component>> messageSnapshots = new();
+    private const int SnapshotRoom = 64;
 
     /// <summary>The first active object with that tag, or null.</summary>
     public static GameObject? FindWithTag(string tag) => GameHost.Current.World.FindWithTag(tag);

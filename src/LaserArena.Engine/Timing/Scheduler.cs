@@ -11,10 +11,12 @@ namespace LaserArena.Engine.Timing;
 public sealed class Scheduler
 {
     private const double Tolerance = 1e-7;
-    private readonly List<Coroutine> routines = new();
+    // Room for a match's routines from the start (the riders', the walls', the messages'): the list never grows in it.
+    private readonly List<Coroutine> routines = new(256);
     private readonly GameClock clock;
     private readonly Action<Exception, string> onException;
     private bool removalPending;
+    private int passes;   // passes over the list going on (a routine resumed in one may start another)
 
     internal Scheduler(GameClock clock, Action<Exception, string> onException)
     {
@@ -36,15 +38,33 @@ public sealed class Scheduler
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var c = new Coroutine(owner, routine);
+        Coroutine c = routine is Routine reusable ? Rewind(owner, reusable) : new Coroutine(owner, routine);
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             Log.Warning($"Coroutine couldn't be started because the the game object '{owner.GameObject.Name}' is inactive!");
             c.IsDone = true;
             return c;
         }
+        c.listed = true;
         routines.Add(c);
         Advance(c);
+        return c;
+    }
+
+    /*
+     * A reusable routine starts from its beginning on its own handle. A handle stopped but not yet compacted away
+     * (stopped and started again at once, as a message's auto-close is) leaves the list first, outside a pass over
+     * it; inside one a new handle is made. Either way the run goes to the end of the list, as a new routine's does,
+     * so routines resume in the same order as with new handles.
+     */
+    private Coroutine Rewind(Behaviour owner, Routine routine)
+    {
+        if (routine.IsRunning) throw new InvalidOperationException($"{routine.GetType().Name} is already running; a routine object runs once at a time.");
+        routine.Reset();
+        Coroutine c = routine.handle;
+        if (c.listed && passes == 0 && routines.Remove(c)) c.listed = false;
+        if (c.listed) return routine.handle = new Coroutine(owner, routine);
+        c.Restart(owner, routine);
         return c;
     }
 
@@ -79,11 +99,19 @@ public sealed class Scheduler
     private void Process(WaitPhase phase)
     {
         int count = routines.Count;
-        for (int i = 0; i < count; i++)
+        passes++;
+        try
         {
-            Coroutine c = routines[i];
-            if (c.IsDone || !Due(c, phase)) continue;
-            Advance(c);
+            for (int i = 0; i < count; i++)
+            {
+                Coroutine c = routines[i];
+                if (c.IsDone || !Due(c, phase)) continue;
+                Advance(c);
+            }
+        }
+        finally
+        {
+            passes--;
         }
         if (removalPending) Compact();
     }
@@ -218,15 +246,22 @@ public sealed class Scheduler
         }
     }
 
+    private static readonly Predicate<Coroutine> unlist = static c =>
+    {
+        if (!c.IsDone) return false;
+        c.listed = false;
+        return true;
+    };
+
     private void Compact()
     {
-        routines.RemoveAll(static c => c.IsDone);
+        routines.RemoveAll(unlist);
         removalPending = false;
     }
 
     internal void Clear()
     {
-        foreach (Coroutine c in routines) c.IsDone = true;
+        foreach (Coroutine c in routines) (c.IsDone, c.listed) = (true, false);
         routines.Clear();
     }
 }

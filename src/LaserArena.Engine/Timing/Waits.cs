@@ -7,6 +7,16 @@ public abstract class YieldInstruction { }
 public sealed class WaitForSeconds(float seconds) : YieldInstruction
 {
     public float Seconds { get; } = seconds;
+
+    // Made once: a message's few seconds or a protection's are asked for again and again, in turns.
+    private static readonly WaitForSeconds[] wholeSeconds = Enumerable.Range(0, 61).Select(static s => new WaitForSeconds(s)).ToArray();
+
+    /// <summary>A shared wait of a whole number of seconds from 0 to 60; null for any other length.</summary>
+    public static WaitForSeconds? Shared(float seconds)
+    {
+        if (seconds < 0f || seconds > 60f || seconds != MathF.Floor(seconds)) return null;
+        return wholeSeconds[(int)seconds];
+    }
 }
 
 /// <summary>Waits a number of real seconds, whatever the time scale.</summary>

@@ -153,6 +153,12 @@ public abstract class Tween
     /// <summary>True when this tween is over and out of every list: it may be made new again (see <c>Renew</c>).</summary>
     internal bool Spent => killed && listedIn == null && parent == null;
 
+    /// <summary>
+    /// Spent, or made so now: a tween killed this frame (a panel's motion stopped by its next show or hide) leaves the
+    /// service's list at once, outside the service's pass, instead of at the pass's end.
+    /// </summary>
+    internal bool Free() => Spent || killed && parent == null && listedIn != null && listedIn.Unlist(this);
+
     /// <summary>Back to what a new tween of that duration is: default settings, no callbacks, not started, playing.</summary>
     protected void ResetAsNew(float duration)
     {

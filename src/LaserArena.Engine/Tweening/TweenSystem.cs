@@ -28,6 +28,19 @@ public sealed class TweenSystem : EngineSystem
         return tween;
     }
 
+    /// <summary>
+    /// A killed tween leaves the list now, unless the pass is going on (it would skip a tween): the others keep their
+    /// order, as the pass's own removal of killed tweens keeps it.
+    /// </summary>
+    internal bool Unlist(Tween tween)
+    {
+        if (passing || !tweens.Remove(tween)) return false;
+        tween.listedIn = null;
+        return true;
+    }
+
+    private bool passing;
+
     /// <summary>A tween put into a sequence leaves the service's list: the sequence drives it.</summary>
     internal void Adopt(Tween tween)
     {
@@ -40,24 +53,32 @@ public sealed class TweenSystem : EngineSystem
         double scaled = host.Clock.DeltaTime;
         double real = host.Clock.UnscaledDeltaTime;
         int count = tweens.Count;
-        for (int i = 0; i < count; i++)
+        passing = true;
+        try
         {
-            Tween t = tweens[i];
-            if (!t.IsActive) continue;
-            if (t.Target is EngineObject { IsDestroyed: true })
+            for (int i = 0; i < count; i++)
             {
-                t.Kill();
-                continue;
+                Tween t = tweens[i];
+                if (!t.IsActive) continue;
+                if (t.Target is EngineObject { IsDestroyed: true })
+                {
+                    t.Kill();
+                    continue;
+                }
+                try
+                {
+                    t.Advance(t.unscaled ? real : scaled);
+                }
+                catch (Exception e)
+                {
+                    host.ReportException(e, "tween");
+                    t.Kill();
+                }
             }
-            try
-            {
-                t.Advance(t.unscaled ? real : scaled);
-            }
-            catch (Exception e)
-            {
-                host.ReportException(e, "tween");
-                t.Kill();
-            }
+        }
+        finally
+        {
+            passing = false;
         }
         RemoveKilled();
     }

@@ -36,7 +36,7 @@ public sealed class Tweener<T, TOps> : Tween where T : struct where TOps : struc
     /// </summary>
     public Tweener<T, TOps> Renew(T end, float duration)
     {
-        if (!Spent)
+        if (!Free())
         {
             Tweener<T, TOps> fresh = getter != null ? new(getter, setter!, end, duration) : new(owner!, get!, set!, end, duration);
             fresh.Target = Target;

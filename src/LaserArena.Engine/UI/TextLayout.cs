@@ -29,11 +29,14 @@ internal sealed class TextLayout
         public bool Bold { get; } = bold;
     }
 
-    private readonly List<char> chars = new();
-    private readonly List<int> styleOf = new();
-    private readonly List<(Color? Color, bool Bold)> styles = new();
-    private readonly List<(int Start, int End, float Width)> lines = new();
-    private readonly StringBuilder builder = new();
+    // Room from the start for a notice of a few lines: a label given a longer text than its last in the middle of a
+    // match (a message panel's next notice) lays it out without growing its lists.
+    private const int CharRoom = 96, LineRoom = 4;
+    private readonly List<char> chars = new(CharRoom);
+    private readonly List<int> styleOf = new(CharRoom);
+    private readonly List<(Color? Color, bool Bold)> styles = new(LineRoom);
+    private readonly List<(int Start, int End, float Width)> lines = new(LineRoom);
+    private readonly StringBuilder builder = new(CharRoom);
 
     // The inputs of the last layout.
     private string? lastText;
@@ -46,7 +49,7 @@ internal sealed class TextLayout
     private Font? lastFont;
     private ITextMeasurer? lastMeasurer;
 
-    public List<Run> Runs { get; } = new();
+    public List<Run> Runs { get; } = new(LineRoom);
 
     public float AppliedSize { get; private set; }
 
@@ -172,7 +175,7 @@ internal sealed class TextLayout
 
     // Character widths measured once at a base size; text width grows in step with the size, so best fit's
     // smaller sizes scale them instead of measuring every character again.
-    private readonly List<float> baseWidths = new();
+    private readonly List<float> baseWidths = new(CharRoom);
     private float baseSize;
 
     private void MeasureCharacters(ITextMeasurer m, float size)

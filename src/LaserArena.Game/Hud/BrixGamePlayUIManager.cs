@@ -157,9 +157,25 @@ public sealed partial class BrixGamePlayUIManager : Behaviour, IMatchScreens
         line.Color = color;
     }
 
-    private static void SetText(Text? text, int score, int max)
+    // The texts of every score up to the target ("0/5" .. "5/5"), made at the first refresh for the level's target.
+    private string[] scoreTexts = [];
+    private int scoreTextsMax = -1;
+
+    private void SetText(Text? text, int score, int max)
     {
         if (text == null) return;
+        if (max != scoreTextsMax && max is >= 0 and < 100)
+        {
+            scoreTexts = new string[max + 1];
+            for (int i = 0; i <= max; i++) scoreTexts[i] = i.ToString(CultureInfo.InvariantCulture) + "/" + max.ToString(CultureInfo.InvariantCulture);
+            scoreTextsMax = max;
+        }
+        if (max == scoreTextsMax && (uint)score < (uint)scoreTexts.Length)
+        {
+            // A goal scored shows a text made at the start.
+            if (!text.Value.AsSpan().SequenceEqual(scoreTexts[score])) text.Value = scoreTexts[score];
+            return;
+        }
         // Refreshed every frame: compare in a stack buffer, build a string only when the score changed.
         Span<char> buffer = stackalloc char[24];
         score.TryFormat(buffer, out int n, default, CultureInfo.InvariantCulture);

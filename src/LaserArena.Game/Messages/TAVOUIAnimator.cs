@@ -104,6 +104,23 @@ public partial class TAVOUIAnimator : Behaviour
         myCanvas = top.GameObject.GetComponent<Canvas>();
         imageRect = Rect.Rect;
         canvasGroup = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        PrepareMotion();
+    }
+
+    /// <summary>
+    /// Makes the arrival callbacks and the three motions' tweens now (at the scene's first frame), letting the tweens
+    /// go at once (nothing moves) for the first show to renew: the first show and hide of a panel in the middle of a
+    /// match then make nothing.
+    /// </summary>
+    public void PrepareMotion()
+    {
+        inFinished ??= tweenInFinishCallBack;
+        outFinished ??= tweenOutFinishCallBack;
+        RectTransform rt = Rect;
+        if (lastMove == null) (lastMove = rt.TweenMove(rt.Position, transitionDuration, snapping: true)).Kill();
+        if (lastScale == null) (lastScale = Transform.TweenScale(Transform.LocalScale, transitionDuration)).Kill();
+        canvasGroup ??= GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        if (lastFade == null) (lastFade = canvasGroup.TweenFade(canvasGroup.Alpha, transitionDuration)).Kill();
     }
 
     /// <summary>Works out both poses once (a later change of window size is not followed) and hides the panel.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using LaserArena.Engine.Timing;
 
 namespace LaserArena.Game.Messages;
@@ -22,7 +21,9 @@ public class TAVOUIPanel : TAVOUIMessage
         if (autoTurnOffTime != -1)
         {
             StopCoroutine(autoClose);
-            autoClose = StartCoroutine(autoTurnOff(autoTurnOffTime));
+            if (closing is not { IsRunning: false }) closing = new AutoCloseRoutine(this);
+            closing.seconds = autoTurnOffTime;
+            autoClose = StartCoroutine(closing);
         }
     }
 
@@ -49,12 +50,34 @@ public class TAVOUIPanel : TAVOUIMessage
     // The wait of the last auto-close, kept for the next message of the same length.
     private WaitForSeconds? closeWait;
 
-    /// <summary>Game-time wait (stretched by the time scale), then hide without calling back. Ends with the panel's object.</summary>
-    private IEnumerator autoTurnOff(int seconds)
+    // Made with the panel and run again for every auto-close.
+    private AutoCloseRoutine? closing;
+
+    protected override void SetUp()
     {
-        if (closeWait == null || closeWait.Seconds != seconds) closeWait = new WaitForSeconds(seconds);
-        yield return closeWait;
-        autoClose = null;
-        hidePanel(null);
+        base.SetUp();
+        closing ??= new AutoCloseRoutine(this);
+    }
+
+    /// <summary>Game-time wait (stretched by the time scale), then hide without calling back. Ends with the panel's object.</summary>
+    private sealed class AutoCloseRoutine(TAVOUIPanel panel) : Routine
+    {
+        public int seconds;
+
+        protected override bool Step(out object? wait)
+        {
+            if (Phase == 0)
+            {
+                WaitForSeconds? shared = WaitForSeconds.Shared(seconds);
+                if (shared == null && (panel.closeWait == null || panel.closeWait.Seconds != seconds)) panel.closeWait = new WaitForSeconds(seconds);
+                Phase = 1;
+                wait = shared ?? panel.closeWait;
+                return true;
+            }
+            panel.autoClose = null;
+            panel.hidePanel(null);
+            wait = null;
+            return false;
+        }
     }
 }

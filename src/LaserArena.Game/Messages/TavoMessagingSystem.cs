@@ -38,7 +38,10 @@ public sealed class TavoMessagingSystem : Behaviour
         registered = true;
         masterCanvas = GameObject;
         foreach (TAVOUIPanel panel in GetComponentsInChildren<TAVOUIPanel>(true))
+        {
             TAVOUIPanelDictionary.TryAdd(panel.Name, panel);
+            panel.PrepareMotion();
+        }
     }
 
     /// <summary>A panel on screen that waits for an answer (it has a callback and an OK button), or null.</summary>

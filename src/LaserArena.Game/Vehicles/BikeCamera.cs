@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
@@ -64,6 +63,7 @@ public sealed partial class BikeCamera : Behaviour
 
     protected override void Start()
     {
+        slowMotion ??= new SlowMotionRoutine(this);
         tpsSetting = new CameraSetting(0.25f, 5.43f, 1.52f, 23.08f);
         eagleEyeSetting = new CameraSetting(0.25f, 14.73f, 3.8f, 25.3f);
         switchCameraView(currentCameraPos);
@@ -138,7 +138,7 @@ public sealed partial class BikeCamera : Behaviour
             GameSpeed.Set(CrashTimeScale, CrashWriter);
             slowMotionOn = true;
             crashSlowMotions++;
-            StartCoroutine(inOutTimeScale());
+            StartCoroutine(slowMotion is { IsRunning: false } ? slowMotion : slowMotion = new SlowMotionRoutine(this));
         }
     }
 
@@ -167,10 +167,23 @@ public sealed partial class BikeCamera : Behaviour
 
     private static readonly WaitForSecondsRealtime SlowMotionWait = new(CrashSlowMotionSeconds);
 
-    private IEnumerator inOutTimeScale()
+    // Made with the camera and run again at every crash.
+    private SlowMotionRoutine? slowMotion;
+
+    /// <summary>A second of real time at the crash's speed, then back to normal speed.</summary>
+    private sealed class SlowMotionRoutine(BikeCamera camera) : Routine
     {
-        yield return SlowMotionWait;
-        endSlowMotion();
+        protected override bool Step(out object? wait)
+        {
+            wait = SlowMotionWait;
+            if (Phase == 1)
+            {
+                camera.endSlowMotion();
+                return false;
+            }
+            Phase = 1;
+            return true;
+        }
     }
 
     // Back to normal speed only if nothing else (the pause menu, the lives offer) has set the scale since.

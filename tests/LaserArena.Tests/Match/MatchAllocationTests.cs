@@ -20,23 +20,22 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
     /*
      * A frame in which nothing happens allocates nothing: riding, steering, the walls and their ribbons, the physics
      * and its contacts, the HUD's numbers, the messages shown (their tweens are made new again), invokes and messages by
-     * name. What is left is made by events, in a few frames each, and these bounds hold it (the run of this
-     * seed alone: about 60 frames and 75 KB over 4000 frames with 21 deaths and 4 scores, the first of each kind in the
-     * process included; a test run before it leaves less):
-     *   - a kill starts routines (the death sequence, the message's auto-close): a routine and its iterator each,
-     *     about 260 B a kill;
-     *   - a score or a flag taken builds the next flag or goal from its template (objects, components, materials,
-     *     its collider's body): 2-5 KB;
-     *   - the riders switched on again after a score have their physics bodies made anew (a body with its shapes and
-     *     sets, about 500 B each) and their walls' routines started;
-     *   - the player's crash makes the thrown rider's body (a few KB with its first contacts), and the life lost writes
-     *     the progress (the document and the store's file, about 2 KB);
-     *   - a label laying out a longer text than before grows its lists, and a particle system or a message name met
-     *     for the first time sets itself up.
-     * A change that allocates on every frame, or on every contact or block, breaks the first bound at once.
+     * name. Nor do most events: a kill, a flag taken or dropped, a goal and the riders it revives, a pick-up dropped,
+     * restart their routines, re-arm the spent flag, goal or pick-up and give the riders back their own bodies. What is
+     * left, in a few frames, and these bounds hold it (the run of this seed alone: about 27 frames and 13 KB over 4000
+     * frames with 21 deaths and 4 scores, the first of each kind in the process included; a test run before it leaves
+     * less):
+     *   - the riders revived by a goal get new placed collider shapes (about 100 B each, the step after the goal; the
+     *     plain shape inside is kept): a shape's creation-order id orders the physics library's contacts, so a kept
+     *     placed shape could change a step's result;
+     *   - the player's crash makes the thrown rider's body and collider (about 1.8 KB) and the tumble's first contacts
+     *     (a few hundred bytes a frame for a few frames), and the life lost writes the progress (about 1.8 KB);
+     *   - the physics library's own lists grow at a new peak of contacts or islands (a few hundred bytes, rarely);
+     *   - a particle system's first use and a few other first uses (a hundred bytes or so each, once).
+     * A change that allocates on every frame, or on every contact, block, kill or goal, breaks the first bound at once.
      */
-    private const int MaxAllocatingFrames = 100;
-    private const long MaxBytes = 110_000;
+    private const int MaxAllocatingFrames = 33;
+    private const long MaxBytes = 18_000;
 
     [Fact]
     public void A_match_of_eight_riders_allocates_only_in_the_frames_of_its_events()
@@ -44,6 +43,8 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
         using var t = new TestHost(seed: 1, frameTime: 1.0 / 60);
         t.Store.SetInt(GlobalGameManager.TutorialKey, 1);
         LaunchOptions.Reset();
+        // Another test's match may have left a listener of the messages: it would count here.
+        MatchServices.resetListeners();
         LaunchOptions.Autoplay = true;
         LaunchOptions.NextSceneOverride = SceneNames.GamePlay;
         LaunchOptions.LevelOverride = "3_5";

@@ -143,7 +143,10 @@ public sealed class MatchFlowTests
         f.playerTakesFlag();
         EnterKillZone(f.rider.GameObject, KillZone());
         t.Step();
-        Assert.NotSame(flag, f.flags.currentFlag);
+        // The taken flag is placed again as a new one (the spent flag made new, not a second object).
+        GameObject placed = f.flags.currentFlag!;
+        Assert.True(placed.ActiveSelf);
+        Assert.Same(placed, Assert.Single(GameObject.FindObjectsOfType<Game.Match.Scoring.BrixFlagScript>()).GameObject);
         Assert.False(f.flags.isFlagCaught);
         Assert.False(f.rider.isFlagCarrier);
     }

@@ -211,4 +211,22 @@ public sealed class TweenTimingTests
         Assert.True(again.IsActive && other.IsActive);
         Assert.Same(go.Transform, other.Target);
     }
+    [Fact]
+    public void A_tween_killed_and_renewed_in_one_frame_is_reused_and_runs_after_the_tweens_made_before_it()
+    {
+        using var t = new TestHost(frameTime: 0.01);
+        var go = new GameObject("t");
+        Tweener<Vector3, Vector3Ops> move = go.Transform.TweenMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);
+        t.StepSeconds(0.3);
+        // Stopped and sent elsewhere at once (a message panel taken down by the next notice).
+        move.Kill();
+        Tweener<Vector3, Vector3Ops> other = go.Transform.TweenMove(new Vector3(0, 0, 50), 1f).SetEase(Ease.Linear);
+        Tweener<Vector3, Vector3Ops> again = move.Renew(new Vector3(-10, 0, 0), 1f).SetEase(Ease.Linear);
+        Assert.Same(move, again);
+        t.StepSeconds(1.1);
+        // Both ran; the renewed one, the later of the two, wrote last.
+        Assert.False(other.IsActive || again.IsActive);
+        Assert.Equal(-10f, go.Transform.Position.X, 3);
+        Assert.Equal(0f, go.Transform.Position.Z, 3);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
@@ -35,30 +34,49 @@ public sealed partial class BrixAiVehicle
             isFlagCarrier = false;
         }
         MatchServices.playPlayerTaunt();
-        deathRoutine = StartCoroutine(doSomeDeathAnimation());
+        deathRoutine = StartCoroutine(wreck is { IsRunning: false } ? wreck : wreck = new WreckRoutine(this));
         MatchServices.show("OnScreenMessageCenterGreen", null, GameText.Get("msg.enemy_destroyed"), 2);
         BrixAiManager.instance?.aiDied();
     }
 
-    private IEnumerator doSomeDeathAnimation()
+    // Made with the opponent and run again at every death.
+    private WreckRoutine? wreck;
+
+    /// <summary>The death sequence: the sound, a frame later the push, then the wreck lies 6 seconds and the opponent goes.</summary>
+    private sealed class WreckRoutine(BrixAiVehicle ai) : Routine
     {
-        MatchServices.play(AudioClipName.AIDead);
-        yield return null;
-        isAiReady = false;
-        flagObject?.SetActive(false);
-        deadParticles?.SetActive(true);
-        stopAiAgent();
-        if (navMeshAgent != null) navMeshAgent.Enabled = false;
-        giveArtificialPushOnDeath();
-        yield return wreckWait;
-        deadParticles?.SetActive(false);
-        if (rb != null)
+        protected override bool Step(out object? wait)
         {
-            rb.Velocity = Vector3.Zero;
-            rb.AngularVelocity = Vector3.Zero;
+            switch (Phase)
+            {
+                case 0:
+                    MatchServices.play(AudioClipName.AIDead);
+                    Phase = 1;
+                    wait = null;
+                    return true;
+                case 1:
+                    ai.isAiReady = false;
+                    ai.flagObject?.SetActive(false);
+                    ai.deadParticles?.SetActive(true);
+                    ai.stopAiAgent();
+                    if (ai.navMeshAgent != null) ai.navMeshAgent.Enabled = false;
+                    ai.giveArtificialPushOnDeath();
+                    Phase = 2;
+                    wait = wreckWait;
+                    return true;
+                default:
+                    ai.deadParticles?.SetActive(false);
+                    if (ai.rb != null)
+                    {
+                        ai.rb.Velocity = Vector3.Zero;
+                        ai.rb.AngularVelocity = Vector3.Zero;
+                    }
+                    ai.deathRoutine = null;
+                    ai.GameObject.SetActive(false);
+                    wait = null;
+                    return false;
+            }
         }
-        deathRoutine = null;
-        GameObject.SetActive(false);
     }
 
     /// <summary>The wreck is flung up and along the way the player is riding.</summary>

@@ -26,7 +26,23 @@ public sealed partial class BrixAiVehicle
     {
         if (stateLoopRunning) return;
         stateLoopRunning = true;
-        StartCoroutine(stateDependantAction());
+        StartCoroutine(stateLoop is { IsRunning: false } ? stateLoop : stateLoop = new StateLoopRoutine(this));
+    }
+
+    /// <summary>Starts the 2 seconds before the opponent may take the flag or score (beside a run still going, as before).</summary>
+    private void startGettingReady() => StartCoroutine(gettingReady is { IsRunning: false } ? gettingReady : gettingReady = new ReadyRoutine(this));
+
+    // Each made with the opponent and run again at every start: a goal restarts them for every opponent.
+    private StateLoopRoutine? stateLoop;
+    private ReadyRoutine? gettingReady;
+    private ResetRoutine? resetting;
+
+    private void prepareRoutines()
+    {
+        stateLoop ??= new StateLoopRoutine(this);
+        gettingReady ??= new ReadyRoutine(this);
+        resetting ??= new ResetRoutine(this);
+        wreck ??= new WreckRoutine(this);
     }
 
     /// <summary>The wait between two state checks: the rules' 0.1 s, or the level's reaction time.</summary>
@@ -38,17 +54,24 @@ public sealed partial class BrixAiVehicle
     }
 
     /// <summary>Every reaction time (0.1 s by the rules): on a change of state, the state's agent settings and entry actions. Between changes one comparison.</summary>
-    private IEnumerator stateDependantAction()
+    private sealed class StateLoopRoutine(BrixAiVehicle ai) : Routine
     {
-        while (true)
+        protected override bool Step(out object? wait)
         {
-            yield return stateCheckWait();
-            scoreIfAlreadyInTheGoal();
-            if (previousState == currentState) continue;
-            setNavAgentProperties();
-            previousState = currentState;
-            enterState(currentState);
+            if (Phase == 1) ai.checkState();
+            Phase = 1;
+            wait = ai.stateCheckWait();
+            return true;
         }
+    }
+
+    private void checkState()
+    {
+        scoreIfAlreadyInTheGoal();
+        if (previousState == currentState) return;
+        setNavAgentProperties();
+        previousState = currentState;
+        enterState(currentState);
     }
 
     /// <summary>Half the width of the goal's volume: a carrier this close to the goal's centre is inside it.</summary>
@@ -132,10 +155,19 @@ public sealed partial class BrixAiVehicle
         navMeshAgent.SetDestination(player.Position + skill.carrierLead * dir);
     }
 
-    private IEnumerator makeAiReady()
+    private sealed class ReadyRoutine(BrixAiVehicle ai) : Routine
     {
-        yield return readyWait;
-        isAiReady = true;
+        protected override bool Step(out object? wait)
+        {
+            wait = readyWait;
+            if (Phase == 1)
+            {
+                ai.isAiReady = true;
+                return false;
+            }
+            Phase = 1;
+            return true;
+        }
     }
 
     /// <summary>Picks up a loose flag, once ready and alive; the others go back to their paths.</summary>
@@ -167,8 +199,38 @@ public sealed partial class BrixAiVehicle
         BrixGoalManager.instance?.goalScored(false, aiName);
     }
 
-    /// <summary>Run by the manager so that it also works on an inactive opponent: back upright where it is, riding its waypoints.</summary>
-    public IEnumerator resetAi()
+    /// <summary>
+    /// Run by the manager so that it also works on an inactive opponent: back upright where it is, riding its waypoints.
+    /// The routine is this opponent's one, rewound (a fresh one while the last still runs).
+    /// </summary>
+    public IEnumerator resetAi() => resetting is { IsRunning: false } ? resetting : resetting = new ResetRoutine(this);
+
+    private sealed class ResetRoutine(BrixAiVehicle ai) : Routine
+    {
+        protected override bool Step(out object? wait)
+        {
+            wait = null;
+            switch (Phase)
+            {
+                case 0:
+                    ai.startAfresh();
+                    Phase = 1;
+                    return true;
+                case 1:
+                    ai.currentState = AIState.Waypoints;
+                    Phase = 2;
+                    return true;
+            }
+            if (ai != null && ai.GameObject.ActiveInHierarchy)
+            {
+                ai.ensureStateLoop();
+                ai.startGettingReady();
+            }
+            return false;
+        }
+    }
+
+    private void startAfresh()
     {
         // A wreck revived before its 6 seconds are up must not vanish afterwards.
         if (deathRoutine != null)
@@ -190,13 +252,5 @@ public sealed partial class BrixAiVehicle
             rb.AngularVelocity = Vector3.Zero;
         }
         Transform.Rotation = Quaternion.Identity;
-        yield return null;
-        currentState = AIState.Waypoints;
-        yield return null;
-        if (this != null && GameObject.ActiveInHierarchy)
-        {
-            ensureStateLoop();
-            StartCoroutine(makeAiReady());
-        }
     }
 }

@@ -43,6 +43,7 @@ public sealed partial class BrixAiVehicle : Behaviour
 
     protected override void Start()
     {
+        prepareRoutines();
         navMeshAgent = GetComponent<NavMeshAgent>();
         navMove = GetComponent<WaypointFollower>();
         rb = GetComponent<Rigidbody>();
@@ -59,7 +60,7 @@ public sealed partial class BrixAiVehicle : Behaviour
         GameObject.PrepareMessage(nameof(triggeredFlag));
         GameObject.PrepareMessage(nameof(triggeredGoal));
         ensureStateLoop();
-        StartCoroutine(makeAiReady());
+        startGettingReady();
 
         avatarPath = "Avatars/" + GameRandom.Range(0, 9).ToString(CultureInfo.InvariantCulture);
         Texture2D? avatar = Resources.TryLoad<Texture2D>(avatarPath);

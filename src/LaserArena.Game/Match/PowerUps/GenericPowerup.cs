@@ -17,6 +17,12 @@ public sealed class GenericPowerup : Behaviour
     public float powerupDuration = 5f;
     public float powerupValue = 5f;
 
+    /// <summary>The pool the manager took it from; it goes back there once taken (without one it is destroyed).</summary>
+    internal TemplatePool? pool;
+
+    // Taken from its pool again, it lies untaken.
+    protected override void OnEnable() => isUsed = false;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (isUsed || !other.CompareTag(TrailTags.Player)) return;
@@ -24,7 +30,7 @@ public sealed class GenericPowerup : Behaviour
         // Taking a pick-up applies it: without this a shield or a life would mean nothing to the player.
         BrixPlayerScript? rider = other.GetComponentInParent<BrixPlayerScript>();
         rider?.activateEffect(this);
-        Destroy(GameObject);
+        if (pool == null) Destroy(GameObject);
     }
 
     protected override void OnDestroy() => GamePowerupsManager.instance?.powerUpHasBeenUsed(this);

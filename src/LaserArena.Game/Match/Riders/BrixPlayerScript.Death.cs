@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LaserArena.Engine.Physics;
 using LaserArena.Engine.Scene;
@@ -17,24 +16,49 @@ public sealed partial class BrixPlayerScript
 
     private static readonly WaitForSeconds DeathPause = new(2f);
 
-    /// <summary>The death sequence. The lives test comes before the decrement: 1 life left dies to 0 and comes back.</summary>
-    private IEnumerator doSomeDeathAnimation()
+    // Made with the rider and run again at every death and respawn.
+    private DeathRoutine? dying;
+
+    private void prepareRoutines()
     {
-        MatchServices.play(AudioClipName.PlayerDead);
-        tlc?.stopDrawingTrails(true);
-        yield return null;
-        giveArtificialPushOnDeath();
-        yield return DeathPause;
-        deadParticle?.SetActive(false);
-        if (livesRemaining <= 0)
+        dying ??= new DeathRoutine(this);
+        protection ??= new ProtectionRoutine(this);
+    }
+
+    /// <summary>Starts the death sequence (a second one beside it if one still runs, as a new routine would).</summary>
+    private void startDeathSequence() => StartCoroutine(dying is { IsRunning: false } ? dying : dying = new DeathRoutine(this));
+
+    /// <summary>The death sequence. The lives test comes before the decrement: 1 life left dies to 0 and comes back.</summary>
+    private sealed class DeathRoutine(BrixPlayerScript rider) : Routine
+    {
+        protected override bool Step(out object? wait)
         {
-            // After the decision the end screens own the screen: no lives offer over them.
-            if (!WallRules.matchDecided) BrixGameManager.instance?.playerDeadLostAllLives();
-            yield break;
+            wait = null;
+            switch (Phase)
+            {
+                case 0:
+                    MatchServices.play(AudioClipName.PlayerDead);
+                    rider.tlc?.stopDrawingTrails(true);
+                    Phase = 1;
+                    return true;
+                case 1:
+                    rider.giveArtificialPushOnDeath();
+                    Phase = 2;
+                    wait = DeathPause;
+                    return true;
+            }
+            rider.deadParticle?.SetActive(false);
+            if (rider.livesRemaining <= 0)
+            {
+                // After the decision the end screens own the screen: no lives offer over them.
+                if (!WallRules.matchDecided) BrixGameManager.instance?.playerDeadLostAllLives();
+                return false;
+            }
+            rider.changeLives(-1);
+            MatchServices.show("EdgeMessageTopRed", null, GameText.Format("msg.player_died", rider.livesRemaining), 2);
+            rider.respawn();
+            return false;
         }
-        changeLives(-1);
-        MatchServices.show("EdgeMessageTopRed", null, GameText.Format("msg.player_died", livesRemaining), 2);
-        respawn();
     }
 
     private void giveArtificialPushOnDeath()
@@ -94,7 +118,9 @@ public sealed partial class BrixPlayerScript
     private void setPlayerInvulnerable(float time)
     {
         isInvulnerable = true;
-        StartCoroutine(cooldDownInvulnerable(time));
+        if (protection is not { IsRunning: false }) protection = new ProtectionRoutine(this);
+        protection.seconds = time;
+        StartCoroutine(protection);
         InvokeRepeating(nameof(toggleInvulnerableParticle), 0.5f, 0.5f);
     }
 
@@ -107,13 +133,28 @@ public sealed partial class BrixPlayerScript
 
     private WaitForSeconds? protectionWait;
 
+    private ProtectionRoutine? protection;
+
     // An earlier protection ending cancels the blinking and the protection of a later one: each routine ends all of it.
-    private IEnumerator cooldDownInvulnerable(float time)
+    private sealed class ProtectionRoutine(BrixPlayerScript rider) : Routine
     {
-        if (protectionWait == null || protectionWait.Seconds != time) protectionWait = new WaitForSeconds(time);
-        yield return protectionWait;
-        CancelInvoke(nameof(toggleInvulnerableParticle));
-        isInvulnerable = false;
-        invulnerableParticle?.SetActive(false);
+        public float seconds;
+
+        protected override bool Step(out object? wait)
+        {
+            if (Phase == 0)
+            {
+                WaitForSeconds? shared = WaitForSeconds.Shared(seconds);
+                if (shared == null && (rider.protectionWait == null || rider.protectionWait.Seconds != seconds)) rider.protectionWait = new WaitForSeconds(seconds);
+                Phase = 1;
+                wait = shared ?? rider.protectionWait;
+                return true;
+            }
+            rider.CancelInvoke(nameof(toggleInvulnerableParticle));
+            rider.isInvulnerable = false;
+            rider.invulnerableParticle?.SetActive(false);
+            wait = null;
+            return false;
+        }
     }
 }

@@ -50,6 +50,7 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
 
     protected override void Awake()
     {
+        prepareRoutines();
         tlc = GetComponentInChildren<TrailAndColliderScript>(true);
         GameStateController? progress = MatchServices.Progress;
         livesRemaining = progress?.getCurrentLives() ?? livesRemaining;
@@ -68,8 +69,8 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
         if (bikeControl != null) bikeControl.powerShift = initialNitro;
         // What the flag and the goal send the rider who touches them, ready before the first touch, and the blinking
         // of the protection after a respawn, ready before the first respawn.
-        GameObject.PrepareMessage(nameof(triggeredFlag));
-        GameObject.PrepareMessage(nameof(triggeredGoal));
+        GameObject.PrepareMessageInChildren(nameof(triggeredFlag));
+        GameObject.PrepareMessageInChildren(nameof(triggeredGoal));
         GameObject.PrepareMessage(nameof(toggleInvulnerableParticle));
     }
 
@@ -94,7 +95,7 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
         }
         MatchServices.playEnemyTaunt();
         crash();
-        StartCoroutine(doSomeDeathAnimation());
+        startDeathSequence();
     }
 
     /// <summary>
@@ -112,7 +113,7 @@ public sealed partial class BrixPlayerScript : Behaviour, IRiderEffects
             flags?.spawnFlag(true);
             isFlagCarrier = false;
         }
-        StartCoroutine(doSomeDeathAnimation());
+        startDeathSequence();
     }
 
     private void countDeath()

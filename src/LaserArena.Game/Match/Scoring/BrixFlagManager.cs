@@ -13,6 +13,11 @@ public sealed class BrixFlagManager : Behaviour
     public bool isFlagCaught;
     public static BrixFlagManager? instance;
 
+    // The spent flag waits here for the next placing instead of being made anew from the template.
+    private TemplatePool? spentFlags;
+
+    private TemplatePool flagPool(Prefab template) => spentFlags?.Template == template ? spentFlags : spentFlags = new TemplatePool(template);
+
     protected override void Awake() => instance = this;
 
     /// <summary>The match the flag belongs to: its listeners show and hide the flag's marker.</summary>
@@ -31,7 +36,7 @@ public sealed class BrixFlagManager : Behaviour
         if (path == null || path.Count == 0) return;
         Vector3 point = randomPos ? MatchServices.randomPoint(path)!.Value : path.GetPosition(0);
         isFlagCaught = false;
-        currentFlag = flagPrefab.Instantiate(point, Quaternion.Identity);
+        currentFlag = flagPool(flagPrefab).Take(point, Quaternion.Identity);
         Match?.showMarker(currentFlag.Transform, MatchMarker.Flag);
     }
 
@@ -68,7 +73,9 @@ public sealed class BrixFlagManager : Behaviour
     {
         if (currentFlag == null) return;
         Match?.hideMarker(currentFlag.Transform);
-        Destroy(currentFlag);
+        // A flag taken is already switched off: it waits for the next placing. One still lying goes at the frame's end, as ever.
+        if (!currentFlag.ActiveSelf && flagPrefab != null) flagPool(flagPrefab).Give(currentFlag);
+        else Destroy(currentFlag);
         currentFlag = null;
     }
 }

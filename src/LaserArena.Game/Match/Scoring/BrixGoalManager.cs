@@ -12,7 +12,18 @@ public sealed class BrixGoalManager : Behaviour
     public Prefab? goalPrefab;
     public GameObject? currentGoal;
 
+    // The spent goal waits here for the next placing instead of being made anew from the template.
+    private TemplatePool? spentGoals;
+
+    private TemplatePool goalPool(Prefab template) => spentGoals?.Template == template ? spentGoals : spentGoals = new TemplatePool(template);
+
     protected override void Awake() => instance = this;
+
+    // A spare goal made with the match, so that the first flag taken makes no goal from the template.
+    protected override void Start()
+    {
+        if (goalPrefab != null) goalPool(goalPrefab).Prepare(1);
+    }
 
     protected override void OnDestroy()
     {
@@ -24,7 +35,7 @@ public sealed class BrixGoalManager : Behaviour
         if (currentGoal != null || goalPrefab == null) return;
         Vector3? point = MatchServices.randomPoint(MatchServices.getPath("0", true));
         if (point == null) return;
-        currentGoal = goalPrefab.Instantiate(point.Value, Quaternion.Identity);
+        currentGoal = goalPool(goalPrefab).Take(point.Value, Quaternion.Identity);
         BrixGameManager.instance?.state.showMarker(currentGoal.Transform, MatchMarker.Goal);
     }
 
@@ -36,7 +47,9 @@ public sealed class BrixGoalManager : Behaviour
         if (currentGoal != null)
         {
             gm?.state.hideMarker(currentGoal.Transform);
-            Destroy(currentGoal);
+            // Switched off now rather than at the frame's end: nobody carries a flag into it after this goal.
+            if (goalPrefab != null) goalPool(goalPrefab).Give(currentGoal);
+            else Destroy(currentGoal);
         }
         currentGoal = null;
         MatchServices.show(isPlayer ? MessagePanels.OnScreenMessageCenterPlayerGoal : MessagePanels.OnScreenMessageCenterEnemyGoal, null, GameText.Get(isPlayer ? "msg.player_scored" : "msg.enemy_scored"), 2);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using LaserArena.Engine.Maths;
 using LaserArena.Engine.Physics;
@@ -46,13 +45,17 @@ public sealed partial class TrailAndColliderScript : Behaviour
     /// <summary>Every awake wall emitter, for readers that run often (the match's fingerprint).</summary>
     internal static readonly ComponentRoster<TrailAndColliderScript> roster = new();
 
-    protected override void Awake() => roster.Add(this);
+    protected override void Awake()
+    {
+        roster.Add(this);
+        laying = new LayingRoutine(this);
+    }
 
     protected override void OnDestroy() => roster.Remove(this);
 
     protected override void OnEnable()
     {
-        StartCoroutine(TrailAndColliderCoroutine());
+        StartCoroutine(laying is { IsRunning: false } ? laying : laying = new LayingRoutine(this));
         rb = GetComponentInParent<Rigidbody>();
         oldPos = Transform.Position;
         drawTrail = true;
@@ -66,22 +69,56 @@ public sealed partial class TrailAndColliderScript : Behaviour
             if (blockLives[i] != null) blockLives[i].outliveEmitter(now);
     }
 
-    public IEnumerator TrailAndColliderCoroutine()
+    // Made with the wall and run again at every enabling.
+    private LayingRoutine? laying;
+
+    /// <summary>
+    /// The wall's routine, from each enabling: 2 seconds, then the pool; then, while drawing, every capture wait a
+    /// block where the bike was when the wait began; until the match is decided.
+    /// </summary>
+    private sealed class LayingRoutine(TrailAndColliderScript wall) : Routine
     {
-        yield return poolDelay;
-        if (trailColliderContaner == null) trailColliderContaner = new GameObject("TrailColliderContainer");
-        CreateColliderPool(trailColliderContaner.Transform);
-        while (!matchOver())
+        private const int PoolMade = 1, Captured = 2, Idled = 3;
+        private Vector3 pos, rot;
+
+        protected override bool Step(out object? wait)
         {
-            while (drawTrail)
+            switch (Phase)
             {
-                Vector3 pos = Transform.Position + Transform.Up / 3f;
-                Vector3 rot = Transform.EulerAngles;
-                if (captureWait == null || captureWait.Seconds != colliderWaitTime) captureWait = new WaitForSeconds(colliderWaitTime);
-                yield return captureWait;
-                PlaceCollider(pos, rot);
+                case 0:
+                    Phase = PoolMade;
+                    wait = poolDelay;
+                    return true;
+                case PoolMade:
+                    if (wall.trailColliderContaner == null) wall.trailColliderContaner = new GameObject("TrailColliderContainer");
+                    wall.CreateColliderPool(wall.trailColliderContaner.Transform);
+                    if (matchOver()) break;
+                    return WhileDrawing(out wait);
+                case Captured:
+                    wall.PlaceCollider(pos, rot);
+                    return WhileDrawing(out wait);
+                case Idled:
+                    if (matchOver()) break;
+                    return WhileDrawing(out wait);
             }
-            yield return null;
+            wait = null;
+            return false;
+        }
+
+        private bool WhileDrawing(out object? wait)
+        {
+            if (!wall.drawTrail)
+            {
+                Phase = Idled;
+                wait = null;
+                return true;
+            }
+            pos = wall.Transform.Position + wall.Transform.Up / 3f;
+            rot = wall.Transform.EulerAngles;
+            if (wall.captureWait == null || wall.captureWait.Seconds != wall.colliderWaitTime) wall.captureWait = new WaitForSeconds(wall.colliderWaitTime);
+            Phase = Captured;
+            wait = wall.captureWait;
+            return true;
         }
     }
 

@@ -11,8 +11,24 @@ public sealed class Pulse : Behaviour
     public float frequency = 1.2f;
     public float spinDegreesPerSecond;
     private Vector3 baseScale;
+    private Quaternion baseRotation;
+    private bool started;
 
-    protected override void Start() => baseScale = Transform.LocalScale;
+    protected override void Awake() => baseRotation = Transform.LocalRotation;
+
+    protected override void Start()
+    {
+        baseScale = Transform.LocalScale;
+        started = true;
+    }
+
+    // A pooled goal or pick-up switched on again starts as a new one: unturned, at its base size.
+    protected override void OnEnable()
+    {
+        if (!started) return;
+        Transform.LocalRotation = baseRotation;
+        Transform.LocalScale = baseScale;
+    }
 
     protected override void Update()
     {
