@@ -11,11 +11,12 @@ namespace LaserArena.Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
-    private readonly List<Camera> cameras = new();
-    private readonly List<Camera> sortedCameras = new();
-    private readonly List<Renderer> renderers = new();
-    private readonly List<Light> lights = new();
-    private readonly List<ParticleSystem> particles = new();
+    // Room from the start for a match's worth: a list growing when a renderer or a blast first shows allocates mid-match.
+    private readonly List<Camera> cameras = new(8);
+    private readonly List<Camera> sortedCameras = new(8);
+    private readonly List<Renderer> renderers = new(1024);
+    private readonly List<Light> lights = new(8);
+    private readonly List<ParticleSystem> particles = new(64);
     private uint particleSeed = 0x2545F491;
 
     /// <summary>The rendering state of the running host.</summary>
