@@ -63,7 +63,7 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
 
-        list.Build(camera, world);
+        RenderList list = TakeList(camera, world);
         highlights = quality.SurfaceHighlights;
         gridHalos = quality.GeometryHalos;
         lean = !quality.PerPixelLighting;
@@ -112,6 +112,18 @@ internal sealed partial class SceneRenderer
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, targetW, targetH);
         if (!full) Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The list built ahead for this camera (once), or this camera's list built now.</summary>
+    private RenderList TakeList(Camera camera, RenderWorld world)
+    {
+        if (camera == preparedFor)
+        {
+            preparedFor = null;
+            return prepared;
+        }
+        list.Build(camera, world);
+        return list;
     }
 
     private bool GradientSky(QualitySettings quality) => quality.GradientSky && sky.Valid;

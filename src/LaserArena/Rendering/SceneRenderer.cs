@@ -27,6 +27,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly HaloPass halos;
     private readonly ParticlePass particles;
     private readonly RenderList list = new();
+    private readonly RenderList prepared = new();
+    private Camera? preparedFor;
     private Matrix4x4[] instanceMatrices = new Matrix4x4[1024]; // a match's trail pool in one call without growing
     private RenderTexture2D sceneTarget;
     private int targetWidth, targetHeight;
@@ -66,6 +68,25 @@ internal sealed partial class SceneRenderer : IDisposable
 
     /// <summary>Mesh instances drawn in the last frame.</summary>
     public int Instances { get; private set; }
+
+    /// <summary>
+    /// Builds the first window camera's draw list ahead (culling, batching: the processor's share, no drawing), so it
+    /// is done while the renderer's threads still shade the frame before, not after they finish. Call after the
+    /// frame's simulation and before the last frame is shown; <see cref="RenderCameras"/> then takes the list.
+    /// </summary>
+    public void Prepare()
+    {
+        preparedFor = null;
+        RenderWorld world = RenderWorld.Current;
+        IReadOnlyList<Camera> cameras = world.SortedCameras();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture != null) continue;
+            prepared.Build(cameras[i], world);
+            preparedFor = cameras[i];
+            return;
+        }
+    }
 
     /// <summary>
     /// Renders the cameras into the scene target, or into the window when nothing needs the scene as a picture.
@@ -126,6 +147,7 @@ internal sealed partial class SceneRenderer : IDisposable
             if (any) bloom.Run(sceneTarget, wantBloom, quality, Profiler);
         }
         else ScreenSpace();
+        preparedFor = null;
         meshes.EndFrame();
         Profiler.DrawCalls = DrawCalls;
         Profiler.StateChanges = StateChanges;

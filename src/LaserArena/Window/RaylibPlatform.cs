@@ -123,6 +123,9 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         RenderWorld world = RenderWorld.Current;
         FrameProfiler profiler = renderer.Profiler;
         profiler.Mark(SimulationPass, waitForGpu: false);
+        // What needs no drawing is done before the last frame is shown: showing it waits for its shading.
+        renderer.Prepare();
+        profiler.Mark(PreparePass, waitForGpu: false);
         ShowPendingFrame();
         profiler.Mark(PresentPass, waitForGpu: false);
         bool scene = renderer.RenderCameras(host);
@@ -183,7 +186,7 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         lastShown = Math.Max(now, next);
     }
 
-    private const string SimulationPass = "simulation", CompositePass = "composite", BackdropPass = "backdrop", UiPass = "ui", PresentPass = "present";
+    private const string SimulationPass = "simulation", PreparePass = "prepare", CompositePass = "composite", BackdropPass = "backdrop", UiPass = "ui", PresentPass = "present";
     private string profileText = "";
     private double profileShownAt = double.NegativeInfinity;
 
