@@ -17,6 +17,17 @@ public sealed class WaitForSeconds(float seconds) : YieldInstruction
         if (seconds < 0f || seconds > 60f || seconds != MathF.Floor(seconds)) return null;
         return wholeSeconds[(int)seconds];
     }
+
+    /// <summary>
+    /// A wait of <paramref name="seconds"/> that allocates only when the length changes: the shared one for whole
+    /// seconds, else <paramref name="spare"/>, made again when it lasts otherwise. For a routine that waits again and again.
+    /// </summary>
+    public static WaitForSeconds Lasting(float seconds, ref WaitForSeconds? spare)
+    {
+        if (Shared(seconds) is { } shared) return shared;
+        if (spare == null || spare.Seconds != seconds) spare = new WaitForSeconds(seconds);
+        return spare;
+    }
 }
 
 /// <summary>Waits a number of real seconds, whatever the time scale.</summary>

@@ -68,10 +68,8 @@ public class TAVOUIPanel : TAVOUIMessage
         {
             if (Phase == 0)
             {
-                WaitForSeconds? shared = WaitForSeconds.Shared(seconds);
-                if (shared == null && (panel.closeWait == null || panel.closeWait.Seconds != seconds)) panel.closeWait = new WaitForSeconds(seconds);
                 Phase = 1;
-                wait = shared ?? panel.closeWait;
+                wait = WaitForSeconds.Lasting(seconds, ref panel.closeWait);
                 return true;
             }
             panel.autoClose = null;

@@ -49,8 +49,7 @@ public sealed partial class BrixAiVehicle
     private WaitForSeconds stateCheckWait()
     {
         if (skill.reaction == StateCheckInterval) return rulesStateWait;
-        if (stateWait == null || stateWait.Seconds != skill.reaction) stateWait = new WaitForSeconds(skill.reaction);
-        return stateWait;
+        return WaitForSeconds.Lasting(skill.reaction, ref stateWait);
     }
 
     /// <summary>Every reaction time (0.1 s by the rules): on a change of state, the state's agent settings and entry actions. Between changes one comparison.</summary>

@@ -144,10 +144,8 @@ public sealed partial class BrixPlayerScript
         {
             if (Phase == 0)
             {
-                WaitForSeconds? shared = WaitForSeconds.Shared(seconds);
-                if (shared == null && (rider.protectionWait == null || rider.protectionWait.Seconds != seconds)) rider.protectionWait = new WaitForSeconds(seconds);
                 Phase = 1;
-                wait = shared ?? rider.protectionWait;
+                wait = WaitForSeconds.Lasting(seconds, ref rider.protectionWait);
                 return true;
             }
             rider.CancelInvoke(nameof(toggleInvulnerableParticle));

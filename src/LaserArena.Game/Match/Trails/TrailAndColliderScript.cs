@@ -115,9 +115,8 @@ public sealed partial class TrailAndColliderScript : Behaviour
             }
             pos = wall.Transform.Position + wall.Transform.Up / 3f;
             rot = wall.Transform.EulerAngles;
-            if (wall.captureWait == null || wall.captureWait.Seconds != wall.colliderWaitTime) wall.captureWait = new WaitForSeconds(wall.colliderWaitTime);
             Phase = Captured;
-            wait = wall.captureWait;
+            wait = WaitForSeconds.Lasting(wall.colliderWaitTime, ref wall.captureWait);
             return true;
         }
     }
