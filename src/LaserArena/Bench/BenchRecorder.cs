@@ -91,7 +91,7 @@ internal sealed class BenchRecorder
     public const double HitchMs = 1000.0 / 30;
 
     /// <summary>How many of the sorted frame times are at most <paramref name="limit"/>.</summary>
-    private static int LongestBelow(double[] sorted, double limit)
+    private static int CountAtMost(double[] sorted, double limit)
     {
         int i = Array.BinarySearch(sorted, limit);
         if (i < 0) return ~i;
@@ -129,7 +129,7 @@ internal sealed class BenchRecorder
                 ["max"] = Math.Round(sorted.Length == 0 ? 0 : sorted[^1], 3),
             },
             // Frames that took longer than two refreshes at 60 Hz: the hitches a player sees.
-            ["hitches"] = sorted.Length - LongestBelow(sorted, HitchMs),
+            ["hitches"] = sorted.Length - CountAtMost(sorted, HitchMs),
             // Work a frame costs in processor time over all threads: comparable between runs on a busy machine.
             ["cpuMsPerFrame"] = sorted.Length == 0 ? 0 : Math.Round((cpuAtEnd - cpuAtStart).TotalMilliseconds / sorted.Length, 2),
             ["allocatedBytesPerFrame"] = sorted.Length == 0 ? 0 : Math.Round(allocated / (double)sorted.Length, 1),

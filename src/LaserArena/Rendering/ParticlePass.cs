@@ -12,11 +12,12 @@ namespace LaserArena.Desktop.Rendering;
 internal sealed class ParticlePass : IDisposable
 {
     private const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303;
-    private readonly TintShader shader = new();
+    private readonly TintShader shader;
     private Raylib_cs.Texture2D dot;
 
-    public ParticlePass()
+    public ParticlePass(TintShader shader)
     {
+        this.shader = shader;
         // A soft round dot: bright core, smooth falloff.
         const int size = 64;
         Image img = Raylib.GenImageColor(size, size, new RColor(0, 0, 0, 0));
@@ -78,9 +79,5 @@ internal sealed class ParticlePass : IDisposable
         return systems.Count * 2;
     }
 
-    public void Dispose()
-    {
-        Raylib.UnloadTexture(dot);
-        shader.Dispose();
-    }
+    public void Dispose() => Raylib.UnloadTexture(dot);
 }

@@ -19,7 +19,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures;
     private readonly GpuTargets targets = new();
-    private readonly LitShader?[] variants = new LitShader?[(int)(LitFeatures.All | LitFeatures.Lean | LitFeatures.Kept | LitFeatures.GridHalo | LitFeatures.TwoSided) + 1];
+    private readonly LitShader?[] variants = new LitShader?[(int)Enum.GetValues<LitFeatures>().Aggregate((a, b) => a | b) + 1];
     private readonly LitShader instanced;
     private int sceneStamp;
     private readonly SkyPass sky;
@@ -44,10 +44,13 @@ internal sealed partial class SceneRenderer : IDisposable
         sky = new SkyPass();
         bloom = new BloomPass();
         halos = new HaloPass();
-        particles = new ParticlePass();
+        particles = new ParticlePass(Tint);
     }
 
     public GpuTextures Textures => textures;
+
+    /// <summary>The batch's picture-times-colour shader, for the particles here and the interface over the scene.</summary>
+    public TintShader Tint { get; } = new();
 
     public GpuTargets Targets => targets;
 
@@ -216,6 +219,7 @@ internal sealed partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         particles.Dispose();
+        Tint.Dispose();
         halos.Dispose();
         bloom.Dispose();
         sky.Dispose();

@@ -8,18 +8,19 @@ namespace LaserArena.Desktop.Rendering;
 /// Draws the UI layer (rectangles, pictures, texts, nested clips) over the window, in command order. Clipping is
 /// the scissor test; a pushed clip is cut to the one around it.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer
 {
-    private readonly TintShader shader = new();
+    private readonly TintShader shader;
     private readonly FontLibrary fonts;
     private readonly GpuTextures textures;
     private readonly GpuTargets targets;
     private PixelRect[] clips = new PixelRect[16];
     private int depth;
 
-    public UiRenderer(FontLibrary fonts, GpuTextures textures, GpuTargets targets)
+    public UiRenderer(FontLibrary fonts, GpuTextures textures, GpuTargets targets, TintShader shader)
     {
         this.fonts = fonts;
+        this.shader = shader;
         this.textures = textures;
         this.targets = targets;
     }
@@ -47,8 +48,6 @@ internal sealed class UiRenderer : IDisposable
         depth = 0;
         shader.End();
     }
-
-    public void Dispose() => shader.Dispose();
 
     private static void DrawRect(in UiCommand c)
     {

@@ -70,7 +70,7 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         renderer = new SceneRenderer();
         renderer.Profiler.Enabled = Profile;
         renderer.Profiler.Overlay = Profile;
-        ui = new UiRenderer(fonts, renderer.Textures, renderer.Targets);
+        ui = new UiRenderer(fonts, renderer.Textures, renderer.Targets, renderer.Tint);
         backdrop = new Backdrop(fonts);
         measurer = new RaylibTextMeasurer(fonts);
         sound?.Open();
@@ -221,7 +221,6 @@ internal sealed partial class RaylibPlatform : IPlatform, IDisposable
         open = false;
         measurer = new HeadlessTextMeasurer();
         ShowPendingFrame();
-        ui?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
         FrameCapture.Close();
