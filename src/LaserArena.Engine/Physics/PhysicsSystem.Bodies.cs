@@ -53,6 +53,7 @@ internal sealed partial class PhysicsSystem
         {
             if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
             c.spareInner = c.innerShape;
+            c.sparePlaced = c.shape as OwnedTransformed;
             c.shape = null;
             c.innerShape = null;
             c.AttachedRigidbody = null;
@@ -188,12 +189,17 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
             if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
-            // The plain shape of the last enabling is only read through the placed one: resized, it serves again. The
-            // placed one is always new, for its creation-order id orders the physics library's contacts.
+            // The shapes of the last enabling serve again: the plain one resized, the placed one around it placed anew
+            // and given the creation-order id a new placed shape would take here (that id orders the physics library's
+            // contacts).
             RigidBodyShape? kept = c.spareInner;
+            OwnedTransformed? keptPlaced = c.sparePlaced;
             c.spareInner = null;
+            c.sparePlaced = null;
             c.innerShape = kept != null && c.ResizeShape(kept, c.Transform.LossyScale) ? kept : c.CreateShape(c.Transform.LossyScale);
-            c.shape = new OwnedTransformed(c, c.innerShape, local.J(), localRot.Matrix());
+            c.shape = keptPlaced != null && keptPlaced.OriginalShape == c.innerShape && keptPlaced.RigidBody == null
+                ? Replace(keptPlaced, local.J(), localRot.Matrix())
+                : new OwnedTransformed(c, c.innerShape, local.J(), localRot.Matrix());
             c.renewedOrder = 0;
             c.shapeDirty = false;
             body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
@@ -205,6 +211,16 @@ internal sealed partial class PhysicsSystem
             body.Restitution = rb.colliders[0].Bounciness;
         }
         if (replaced) rb.massDirty = true;
+    }
+
+    // What a new placed shape would be: its offset and turn, then its id (a new one takes its id as it is made, after
+    // the plain shape inside it).
+    private static OwnedTransformed Replace(OwnedTransformed placed, JVector translation, JMatrix rotation)
+    {
+        placed.Translation = translation;
+        placed.Transformation = rotation;
+        ShapeOrder.Renew(placed);
+        return placed;
     }
 
     private static void UpdateMass(Rigidbody rb)
