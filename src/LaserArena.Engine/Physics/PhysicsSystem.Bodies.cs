@@ -80,6 +80,13 @@ internal sealed partial class PhysicsSystem
         body.Position = JVector.Zero;
     }
 
+    // Its shapes are otherwise made at its first step: switched off before it, it would keep none for the next enabling.
+    internal void SwitchOffPrepared(Rigidbody rb)
+    {
+        if (rb.body != null && rb.shapesDirty) RebuildShapes(rb);
+        rb.Enabled = false;
+    }
+
     /// <summary>The rigid body is gone for good: its spare body leaves the world.</summary>
     internal void DropSpareBody(Rigidbody rb)
     {
