@@ -12,7 +12,7 @@ internal sealed partial class PhysicsSystem
     internal void AddBody(Rigidbody rb)
     {
         if (rb.body != null || shutDown) return;
-        RigidBody body = rb.spareBody ?? World.CreateRigidBody();
+        RigidBody body = rb.spareBody ?? NewBody(isStatic: false);
         rb.spareBody = null;
         body.Tag = rb;
         body.Damping = (0f, 0f);
@@ -35,6 +35,13 @@ internal sealed partial class PhysicsSystem
         RebuildShapes(rb);
         colliderBuffer.Clear();
         bodies.Add(rb);
+    }
+
+    private RigidBody NewBody(bool isStatic)
+    {
+        RigidBody body = World.CreateRigidBody();
+        PhysicsRoom.Reserve(body, isStatic);
+        return body;
     }
 
     // The colliders under a body being made (a rider switched on again), reused from body to body.

@@ -35,6 +35,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         World.BroadPhaseFilter = new LayerFilter(this);
         World.NarrowPhaseFilter = new ContactFilter(this);
         PotentialPairSlots.Shrink(World.DynamicTree);
+        PhysicsRoom.Reserve(World);
         Array.Fill(layerMasks, ~0);
     }
 

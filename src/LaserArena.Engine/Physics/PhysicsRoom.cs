@@ -1,0 +1,96 @@
+using System.Collections;
+using System.Reflection;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using LaserArena.Engine.Diagnostics;
+
+namespace LaserArena.Engine.Physics;
+
+/// <summary>
+/// Room made ahead in the physics library's own pools and lists, which it otherwise grows by the piece at the first
+/// touches of a body or a new peak of contacts and islands in the middle of a match. The library offers no setting
+/// for any of it, so its private members are reached by name; where one is not as expected it is left alone (and that
+/// is said once). Capacity changes no order: the sets and lists keep their insertion order whatever their room, the
+/// spare contacts and islands are blank, and the contact table is only looked up.
+/// </summary>
+internal static class PhysicsRoom
+{
+    // A match's peak with eight riders tumbling on walls and the ground, with a margin.
+    private const int Contacts = 256;
+    private const int Islands = 32;
+    private const int StaticTouches = 4;    // a trail block or a piece of the arena: the few bikes on it at once
+    private const int BodyTouches = 16;     // a bike or a thrown rider: the ground, walls and the other riders
+
+    private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
+    private static readonly FieldInfo? ContactSet = typeof(RigidBody).GetField("InternalContacts", Private);
+    private static readonly FieldInfo? Connections = typeof(RigidBody).GetField("InternalConnections", Private);
+    private static bool warned;
+
+    /// <summary>Room in a new world's contact table, spare contacts and islands, and its per-step lists.</summary>
+    public static void Reserve(World world)
+    {
+        bool complete = true;
+        if (Field(world, "arbiters") is object table && Field(table, "dictionaries") is Dictionary<ArbiterKey, Arbiter>[] shards)
+            foreach (Dictionary<ArbiterKey, Arbiter> shard in shards) shard.EnsureCapacity(Contacts / shards.Length + 8);
+        else complete = false;
+        if (Field(world, "arbiterPool") is Stack<Arbiter> spareContacts)
+            while (spareContacts.Count < Contacts) spareContacts.Push(new Arbiter());
+        else complete = false;
+        if (Field(world, "islandPool") is Stack<Island> spareIslands)
+            while (spareIslands.Count < Islands) spareIslands.Push(new Island());
+        else complete = false;
+        if (Field(world, "handleToIsland") is Dictionary<int, int> lookup) lookup.EnsureCapacity(Contacts);
+        else complete = false;
+        foreach (string name in (ReadOnlySpan<string>)["sortedContacts", "islandRanges", "dispatchArbiters", "retiredArbiters"])
+            complete &= Grow(Field(world, name), Contacts);
+        complete &= ReserveSearch();
+        if (!complete) Warn();
+    }
+
+    /// <summary>Room for the touches of a new body (its set of contacts and its list of connected bodies).</summary>
+    public static void Reserve(RigidBody body, bool isStatic)
+    {
+        int room = isStatic ? StaticTouches : BodyTouches;
+        if (ContactSet?.GetValue(body) is HashSet<Arbiter> touches) touches.EnsureCapacity(room);
+        else Warn();
+        if (!isStatic && Connections?.GetValue(body) is List<RigidBody> connected && connected.Capacity < room) connected.Capacity = room;
+    }
+
+    // The island split's search lists, one set per thread, made at its first use: the physics steps on this one.
+    private static bool ReserveSearch()
+    {
+        const BindingFlags Static = BindingFlags.Static | BindingFlags.NonPublic;
+        Type helper = typeof(Island).Assembly.GetType("Jitter2.Collision.IslandHelper")!;
+        bool complete = true;
+        foreach (string name in (ReadOnlySpan<string>)["leftSearchQueue", "rightSearchQueue"])
+        {
+            FieldInfo? f = helper?.GetField(name, Static);
+            if (f == null || f.FieldType != typeof(Queue<RigidBody>)) { complete = false; continue; }
+            if (f.GetValue(null) == null) f.SetValue(null, new Queue<RigidBody>(Islands));
+        }
+        foreach (string name in (ReadOnlySpan<string>)["visitedBodiesLeft", "visitedBodiesRight"])
+        {
+            FieldInfo? f = helper?.GetField(name, Static);
+            if (f == null || f.FieldType != typeof(List<RigidBody>)) { complete = false; continue; }
+            if (f.GetValue(null) == null) f.SetValue(null, new List<RigidBody>(Islands));
+        }
+        return complete;
+    }
+
+    private static object? Field(object owner, string name) => owner.GetType().GetField(name, Private)?.GetValue(owner);
+
+    private static bool Grow(object? list, int capacity)
+    {
+        if (list is not IList || list.GetType().GetProperty("Capacity") is not PropertyInfo room) return false;
+        if ((int)room.GetValue(list)! < capacity) room.SetValue(list, capacity);
+        return true;
+    }
+
+    private static void Warn()
+    {
+        if (warned) return;
+        warned = true;
+        Log.Warning("The physics library's pools keep their standard size: the physics library is not the version this was made for.");
+    }
+}
