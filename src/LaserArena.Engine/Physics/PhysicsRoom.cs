@@ -44,6 +44,8 @@ internal static class PhysicsRoom
         else complete = false;
         foreach (string name in (ReadOnlySpan<string>)["sortedContacts", "islandRanges", "dispatchArbiters", "retiredArbiters"])
             complete &= Grow(Field(world, name), Contacts);
+        foreach (string name in (ReadOnlySpan<string>)["deferredArbiters", "brokenArbiters"])
+            complete &= GrowBag(Field(world, name), Contacts);
         complete &= ReserveSearch();
         if (!complete) Warn();
     }
@@ -84,6 +86,15 @@ internal static class PhysicsRoom
     {
         if (list is not IList || list.GetType().GetProperty("Capacity") is not PropertyInfo room) return false;
         if ((int)room.GetValue(list)! < capacity) room.SetValue(list, capacity);
+        return true;
+    }
+
+    // The library's own bag of new and broken contacts: its array grows through a private method.
+    private static bool GrowBag(object? bag, int capacity)
+    {
+        MethodInfo? grow = bag?.GetType().GetMethod("EnsureCapacity", Private, [typeof(int)]);
+        if (bag == null || grow == null) return false;
+        grow.Invoke(bag, [capacity]);
         return true;
     }
 

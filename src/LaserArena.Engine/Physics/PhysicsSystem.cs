@@ -36,6 +36,7 @@ internal sealed partial class PhysicsSystem : EngineSystem
         World.NarrowPhaseFilter = new ContactFilter(this);
         PotentialPairSlots.Shrink(World.DynamicTree);
         PhysicsRoom.Reserve(World);
+        for (int i = 0; i < TouchRoom; i++) sparePairs.Push(new Pair { A = null!, B = null!, ShapeA = null!, ShapeB = null! });
         Array.Fill(layerMasks, ~0);
     }
 

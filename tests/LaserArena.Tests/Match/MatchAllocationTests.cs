@@ -20,22 +20,20 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
     /*
      * A frame in which nothing happens allocates nothing: riding, steering, the walls and their ribbons, the physics
      * and its contacts, the HUD's numbers, the messages shown (their tweens are made new again), invokes and messages by
-     * name. Nor do most events: a kill, a flag taken or dropped, a goal and the riders it revives, a pick-up dropped,
-     * restart their routines, re-arm the spent flag, goal or pick-up and give the riders back their own bodies. What is
-     * left, in a few frames, and these bounds hold it (the run of this seed alone: about 27 frames and 13 KB over 4000
-     * frames with 21 deaths and 4 scores, the first of each kind in the process included; a test run before it leaves
-     * less):
-     *   - the riders revived by a goal get new placed collider shapes (about 100 B each, the step after the goal; the
-     *     plain shape inside is kept): a shape's creation-order id orders the physics library's contacts, so a kept
-     *     placed shape could change a step's result;
-     *   - the player's crash makes the thrown rider's body and collider (about 1.8 KB) and the tumble's first contacts
-     *     (a few hundred bytes a frame for a few frames), and the life lost writes the progress (about 1.8 KB);
-     *   - the physics library's own lists grow at a new peak of contacts or islands (a few hundred bytes, rarely);
-     *   - a particle system's first use and a few other first uses (a hundred bytes or so each, once).
+     * name. Nor do most events: a kill, a flag taken or dropped, a goal and the riders it revives (their bodies and
+     * collider shapes are their own again), a pick-up dropped, the player's crash (the thrown rider's collider and body
+     * are made with the bike, the crashed bike's solid wheels keep their shapes), the tumble's touches (the physics
+     * library's pools and lists have room made ahead). What is left, in a few frames, and these bounds hold it (the run
+     * of this seed alone: about 13 frames and 3.4 KB over 4000 frames with 21 deaths and 4 scores, the first of each kind
+     * in the process included; a test run before it leaves less):
+     *   - the life lost writes the progress (about 1.7 KB: the record's text, the file's handle and stream) and shows
+     *     the lives left (a formatted message);
+     *   - the crash frames (a few hundred bytes: the crash view's first uses);
+     *   - an opponent's death now and then, and a goal (50 to 150 B each: first uses of a pool's room, a decision's text).
      * A change that allocates on every frame, or on every contact, block, kill or goal, breaks the first bound at once.
      */
-    private const int MaxAllocatingFrames = 33;
-    private const long MaxBytes = 18_000;
+    private const int MaxAllocatingFrames = 18;
+    private const long MaxBytes = 6_000;
 
     [Fact]
     public void A_match_of_eight_riders_allocates_only_in_the_frames_of_its_events()
