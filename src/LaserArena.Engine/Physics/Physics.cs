@@ -45,6 +45,12 @@ public static class Physics
     public static void SwitchOffPrepared(Rigidbody body) => PhysicsSystem.Get().SwitchOffPrepared(body);
 
     /// <summary>
+    /// Makes the shapes of a disabled collider on a rigid body now, so that its first enabling allocates nothing (a
+    /// bike's solid wheels, switched on at its first crash). They are given their place and order when it is enabled.
+    /// </summary>
+    public static void PrepareShapes(Collider collider) => PhysicsSystem.Get().PrepareShapes(collider);
+
+    /// <summary>
     /// The nearest collider on a layer of <paramref name="layerMask"/> along the ray within <paramref name="maxDistance"/>.
     /// Triggers are not hit unless <paramref name="hitTriggers"/>.
     /// </summary>

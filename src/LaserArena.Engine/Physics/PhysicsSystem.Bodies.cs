@@ -94,6 +94,15 @@ internal sealed partial class PhysicsSystem
         rb.Enabled = false;
     }
 
+    // Kept as a switched-off collider's shapes are: the first enabling resizes, places and renews them.
+    internal void PrepareShapes(Collider c)
+    {
+        if (shutDown || c.IsDestroyed || c.registered || c.shape != null || c.spareInner != null) return;
+        if (c.GetComponentInParent<Rigidbody>() == null) return;   // a static collider is prepared parked instead
+        c.spareInner = c.CreateShape(c.Transform.LossyScale);
+        c.sparePlaced = new OwnedTransformed(c, c.spareInner, JVector.Zero, JMatrix.Identity);
+    }
+
     /// <summary>The rigid body is gone for good: its spare body leaves the world.</summary>
     internal void DropSpareBody(Rigidbody rb)
     {

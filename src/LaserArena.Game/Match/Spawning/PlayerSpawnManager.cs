@@ -77,7 +77,7 @@ public sealed class PlayerSpawnManager : Behaviour
         }
         if (control == null) return;
         control.bikeAnimation = rider?.GetComponent<RiderAnimation>();
-        control.bikeAnimation?.PrepareThrow();
+        control.PrepareCrash();
         control.slipText = telemetryText;
         control.powerShift = progress?.getCurrentNitro() ?? 0;
         if (bikeCamera != null) bikeCamera.cameraSwitchView = control.bikeSetting.cameraSwitchView;
