@@ -21,10 +21,13 @@ internal static class PhysicsRoom
     private const int Islands = 32;
     private const int StaticTouches = 4;    // a trail block or a piece of the arena: the few bikes on it at once
     private const int BodyTouches = 16;     // a bike or a thrown rider: the ground, walls and the other riders
+    private const int BodyShapes = 16;      // a bike's body, wheels and solid wheels
+    private const int Nodes = 4096;         // the tree of a match: the arena, nine walls of a hundred blocks, the riders
 
     private const BindingFlags Private = BindingFlags.Instance | BindingFlags.NonPublic;
     private static readonly FieldInfo? ContactSet = typeof(RigidBody).GetField("InternalContacts", Private);
     private static readonly FieldInfo? Connections = typeof(RigidBody).GetField("InternalConnections", Private);
+    private static readonly FieldInfo? Shapes = typeof(RigidBody).GetField("InternalShapes", Private);
     private static bool warned;
 
     /// <summary>Room in a new world's contact table, spare contacts and islands, and its per-step lists.</summary>
@@ -47,7 +50,19 @@ internal static class PhysicsRoom
         foreach (string name in (ReadOnlySpan<string>)["deferredArbiters", "brokenArbiters"])
             complete &= GrowBag(Field(world, name), Contacts);
         complete &= ReserveSearch();
+        complete &= Reserve(world.DynamicTree);
         if (!complete) Warn();
+    }
+
+    // The tree's spare nodes (a parked block's node is freed and taken again), its moved proxies and its scratch list.
+    private static bool Reserve(DynamicTree tree)
+    {
+        bool complete = true;
+        if (Field(tree, "freeNodes") is Stack<int> free) free.EnsureCapacity(Nodes);
+        else complete = false;
+        complete &= GrowBag(Field(tree, "movedProxies"), Nodes);
+        complete &= Grow(Field(tree, "tempList"), Contacts);
+        return complete;
     }
 
     /// <summary>Room for the touches of a new body (its set of contacts and its list of connected bodies).</summary>
@@ -56,7 +71,9 @@ internal static class PhysicsRoom
         int room = isStatic ? StaticTouches : BodyTouches;
         if (ContactSet?.GetValue(body) is HashSet<Arbiter> touches) touches.EnsureCapacity(room);
         else Warn();
-        if (!isStatic && Connections?.GetValue(body) is List<RigidBody> connected && connected.Capacity < room) connected.Capacity = room;
+        if (isStatic) return;
+        if (Connections?.GetValue(body) is List<RigidBody> connected && connected.Capacity < room) connected.Capacity = room;
+        if (Shapes?.GetValue(body) is List<Jitter2.Collision.Shapes.RigidBodyShape> shapes && shapes.Capacity < BodyShapes) shapes.Capacity = BodyShapes;
     }
 
     // The island split's search lists, one set per thread, made at its first use: the physics steps on this one.
