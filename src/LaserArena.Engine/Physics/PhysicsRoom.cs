@@ -51,6 +51,9 @@ internal static class PhysicsRoom
             complete &= GrowBag(Field(world, name), Contacts);
         complete &= ReserveSearch();
         complete &= Reserve(world.DynamicTree);
+        // The library's own first uses, made at its first contact: the contact table's key equality, the manifold's tables.
+        _ = EqualityComparer<ArbiterKey>.Default;
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(CollisionManifold).TypeHandle);
         if (!complete) Warn();
     }
 

@@ -77,8 +77,9 @@ public sealed partial class KeyValueStore
         // The whole document is made in a reused buffer, then written at once: no stream, no new buffer per save.
         ArrayBufferWriter<byte> document = bytes ??= new ArrayBufferWriter<byte>(4096);
         document.ResetWrittenCount();
+        // Bound to the buffer for good: a reset only clears its state.
         Utf8JsonWriter writer = json ??= new Utf8JsonWriter(document, WriterOptions);
-        writer.Reset(document);
+        writer.Reset();
         try
         {
             writer.WriteStartObject();
@@ -103,7 +104,6 @@ public sealed partial class KeyValueStore
         finally
         {
             sorted.Clear();
-            writer.Reset(Stream.Null);
         }
         using SafeFileHandle file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
         RandomAccess.Write(file, document.WrittenSpan, 0);

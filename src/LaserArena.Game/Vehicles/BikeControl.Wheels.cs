@@ -19,6 +19,8 @@ public sealed partial class BikeControl
         foreach (WheelComponent w in wheels)
             if (w.wheel.GetComponent<Collider>() is Collider solid) Physics.PrepareShapes(solid);
         bikeAnimation?.PrepareThrow();
+        // The crash view's own constants, made at its first use otherwise.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(BikeCamera).TypeHandle);
     }
 
     private void wheelPass(WheelComponent w, int index)
