@@ -20,20 +20,20 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
     /*
      * A frame in which nothing happens allocates nothing: riding, steering, the walls and their ribbons, the physics
      * and its contacts, the HUD's numbers, the messages shown (their tweens are made new again), invokes and messages by
-     * name. Nor do most events: a kill, a flag taken or dropped, a goal and the riders it revives (their bodies and
+     * name. Nor do the events: a kill, a flag taken or dropped, a goal and the riders it revives (their bodies and
      * collider shapes are their own again), a pick-up dropped, the player's crash (the thrown rider's collider and body
-     * are made with the bike, the crashed bike's solid wheels keep their shapes), the tumble's touches (the physics
-     * library's pools and lists have room made ahead). What is left, in a few frames, and these bounds hold it (the run
-     * of this seed alone: about 13 frames and 3.4 KB over 4000 frames with 21 deaths and 4 scores, the first of each kind
-     * in the process included; a test run before it leaves less):
-     *   - the life lost writes the progress (about 1.7 KB: the record's text, the file's handle and stream) and shows
-     *     the lives left (a formatted message);
-     *   - the crash frames (a few hundred bytes: the crash view's first uses);
-     *   - an opponent's death now and then, and a goal (50 to 150 B each: first uses of a pool's room, a decision's text).
+     * and the solid wheels' shapes are made with the bike), the tumble's touches and a wall block parked (the physics
+     * library's pools and lists have room made ahead), a respawn (its invokes and the lives-left text are made ahead),
+     * the runtime's first uses of a kind (made when the host starts). What is left, and these bounds hold it (the run of
+     * this seed alone: 1 frame and 96 B over 4000 frames with 21 deaths and 4 scores; in a fresh process 2 frames and
+     * about 200 B):
+     *   - the life lost saves the progress: its text and the store's document go through buffers kept from save to
+     *     save, but the file is opened anew (its handle, about 100 B);
+     *   - now and then a first use the host does not make ahead (about 100 B, once in a process).
      * A change that allocates on every frame, or on every contact, block, kill or goal, breaks the first bound at once.
      */
-    private const int MaxAllocatingFrames = 18;
-    private const long MaxBytes = 6_000;
+    private const int MaxAllocatingFrames = 4;
+    private const long MaxBytes = 1_024;
 
     [Fact]
     public void A_match_of_eight_riders_allocates_only_in_the_frames_of_its_events()
