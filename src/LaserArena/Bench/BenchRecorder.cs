@@ -7,8 +7,8 @@ namespace LaserArena.Desktop.Bench;
 /// <summary>
 /// Measures the benchmark run: frame times after a warm-up of 60 frames from the moment the scene is ready
 /// (median, 99th percentile, maximum), frames per second (overall, and the median and 5th percentile of whole
-/// seconds, as a frame counter shows them), processor time per frame over all threads, managed allocation per
-/// frame, garbage collections and memory. Prints one summary and answers the report's "bench" section.
+/// seconds, as a frame counter shows them), processor time per frame over all threads and on the main thread alone,
+/// managed allocation per frame, garbage collections and memory. Prints one summary and answers the report's "bench" section.
 /// </summary>
 internal sealed class BenchRecorder
 {
@@ -20,6 +20,7 @@ internal sealed class BenchRecorder
     private double measuredSeconds;
     private long allocatedAtStart, allocatedAtEnd;
     private TimeSpan cpuAtStart, cpuAtEnd;
+    private TimeSpan? mainCpuAtStart, mainCpuAtEnd;
     private int gen0AtStart, gen1AtStart, gen2AtStart;
     private bool measuring;
     private int drawCalls, instances, stateChanges;
@@ -63,6 +64,7 @@ internal sealed class BenchRecorder
             clock.Restart();
             allocatedAtStart = allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
             cpuAtStart = cpuAtEnd = ProcessorTime();
+            mainCpuAtStart = mainCpuAtEnd = ThreadProcessorTime.Now();
             gen0AtStart = GC.CollectionCount(0);
             gen1AtStart = GC.CollectionCount(1);
             gen2AtStart = GC.CollectionCount(2);
@@ -79,6 +81,7 @@ internal sealed class BenchRecorder
         }
         allocatedAtEnd = GC.GetAllocatedBytesForCurrentThread();
         cpuAtEnd = ProcessorTime();
+        mainCpuAtEnd = ThreadProcessorTime.Now();
         if (renderer != null)
         {
             drawCalls = renderer.DrawCalls;
@@ -132,6 +135,10 @@ internal sealed class BenchRecorder
             ["hitches"] = sorted.Length - CountAtMost(sorted, HitchMs),
             // Work a frame costs in processor time over all threads: comparable between runs on a busy machine.
             ["cpuMsPerFrame"] = sorted.Length == 0 ? 0 : Math.Round((cpuAtEnd - cpuAtStart).TotalMilliseconds / sorted.Length, 2),
+            // The main thread's share of it: the serial part of a frame, which bounds the frame rate on a quiet machine
+            // (-1 where the thread's time cannot be read).
+            ["mainThreadCpuMsPerFrame"] = sorted.Length == 0 ? 0
+                : mainCpuAtStart is { } m0 && mainCpuAtEnd is { } m1 ? Math.Round((m1 - m0).TotalMilliseconds / sorted.Length, 2) : -1,
             ["allocatedBytesPerFrame"] = sorted.Length == 0 ? 0 : Math.Round(allocated / (double)sorted.Length, 1),
             ["gcDuringRun"] = new Dictionary<string, int>
             {
@@ -157,7 +164,7 @@ internal sealed class BenchRecorder
         var mem = (Dictionary<string, double>)s["memoryMB"];
         return string.Create(CultureInfo.InvariantCulture,
             $"bench: {s["scene"]}, {s["frames"]} frames in {s["seconds"]} s: {s["fps"]} fps (a second's median {s["fpsMedian"]}, 5th percentile {s["fpsP5"]}); frame median {ms["median"]} ms, p99 {ms["p99"]} ms, max {ms["max"]} ms, {s["hitches"]} over {HitchMs:F1} ms; "
-            + $"{s["cpuMsPerFrame"]} ms of processor time a frame; {s["allocatedBytesPerFrame"]} B allocated a frame; memory {mem["workingSet"]} MB working set, {mem["managedHeap"]} MB managed; "
+            + $"{s["cpuMsPerFrame"]} ms of processor time a frame ({s["mainThreadCpuMsPerFrame"]} on the main thread); {s["allocatedBytesPerFrame"]} B allocated a frame; memory {mem["workingSet"]} MB working set, {mem["managedHeap"]} MB managed; "
             + $"{s["drawCalls"]} draw calls ({s["stateChanges"]} state changes) for {s["meshInstances"]} meshes (instancing {((bool)s["instancing"] ? "on" : "off")})");
     }
 }
