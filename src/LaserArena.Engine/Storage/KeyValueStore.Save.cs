@@ -105,6 +105,8 @@ public sealed partial class KeyValueStore
         {
             sorted.Clear();
         }
+        if (DirectWrite.TryWrite(temp, document.WrittenSpan)) return;
+        // Elsewhere, or when the system refused: through .NET, which says why it failed.
         using SafeFileHandle file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
         RandomAccess.Write(file, document.WrittenSpan, 0);
         RandomAccess.FlushToDisk(file);

@@ -18,25 +18,19 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
     private const int Frames = 4000;
 
     /*
-     * A frame in which nothing happens allocates nothing: riding, steering, the walls and their ribbons, the physics
-     * and its contacts, the HUD's numbers, the messages shown (their tweens are made new again), invokes and messages by
-     * name. Nor do the events: a kill, a flag taken or dropped, a goal and the riders it revives (their bodies and
-     * collider shapes are their own again), a pick-up dropped, the player's crash (the thrown rider's collider and body
-     * and the solid wheels' shapes are made with the bike), the tumble's touches and a wall block parked (the physics
-     * library's pools and lists have room made ahead), a respawn (its invokes and the lives-left text are made ahead),
-     * the runtime's first uses of a kind (made when the host starts). What is left, and these bounds hold it (the run of
-     * this seed alone: 1 frame and 96 B over 4000 frames with 21 deaths and 4 scores; in a fresh process 2 frames and
-     * about 200 B):
-     *   - the life lost saves the progress: its text and the store's document go through buffers kept from save to
-     *     save, but the file is opened anew (its handle, about 100 B);
-     *   - now and then a first use the host does not make ahead (about 100 B, once in a process).
-     * A change that allocates on every frame, or on every contact, block, kill or goal, breaks the first bound at once.
+     * Nothing in the window allocates, neither a frame in which nothing happens (riding, steering, the walls and their
+     * ribbons, the physics and its contacts, the HUD's numbers, the messages shown, invokes and messages by name) nor the
+     * events: a kill, a flag taken or dropped, a goal and the riders it revives (their bodies and collider shapes are
+     * their own again), a pick-up dropped, the player's crash (the thrown rider's collider and body and the solid wheels'
+     * shapes are made with the bike), the tumble's touches and a wall block parked (the physics library's pools and
+     * lists have room made ahead), a life lost (the progress saved through buffers kept from save to save and written
+     * without a file object, the lives-left text made ahead, the strip rewriting only the number that changed), a
+     * respawn (its invokes made ahead), and the runtime's first uses of a kind (made when the host starts). A frame that
+     * allocates is listed in the test's output with the deaths and scores so far, to find the event.
      */
-    private const int MaxAllocatingFrames = 4;
-    private const long MaxBytes = 1_024;
 
     [Fact]
-    public void A_match_of_eight_riders_allocates_only_in_the_frames_of_its_events()
+    public void A_match_of_eight_riders_allocates_nothing_frame_after_frame_through_its_deaths_and_scores()
     {
         using var t = new TestHost(seed: 1, frameTime: 1.0 / 60);
         t.Store.SetInt(GlobalGameManager.TutorialKey, 1);
@@ -72,8 +66,7 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
             int deaths = Deaths() - deaths0, scores = Scores() - scores0;
             output.WriteLine($"{frames} frames, {deaths} deaths, {scores} scores: {allocating} frames allocated {total} B");
             Assert.True(frames >= Frames / 2 && deaths > 0 && scores > 0, $"the window saw {frames} frames, {deaths} deaths and {scores} scores");
-            Assert.True(allocating <= MaxAllocatingFrames, $"{allocating} of {frames} frames allocated (at most {MaxAllocatingFrames})");
-            Assert.True(total <= MaxBytes, $"the match allocated {total} B over {frames} frames (at most {MaxBytes})");
+            Assert.True(total == 0, $"{allocating} of {frames} frames allocated {total} B in all (none should)");
         }
         finally
         {
