@@ -12,7 +12,8 @@ namespace LaserArena.Engine.Rendering;
 public sealed class RenderList
 {
     private readonly Queue opaque = new(), transparent = new(), additive = new();
-    private readonly List<ParticleSystem> particleSystems = new();
+    // Room for a match from the start (as the queues' items below): a list growing at a new peak allocates mid-match.
+    private readonly List<ParticleSystem> particleSystems = new(64);
 
     /// <summary>
     /// An item whose bounds' radius is below this fraction of its distance is drawn with its mesh's
@@ -81,7 +82,7 @@ public sealed class RenderList
         // Room for a match (900 trail blocks) from the start: growing mid-match would allocate.
         private DrawItem[] items = new DrawItem[1024];
         private ulong[] keys = new ulong[1024];
-        private readonly List<DrawBatch> batches = new();
+        private readonly List<DrawBatch> batches = new(256);
 
         public int Count { get; private set; }
 

@@ -64,9 +64,7 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableDepthMask();
 
         RenderList list = TakeList(camera, world);
-        highlights = quality.SurfaceHighlights;
-        gridHalos = quality.GeometryHalos;
-        lean = !quality.PerPixelLighting;
+        TakeSurfaceChoices(quality);
         scene = (world.Settings, world.MainLight, camera.Transform.Position);
         sceneStamp++;
         cull = -1;
@@ -159,6 +157,18 @@ internal sealed partial class SceneRenderer
     /// <summary>The leanest variant that draws this batch, with this camera's light and fog set on it.</summary>
     private LitShader ShaderFor(Engine.Rendering.Material material, Engine.Rendering.Mesh mesh, bool many)
     {
+        LitShader s = Variant(FeaturesFor(material, mesh, many, scene.Settings));
+        if (s.SceneStamp != sceneStamp)
+        {
+            s.SceneStamp = sceneStamp;
+            s.SetScene(scene.Settings, scene.Light, scene.Eye);
+        }
+        return s;
+    }
+
+    /// <summary>What the surface shader must do for this material and mesh, drawn alone or in a batch, at this frame's quality.</summary>
+    private LitFeatures FeaturesFor(Engine.Rendering.Material material, Engine.Rendering.Mesh mesh, bool many, RenderSettings settings)
+    {
         LitFeatures f = LitFeatures.None;
         if (many) f |= LitFeatures.Instanced;
         if (material.Texture != null) f |= LitFeatures.Textured;
@@ -167,16 +177,18 @@ internal sealed partial class SceneRenderer
         if (!material.Unlit && highlights) f |= LitFeatures.Highlights;
         if (material.Pattern == MaterialPattern.Grid) f |= gridHalos ? LitFeatures.Grid | LitFeatures.GridHalo : LitFeatures.Grid;
         f |= LitShader.Blend(material.BlendMode);
-        if (material.Fog && scene.Settings.Fog) f |= LitFeatures.Fog | LitShader.FogCurve(scene.Settings.FogMode);
+        if (material.Fog && settings.Fog) f |= LitFeatures.Fog | LitShader.FogCurve(settings.FogMode);
         // A double-sided surface is lit per vertex on both sides; only per pixel is it known which side faces the eye.
         if (lean) f = (f | LitFeatures.Lean | (material.DoubleSided ? LitFeatures.TwoSided : LitFeatures.None)) & ~LitFeatures.Highlights;
-        LitShader s = Variant(f);
-        if (s.SceneStamp != sceneStamp)
-        {
-            s.SceneStamp = sceneStamp;
-            s.SetScene(scene.Settings, scene.Light, scene.Eye);
-        }
-        return s;
+        return f;
+    }
+
+    /// <summary>The quality's choices for the surfaces of this frame (see the fields they set).</summary>
+    private void TakeSurfaceChoices(QualitySettings quality)
+    {
+        highlights = quality.SurfaceHighlights;
+        gridHalos = quality.GeometryHalos;
+        lean = !quality.PerPixelLighting;
     }
 
     private void SetCulling(bool on)

@@ -81,6 +81,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         preparedFor = null;
         RenderWorld world = RenderWorld.Current;
+        ReadyNewRenderers(world);
         IReadOnlyList<Camera> cameras = world.SortedCameras();
         for (int i = 0; i < cameras.Count; i++)
         {
