@@ -36,6 +36,12 @@ public static class PropertyList
     /// <summary>Writes the tree as a whole document: UTF-8 declaration, the standard document type, plist version "1.0".</summary>
     public static string Write(IReadOnlyDictionary<string, object> root) => PropertyListWriter.Write(root);
 
+    /// <summary>
+    /// Writes the same document into <paramref name="text"/> (cleared first), for a caller that keeps the builder and
+    /// stores its text without making a string. A tree that cannot be written throws as <see cref="Write(IReadOnlyDictionary{string, object})"/> does.
+    /// </summary>
+    public static void Write(IReadOnlyDictionary<string, object> root, System.Text.StringBuilder text) => PropertyListWriter.Write(root, text);
+
     /// <summary>A new, empty dictionary with the tree's key rules (case-sensitive, ordinal).</summary>
     public static Dictionary<string, object> NewDictionary() => new(StringComparer.Ordinal);
 }

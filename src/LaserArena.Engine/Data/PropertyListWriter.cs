@@ -25,18 +25,25 @@ internal static class PropertyListWriter
     {
         ArgumentNullException.ThrowIfNull(root);
         StringBuilder text = buffer ??= new StringBuilder(4096);
-        text.Clear();
         try
         {
-            text.Append(Head);
-            WriteDict(text, root, 1);
-            text.Append("\n</plist>\n");
+            Write(root, text);
             return text.ToString();
         }
         finally
         {
             text.Clear();
         }
+    }
+
+    /// <summary>The document into <paramref name="text"/>, cleared first (on a refused tree it holds part of one).</summary>
+    public static void Write(IReadOnlyDictionary<string, object> root, StringBuilder text)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        text.Clear();
+        text.Append(Head);
+        WriteDict(text, root, 1);
+        text.Append("\n</plist>\n");
     }
 
     /// <summary>One value, as an element at <paramref name="depth"/> (its nesting level and its indentation).</summary>

@@ -34,6 +34,7 @@ public sealed class GameHost : IDisposable
         Platform = platform ?? new HeadlessPlatform();
         current = this;
         Layers.Reset();
+        FirstUses.Make();
         GameRandom.Reseed(options.Seed);
         PrepareDataFolder(options.DataFolder);
         if (options.LogToConsole && Log.FindSink<ConsoleLogSink>() == null) Log.AddSink(new ConsoleLogSink());

@@ -20,6 +20,7 @@ public abstract class Collider : Behaviour
     internal RigidBodyShape? shape;        // the shape in the physics world (offset inside a body, or plain when static)
     internal RigidBodyShape? innerShape;   // the plain box, sphere or capsule
     internal RigidBodyShape? spareInner;   // the plain shape of its body's last enabling, resized for the next
+    internal OwnedTransformed? sparePlaced; // the placed shape around it, placed again for the next
     internal RigidBody? staticBody;        // own body while no rigid body carries the collider
     internal int syncedVersion = -1;       // transform version the static body was placed at
     internal bool shapeDirty;

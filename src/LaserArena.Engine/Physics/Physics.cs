@@ -39,6 +39,18 @@ public static class Physics
     public static void PrepareParked(Collider collider) => PhysicsSystem.Get().PrepareParked(collider);
 
     /// <summary>
+    /// Switches off a rigid body with the shapes of its colliders made now, so that enabling it later allocates nothing
+    /// (a body made with its object at the start of a match and used during it). Its colliders stay as they are.
+    /// </summary>
+    public static void SwitchOffPrepared(Rigidbody body) => PhysicsSystem.Get().SwitchOffPrepared(body);
+
+    /// <summary>
+    /// Makes the shapes of a disabled collider on a rigid body now, so that its first enabling allocates nothing (a
+    /// bike's solid wheels, switched on at its first crash). They are given their place and order when it is enabled.
+    /// </summary>
+    public static void PrepareShapes(Collider collider) => PhysicsSystem.Get().PrepareShapes(collider);
+
+    /// <summary>
     /// The nearest collider on a layer of <paramref name="layerMask"/> along the ray within <paramref name="maxDistance"/>.
     /// Triggers are not hit unless <paramref name="hitTriggers"/>.
     /// </summary>

@@ -12,7 +12,7 @@ internal sealed partial class PhysicsSystem
     internal void AddBody(Rigidbody rb)
     {
         if (rb.body != null || shutDown) return;
-        RigidBody body = rb.spareBody ?? World.CreateRigidBody();
+        RigidBody body = rb.spareBody ?? NewBody(isStatic: false);
         rb.spareBody = null;
         body.Tag = rb;
         body.Damping = (0f, 0f);
@@ -37,6 +37,13 @@ internal sealed partial class PhysicsSystem
         bodies.Add(rb);
     }
 
+    private RigidBody NewBody(bool isStatic)
+    {
+        RigidBody body = World.CreateRigidBody();
+        PhysicsRoom.Reserve(body, isStatic);
+        return body;
+    }
+
     // The colliders under a body being made (a rider switched on again), reused from body to body.
     private readonly List<Collider> colliderBuffer = new();
 
@@ -53,6 +60,7 @@ internal sealed partial class PhysicsSystem
         {
             if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
             c.spareInner = c.innerShape;
+            c.sparePlaced = c.shape as OwnedTransformed;
             c.shape = null;
             c.innerShape = null;
             c.AttachedRigidbody = null;
@@ -77,6 +85,22 @@ internal sealed partial class PhysicsSystem
         body.Data.DeltaAngularVelocity = JVector.Zero;
         body.Orientation = JQuaternion.Identity;
         body.Position = JVector.Zero;
+    }
+
+    // Its shapes are otherwise made at its first step: switched off before it, it would keep none for the next enabling.
+    internal void SwitchOffPrepared(Rigidbody rb)
+    {
+        if (rb.body != null && rb.shapesDirty) RebuildShapes(rb);
+        rb.Enabled = false;
+    }
+
+    // Kept as a switched-off collider's shapes are: the first enabling resizes, places and renews them.
+    internal void PrepareShapes(Collider c)
+    {
+        if (shutDown || c.IsDestroyed || c.registered || c.shape != null || c.spareInner != null) return;
+        if (c.GetComponentInParent<Rigidbody>() == null) return;   // a static collider is prepared parked instead
+        c.spareInner = c.CreateShape(c.Transform.LossyScale);
+        c.sparePlaced = new OwnedTransformed(c, c.spareInner, JVector.Zero, JMatrix.Identity);
     }
 
     /// <summary>The rigid body is gone for good: its spare body leaves the world.</summary>
@@ -188,12 +212,17 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
             if (c.shape != null && c.shape.RigidBody == body) body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
-            // The plain shape of the last enabling is only read through the placed one: resized, it serves again. The
-            // placed one is always new, for its creation-order id orders the physics library's contacts.
+            // The shapes of the last enabling serve again: the plain one resized, the placed one around it placed anew
+            // and given the creation-order id a new placed shape would take here (that id orders the physics library's
+            // contacts).
             RigidBodyShape? kept = c.spareInner;
+            OwnedTransformed? keptPlaced = c.sparePlaced;
             c.spareInner = null;
+            c.sparePlaced = null;
             c.innerShape = kept != null && c.ResizeShape(kept, c.Transform.LossyScale) ? kept : c.CreateShape(c.Transform.LossyScale);
-            c.shape = new OwnedTransformed(c, c.innerShape, local.J(), localRot.Matrix());
+            c.shape = keptPlaced != null && keptPlaced.OriginalShape == c.innerShape && keptPlaced.RigidBody == null
+                ? Replace(keptPlaced, local.J(), localRot.Matrix())
+                : new OwnedTransformed(c, c.innerShape, local.J(), localRot.Matrix());
             c.renewedOrder = 0;
             c.shapeDirty = false;
             body.AddShape(c.shape, MassInertiaUpdateMode.Preserve);
@@ -205,6 +234,16 @@ internal sealed partial class PhysicsSystem
             body.Restitution = rb.colliders[0].Bounciness;
         }
         if (replaced) rb.massDirty = true;
+    }
+
+    // What a new placed shape would be: its offset and turn, then its id (a new one takes its id as it is made, after
+    // the plain shape inside it).
+    private static OwnedTransformed Replace(OwnedTransformed placed, JVector translation, JMatrix rotation)
+    {
+        placed.Translation = translation;
+        placed.Transformation = rotation;
+        ShapeOrder.Renew(placed);
+        return placed;
     }
 
     private static void UpdateMass(Rigidbody rb)

@@ -76,7 +76,12 @@ internal sealed partial class PhysicsSystem
         else if (c.AttachedRigidbody is Rigidbody rb)
         {
             if (rb.body != null && c.shape != null && c.shape.RigidBody == rb.body)
+            {
                 rb.body.RemoveShape(c.shape, MassInertiaUpdateMode.Preserve);
+                // Kept for its next enabling on a body (a crashed bike's solid wheels, switched on and off at each crash).
+                c.spareInner = c.innerShape;
+                c.sparePlaced = c.shape as OwnedTransformed;
+            }
             rb.colliders.Remove(c);
             rb.shapesDirty = true;
             rb.massDirty = true;
@@ -88,7 +93,7 @@ internal sealed partial class PhysicsSystem
 
     private void MakeStatic(Collider c)
     {
-        RigidBody body = World.CreateRigidBody();
+        RigidBody body = NewBody(isStatic: true);
         body.Tag = c;
         body.MotionType = MotionType.Static;
         // Asleep from the step after it was placed: the world then passes it by in every step's body, island and

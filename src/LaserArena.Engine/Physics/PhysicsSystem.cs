@@ -13,7 +13,8 @@ namespace LaserArena.Engine.Physics;
 /// </summary>
 internal sealed partial class PhysicsSystem : EngineSystem
 {
-    private readonly List<Rigidbody> bodies = new();
+    // Room for a match's riders, their thrown bodies, flags and pick-ups: a new peak of bodies makes nothing.
+    private readonly List<Rigidbody> bodies = new(64);
     // Room from the start for a match's arena and its nine walls of a hundred blocks each, which go in and out of
     // these lists by the block: they never grow in the middle of a match.
     private const int StaticRoom = 2048;
@@ -35,6 +36,8 @@ internal sealed partial class PhysicsSystem : EngineSystem
         World.BroadPhaseFilter = new LayerFilter(this);
         World.NarrowPhaseFilter = new ContactFilter(this);
         PotentialPairSlots.Shrink(World.DynamicTree);
+        PhysicsRoom.Reserve(World);
+        for (int i = 0; i < TouchRoom; i++) sparePairs.Push(new Pair { A = null!, B = null!, ShapeA = null!, ShapeB = null! });
         Array.Fill(layerMasks, ~0);
     }
 

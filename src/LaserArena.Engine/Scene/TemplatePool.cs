@@ -14,7 +14,7 @@ namespace LaserArena.Engine.Scene;
 /// </remarks>
 public sealed class TemplatePool(Prefab template)
 {
-    private readonly Stack<GameObject> spare = new();
+    private readonly Stack<GameObject> spare = new(16);
     private readonly List<Collider> colliders = new(8);
 
     public Prefab Template { get; } = template;

@@ -86,19 +86,19 @@ public sealed partial class KeyValueStore
             switch (kind)
             {
                 case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
-                    value = new StoreValue(StoreKind.Int, i, 0f, null);
+                    value = new StoreValue(StoreKind.Int, i, 0f, null, null);
                     break;
                 case "int":
                     why = $"its value {Raw(v)} is not a 32-bit integer";
                     return false;
                 case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && Math.Abs(d) <= float.MaxValue:
-                    value = new StoreValue(StoreKind.Float, 0, (float)d, null);
+                    value = new StoreValue(StoreKind.Float, 0, (float)d, null, null);
                     break;
                 case "float":
                     why = $"its value {Raw(v)} does not fit a 32-bit float";
                     return false;
                 case "string" when v.ValueKind == JsonValueKind.String:
-                    value = new StoreValue(StoreKind.String, 0, 0f, v.GetString() ?? "");
+                    value = new StoreValue(StoreKind.String, 0, 0f, v.GetString() ?? "", null);
                     break;
                 case "string":
                     why = "its value is not a text";

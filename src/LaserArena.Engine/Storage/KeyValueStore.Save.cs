@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using LaserArena.Engine.Diagnostics;
+using Microsoft.Win32.SafeHandles;
 
 namespace LaserArena.Engine.Storage;
 
@@ -72,10 +74,12 @@ public sealed partial class KeyValueStore
 
     private void WriteTemp(string temp)
     {
-        // Unbuffered: the writer keeps the whole document and hands it over at its flush.
-        using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
-        Utf8JsonWriter writer = json ??= new Utf8JsonWriter(Stream.Null, WriterOptions);
-        writer.Reset(stream);
+        // The whole document is made in a reused buffer, then written at once: no stream, no new buffer per save.
+        ArrayBufferWriter<byte> document = bytes ??= new ArrayBufferWriter<byte>(4096);
+        document.ResetWrittenCount();
+        // Bound to the buffer for good: a reset only clears its state.
+        Utf8JsonWriter writer = json ??= new Utf8JsonWriter(document, WriterOptions);
+        writer.Reset();
         try
         {
             writer.WriteStartObject();
@@ -90,7 +94,7 @@ public sealed partial class KeyValueStore
                 {
                     case StoreKind.Int: writer.WriteString("type", "int"); writer.WriteNumber("value", v.Int); break;
                     case StoreKind.Float: writer.WriteString("type", "float"); writer.WriteNumber("value", v.Float); break;
-                    default: writer.WriteString("type", "string"); writer.WriteString("value", v.Text); break;
+                    default: writer.WriteString("type", "string"); writer.WriteString("value", v.TextSpan); break;
                 }
                 writer.WriteEndObject();
             }
@@ -100,10 +104,15 @@ public sealed partial class KeyValueStore
         finally
         {
             sorted.Clear();
-            writer.Reset(Stream.Null);
         }
-        stream.Flush(flushToDisk: true);
+        if (DirectWrite.TryWrite(temp, document.WrittenSpan)) return;
+        // Elsewhere, or when the system refused: through .NET, which says why it failed.
+        using SafeFileHandle file = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(file, document.WrittenSpan, 0);
+        RandomAccess.FlushToDisk(file);
     }
+
+    private ArrayBufferWriter<byte>? bytes;
 
     private void Failed(string why)
     {

@@ -1,3 +1,4 @@
+using System.Text;
 using LaserArena.Engine.Diagnostics;
 
 namespace LaserArena.Engine.Storage;
@@ -59,10 +60,68 @@ public sealed partial class KeyValueStore
             Refuse(key, "its text is not valid Unicode (it holds a lone surrogate)");
             return;
         }
-        Set(key, new StoreValue(StoreKind.String, 0, 0f, value));
+        Set(key, new StoreValue(StoreKind.String, 0, 0f, value, null));
     }
 
-    public void SetInt(string key, int value) => Set(key, new StoreValue(StoreKind.Int, value, 0f, null));
+    /// <summary>
+    /// Stores a builder's text. It is kept in a buffer of the store's own for the key, reused from save to save, and
+    /// made a string only when it is read: a long text written again and again (the player's record, at every life
+    /// lost) makes no new string. Refused as <see cref="SetString(string, string)"/> refuses.
+    /// </summary>
+    public void SetString(string key, StringBuilder value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        if (!IsValidText(value))
+        {
+            Refuse(key, "its text is not valid Unicode (it holds a lone surrogate)");
+            return;
+        }
+        if (!IsValidText(key))
+        {
+            Refuse(key, "the key is not valid Unicode (it holds a lone surrogate)");
+            return;
+        }
+        TextBuffer buffer = values.TryGetValue(key, out StoreValue old) && old.Buffer != null ? old.Buffer
+            : reserved.Remove(key, out TextBuffer? made) ? made : new TextBuffer();
+        buffer.CopyFrom(value);
+        Set(key, new StoreValue(StoreKind.String, 0, 0f, null, buffer));
+    }
+
+    /// <summary>
+    /// Makes room now for a text of up to <paramref name="capacity"/> characters that will be set under the key from a
+    /// builder, so that the first such setting makes nothing either. Nothing is stored or written.
+    /// </summary>
+    public void ReserveText(string key, int capacity)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (values.TryGetValue(key, out StoreValue v) && v.Buffer != null) return;
+        if (!reserved.TryGetValue(key, out TextBuffer? buffer)) reserved[key] = buffer = new TextBuffer();
+        buffer.Reserve(capacity);
+    }
+
+    // Buffers made ahead for keys whose text is not held in one yet.
+    private readonly Dictionary<string, TextBuffer> reserved = new(StringComparer.Ordinal);
+
+    /// <summary>False for a builder's text with a surrogate that is not half of a pair (a pair may span two of its chunks).</summary>
+    internal static bool IsValidText(StringBuilder text)
+    {
+        bool pending = false;   // the last character was the first half of a pair
+        foreach (ReadOnlyMemory<char> chunk in text.GetChunks())
+            foreach (char c in chunk.Span)
+            {
+                if (pending)
+                {
+                    if (!char.IsLowSurrogate(c)) return false;
+                    pending = false;
+                }
+                else if (char.IsHighSurrogate(c)) pending = true;
+                else if (char.IsLowSurrogate(c)) return false;
+            }
+        return !pending;
+    }
+
+    public void SetInt(string key, int value) => Set(key, new StoreValue(StoreKind.Int, value, 0f, null, null));
 
     /// <summary>Stores a float. NaN and the infinities have no JSON form and are refused with an error line.</summary>
     public void SetFloat(string key, float value)
@@ -72,7 +131,7 @@ public sealed partial class KeyValueStore
             Refuse(key, $"{value} is not a finite number");
             return;
         }
-        Set(key, new StoreValue(StoreKind.Float, 0, value, null));
+        Set(key, new StoreValue(StoreKind.Float, 0, value, null, null));
     }
 
     public void DeleteKey(string key)
@@ -102,7 +161,7 @@ public sealed partial class KeyValueStore
         => Log.Error($"The settings store refused the value of \"{Shorten(key)}\": {why}; the stored value is unchanged.");
 
     /// <summary>False for text with a surrogate that is not half of a pair: it has no UTF-8 form.</summary>
-    internal static bool IsValidText(string text)
+    internal static bool IsValidText(ReadOnlySpan<char> text)
     {
         for (int i = 0; i < text.Length; i++)
         {
@@ -122,12 +181,40 @@ public sealed partial class KeyValueStore
 
     private enum StoreKind { Int, Float, String }
 
-    private readonly record struct StoreValue(StoreKind Kind, int Int, float Float, string? Text)
+    /// <summary>A value; a text is held as a string (read from the file or set as one) or in a buffer (set from a builder).</summary>
+    private readonly record struct StoreValue(StoreKind Kind, int Int, float Float, string? Text, TextBuffer? Buffer)
     {
         public string AsString() => Kind switch
         {
-            StoreKind.String => Text ?? "",
+            StoreKind.String => Text ?? Buffer?.ToString() ?? "",
             _ => "",
         };
+
+        public ReadOnlySpan<char> TextSpan => Buffer != null ? Buffer.Span : Text;
+    }
+
+    /// <summary>A text in a reused array; its string is made at the first read and kept until the text changes.</summary>
+    private sealed class TextBuffer
+    {
+        private char[] chars = [];
+        private int length;
+        private string? text;
+
+        public ReadOnlySpan<char> Span => chars.AsSpan(0, length);
+
+        public void CopyFrom(StringBuilder source)
+        {
+            Reserve(source.Length);
+            source.CopyTo(0, chars, source.Length);
+            length = source.Length;
+            text = null;
+        }
+
+        public void Reserve(int count)
+        {
+            if (chars.Length < count) chars = new char[Math.Max(count, chars.Length * 2)];
+        }
+
+        public override string ToString() => text ??= new string(Span);
     }
 }

@@ -17,6 +17,12 @@ public static class Prefs
 
     public static void SetString(string key, string value) => Store.SetString(key, value);
 
+    /// <summary>Stores a builder's text without making a string of it (see <see cref="KeyValueStore.SetString(string, System.Text.StringBuilder)"/>).</summary>
+    public static void SetString(string key, System.Text.StringBuilder value) => Store.SetString(key, value);
+
+    /// <summary>Room made now for a text to be set from a builder under the key (see <see cref="KeyValueStore.ReserveText"/>).</summary>
+    public static void ReserveText(string key, int capacity) => Store.ReserveText(key, capacity);
+
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
 
     public static void SetFloat(string key, float value) => Store.SetFloat(key, value);

@@ -15,9 +15,12 @@ public sealed class Invoker
         public bool Cancelled;
     }
 
-    private readonly List<Entry> entries = new();
-    // Entries done with wait here for the next invoke: a wall block's invoke a second allocates nothing.
-    private readonly Stack<Entry> spare = new();
+    // Room for a match's invokes at once (its riders' blinking protection, the wall blocks' invokes).
+    private const int Room = 64;
+    private readonly List<Entry> entries = new(Room);
+    // Entries done with wait here for the next invoke: a wall block's invoke a second allocates nothing. Some are made
+    // ahead, so that the first invokes of a kind (a respawn's blinking) make nothing either.
+    private readonly Stack<Entry> spare = new(Room);
     private readonly Predicate<Entry> retire;
     private readonly GameClock clock;
     private readonly Action<Exception, string> onException;
@@ -28,6 +31,7 @@ public sealed class Invoker
         this.clock = clock;
         this.onException = onException;
         retire = Retire;
+        for (int i = 0; i < Room / 4; i++) spare.Push(new Entry());
     }
 
     internal void Schedule(Behaviour owner, string name, float delay, float repeat)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using LaserArena.Engine.Data;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Storage;
@@ -8,9 +9,15 @@ namespace LaserArena.Game.Core;
 // Reading the player's record: the stored one, else the shipped default.
 public sealed partial class GlobalDataHandler
 {
+    // Characters: well above a record's length (about 700 with a few bikes and levels).
+    private const int RecordRoom = 8192;
+
     private IEnumerator readGameData()
     {
         gameStateTable = ReadStoredRecord() ?? ReadDefaultRecord();
+        // Room for the saves to come (at every life lost in a match), made now.
+        recordText ??= new StringBuilder(RecordRoom);
+        Prefs.ReserveText(gameDataKey, RecordRoom);
         yield return null;
     }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using LaserArena.Engine.Data;
 using LaserArena.Engine.Diagnostics;
 using LaserArena.Engine.Hosting;
@@ -46,10 +47,12 @@ public sealed partial class GlobalDataHandler : Singleton<GlobalDataHandler>
     /// <summary>Serialises the record and stores it under "Game_Save_Data", replacing what was there.</summary>
     public void saveGameState(Dictionary<string, object> stateTable)
     {
-        string document;
+        // Written into a builder kept from save to save, and stored from it: a save in the middle of a match (a life
+        // lost) makes no string of the record.
+        StringBuilder document = recordText ??= new StringBuilder(RecordRoom);
         try
         {
-            document = PropertyList.Write(stateTable);
+            PropertyList.Write(stateTable, document);
         }
         catch (ArgumentException e)
         {
@@ -58,7 +61,10 @@ public sealed partial class GlobalDataHandler : Singleton<GlobalDataHandler>
         }
         // The store reports a write that fails itself (log, console, the notice) and catches up at the next one.
         Prefs.SetString(gameDataKey, document);
+        document.Clear();
     }
+
+    private StringBuilder? recordText;
 
     /// <summary>The file behind a shipped text resource, for error lines that name it.</summary>
     private static string ShippedFile(string resource)

@@ -23,6 +23,9 @@ public static class GameText
     /// <summary>The language the tables were last loaded for.</summary>
     public static GameLanguage Language { get; private set; } = GameLanguage.Chinese;
 
+    /// <summary>Counts the loadings of the tables: a text made from them before the last one may be out of date.</summary>
+    public static int TablesLoaded { get; private set; }
+
     /// <summary>Raised after a language is loaded, so that open screens can redraw their texts.</summary>
     public static event Action? LanguageChanged;
 
@@ -66,6 +69,7 @@ public static class GameText
             if (!texts.TryAdd(key, text)) Log.Error($"text key \"{key}\" is given twice in the {Code(language)} tables");
         Language = language;
         loaded = true;
+        TablesLoaded++;
         if (before != null) ShownTexts.Relabel(before, Shown());
         ReportSections.Register("language", static () => Code(Language));
         LanguageChanged?.Invoke();

@@ -27,6 +27,8 @@ public static class MatchStateHash
         Physics.CollectRigidbodies(bodies);
         foreach (Rigidbody body in bodies)
         {
+            // A body switched off on a live object is out of play (the player's thrown body between crashes).
+            if (!body.Enabled) continue;
             Mix(ref h, body.Position);
             Mix(ref h, body.Rotation);
             Mix(ref h, body.Velocity);

@@ -29,10 +29,14 @@ public sealed class HudPanelHandler : Behaviour
         GameStateController? progress = GlobalGameManager.Instance?.gameStateController;
         // Before the boot has loaded the record there is nothing to show yet (and nothing to warn about).
         if (progress == null || progress.stateModel.gameStateTable.Count == 0) return;
-        Write(coinText, progress.getCurrentCoins());
-        Write(livesText, progress.getCurrentLives());
-        Write(fuelText, progress.getCurrentNitro());
+        Write(coinText, progress.getCurrentCoins(), ref shownCoins);
+        Write(livesText, progress.getCurrentLives(), ref shownLives);
+        Write(fuelText, progress.getCurrentNitro(), ref shownFuel);
     }
+
+    // What each number's text shows now: a refresh that changes one number (a life lost in a match) leaves the others'
+    // texts as they are instead of making them again.
+    private (int Value, string? Text) shownCoins, shownLives, shownFuel;
 
     public void showHudPanel(bool shouldShowBackButton)
     {
@@ -52,8 +56,11 @@ public sealed class HudPanelHandler : Behaviour
         hudPanel?.SetActive(menu);
     }
 
-    private static void Write(Text? text, int value)
+    private static void Write(Text? text, int value, ref (int Value, string? Text) shown)
     {
-        if (text != null) text.Value = value.ToString(CultureInfo.InvariantCulture);
+        if (text == null) return;
+        if (shown.Text != null && shown.Value == value && ReferenceEquals(text.Value, shown.Text)) return;
+        text.Value = value.ToString(CultureInfo.InvariantCulture);
+        shown = (value, text.Value);
     }
 }

@@ -68,6 +68,9 @@ public sealed partial class PermenentUIPanelHandler : Singleton<PermenentUIPanel
     private void OnActiveSceneChanged(SceneInfo previous, SceneInfo next)
     {
         followProgress();
+        // The strip shows the record's numbers from the start of each scene (a match started straight from the
+        // command line included), so that a change in it rewrites only the number that changed.
+        refreshHud();
         hud?.onSceneChanged(next.Name);
         loadingScreen?.SetActive(false);
     }

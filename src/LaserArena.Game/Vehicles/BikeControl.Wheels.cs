@@ -10,6 +10,19 @@ namespace LaserArena.Game.Vehicles;
 // nitro, the wheel's spin and its ground contact (the axle follows the ground).
 public sealed partial class BikeControl
 {
+    /// <summary>
+    /// Makes now what the bike's first crash would make (the player's bike, at the start of a match): the solid
+    /// wheels' shapes and the thrown rider's collider and body. The crash then goes exactly as it would without.
+    /// </summary>
+    public void PrepareCrash()
+    {
+        foreach (WheelComponent w in wheels)
+            if (w.wheel.GetComponent<Collider>() is Collider solid) Physics.PrepareShapes(solid);
+        bikeAnimation?.PrepareThrow();
+        // The crash view's own constants, made at its first use otherwise.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(BikeCamera).TypeHandle);
+    }
+
     private void wheelPass(WheelComponent w, int index)
     {
         WheelCollider col = w.collider;

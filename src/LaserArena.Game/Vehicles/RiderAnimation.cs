@@ -26,6 +26,9 @@ public sealed class RiderAnimation : Behaviour
     private Quaternion torsoRest = Quaternion.Identity;
     private Rigidbody? looseBody;
     private BoxCollider? looseCollider;
+    // Made ahead by PrepareThrow and switched off between crashes; without them a crash makes its own.
+    private Rigidbody? thrownBody;
+    private BoxCollider? thrownCollider;
     private float bob;
 
     /// <summary>Share of the bike's velocity the rider keeps when thrown off.</summary>
@@ -53,6 +56,25 @@ public sealed class RiderAnimation : Behaviour
         if (head != null) head.LocalRotation = Rotation.Euler(-tuck * 0.6f, bike.steer * 14f, 0f);
     }
 
+    private static readonly Vector3 LooseSize = new(0.45f, 1.2f, 0.45f);
+    private static readonly Vector3 LooseCenter = new(0f, 0.55f, 0f);
+
+    /// <summary>
+    /// Makes the thrown rider's collider and body now (the player's, at the start of a match) and switches them off:
+    /// the crashes of the match then make nothing. Each crash sets them as a new body would be set.
+    /// </summary>
+    public void PrepareThrow()
+    {
+        if (thrownBody != null || IsCrashed) return;
+        // The body first: the collider then belongs to it, not to the bike's body above.
+        thrownBody = GameObject.AddComponent<Rigidbody>();
+        thrownCollider = GameObject.AddComponent<BoxCollider>();
+        thrownCollider.Size = LooseSize;
+        thrownCollider.Center = LooseCenter;
+        Physics.SwitchOffPrepared(thrownBody);
+        thrownCollider.Enabled = false;
+    }
+
     /// <summary>The rider is killed: the bike is marked crashed and the rider tumbles off.</summary>
     public void Crash()
     {
@@ -60,10 +82,21 @@ public sealed class RiderAnimation : Behaviour
         if (IsCrashed) return;
         Vector3 velocity = bike?.myRigidbody?.Velocity ?? Vector3.Zero;
         Transform.SetParent(null, true);
-        looseCollider = GameObject.AddComponent<BoxCollider>();
-        looseCollider.Size = new Vector3(0.45f, 1.2f, 0.45f);
-        looseCollider.Center = new Vector3(0f, 0.55f, 0f);
-        looseBody = GameObject.AddComponent<Rigidbody>();
+        if (thrownBody != null && thrownCollider != null && !thrownBody.IsDestroyed && !thrownCollider.IsDestroyed)
+        {
+            // In the order a new collider and body would come: the collider, then the body that takes it.
+            looseCollider = thrownCollider;
+            looseCollider.Enabled = true;
+            looseBody = thrownBody;
+            looseBody.Enabled = true;
+        }
+        else
+        {
+            looseCollider = GameObject.AddComponent<BoxCollider>();
+            looseCollider.Size = LooseSize;
+            looseCollider.Center = LooseCenter;
+            looseBody = GameObject.AddComponent<Rigidbody>();
+        }
         looseBody.Mass = 80f;
         looseBody.AngularDrag = 0.5f;
         looseBody.Drag = 0.2f;
@@ -75,8 +108,10 @@ public sealed class RiderAnimation : Behaviour
     /// <summary>The rider climbs back on: the loose body goes and <c>crash</c> is cleared.</summary>
     public void Restore()
     {
-        if (looseBody != null) DestroyImmediate(looseBody);
-        if (looseCollider != null) DestroyImmediate(looseCollider);
+        if (looseBody != null && looseBody == thrownBody) looseBody.Enabled = false;
+        else if (looseBody != null) DestroyImmediate(looseBody);
+        if (looseCollider != null && looseCollider == thrownCollider) looseCollider.Enabled = false;
+        else if (looseCollider != null) DestroyImmediate(looseCollider);
         looseBody = null;
         looseCollider = null;
         if (seat != null && !seat.IsDestroyed)

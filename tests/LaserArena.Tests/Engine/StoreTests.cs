@@ -31,6 +31,42 @@ public sealed class StoreTests
         Assert.Contains("\"type\": \"int\"", File.ReadAllText(Path.Combine(folder, KeyValueStore.FileName)));
     }
 
+    // A text set from a builder lives in a buffer the store reuses: each setting must read back and be written exactly
+    // as the same text set as a string would, however long the last one was, and a refused one must change nothing.
+    [Theory]
+    [InlineData(new[] { "<plist>\n\t<dict>\"激光\" & \\</dict>", "短", "" }, false)]
+    [InlineData(new[] { "a much longer text than the room made for it, to make the buffer grow", "b" }, true)]
+    public void A_text_set_from_a_builder_reads_and_saves_as_the_same_text_set_as_a_string(string[] texts, bool reserved)
+    {
+        string byBuilder = NewFolder(), byString = NewFolder();
+        var store = new KeyValueStore(byBuilder);
+        var plain = new KeyValueStore(byString);
+        if (reserved) store.ReserveText("record", 8);
+        var text = new System.Text.StringBuilder();
+        foreach (string t in texts)
+        {
+            text.Clear().Append(t);
+            store.SetString("record", text);
+            plain.SetString("record", t);
+            Assert.Equal(t, store.GetString("record"));
+            Assert.Equal(File.ReadAllBytes(Path.Combine(byString, KeyValueStore.FileName)), File.ReadAllBytes(Path.Combine(byBuilder, KeyValueStore.FileName)));
+        }
+        text.Clear().Append("lone ").Append('\uD800');
+        var log = new LaserArena.Engine.Diagnostics.CaptureLogSink();
+        LaserArena.Engine.Diagnostics.Log.AddSink(log);
+        try
+        {
+            store.SetString("record", text);
+        }
+        finally
+        {
+            LaserArena.Engine.Diagnostics.Log.RemoveSink(log);
+        }
+        Assert.Contains(log.Lines, l => l.Message.Contains("refused the value of \"record\"", StringComparison.Ordinal));
+        Assert.Equal(texts[^1], store.GetString("record"));
+        Assert.Equal(texts[^1], new KeyValueStore(byBuilder).GetString("record"));
+    }
+
     [Fact]
     public void A_crash_between_write_and_rename_keeps_the_last_complete_store()
     {

@@ -18,27 +18,19 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
     private const int Frames = 4000;
 
     /*
-     * A frame in which nothing happens allocates nothing: riding, steering, the walls and their ribbons, the physics
-     * and its contacts, the HUD's numbers, the messages shown (their tweens are made new again), invokes and messages by
-     * name. Nor do most events: a kill, a flag taken or dropped, a goal and the riders it revives, a pick-up dropped,
-     * restart their routines, re-arm the spent flag, goal or pick-up and give the riders back their own bodies. What is
-     * left, in a few frames, and these bounds hold it (the run of this seed alone: about 27 frames and 13 KB over 4000
-     * frames with 21 deaths and 4 scores, the first of each kind in the process included; a test run before it leaves
-     * less):
-     *   - the riders revived by a goal get new placed collider shapes (about 100 B each, the step after the goal; the
-     *     plain shape inside is kept): a shape's creation-order id orders the physics library's contacts, so a kept
-     *     placed shape could change a step's result;
-     *   - the player's crash makes the thrown rider's body and collider (about 1.8 KB) and the tumble's first contacts
-     *     (a few hundred bytes a frame for a few frames), and the life lost writes the progress (about 1.8 KB);
-     *   - the physics library's own lists grow at a new peak of contacts or islands (a few hundred bytes, rarely);
-     *   - a particle system's first use and a few other first uses (a hundred bytes or so each, once).
-     * A change that allocates on every frame, or on every contact, block, kill or goal, breaks the first bound at once.
+     * Nothing in the window allocates, neither a frame in which nothing happens (riding, steering, the walls and their
+     * ribbons, the physics and its contacts, the HUD's numbers, the messages shown, invokes and messages by name) nor the
+     * events: a kill, a flag taken or dropped, a goal and the riders it revives (their bodies and collider shapes are
+     * their own again), a pick-up dropped, the player's crash (the thrown rider's collider and body and the solid wheels'
+     * shapes are made with the bike), the tumble's touches and a wall block parked (the physics library's pools and
+     * lists have room made ahead), a life lost (the progress saved through buffers kept from save to save and written
+     * without a file object, the lives-left text made ahead, the strip rewriting only the number that changed), a
+     * respawn (its invokes made ahead), and the runtime's first uses of a kind (made when the host starts). A frame that
+     * allocates is listed in the test's output with the deaths and scores so far, to find the event.
      */
-    private const int MaxAllocatingFrames = 33;
-    private const long MaxBytes = 18_000;
 
     [Fact]
-    public void A_match_of_eight_riders_allocates_only_in_the_frames_of_its_events()
+    public void A_match_of_eight_riders_allocates_nothing_frame_after_frame_through_its_deaths_and_scores()
     {
         using var t = new TestHost(seed: 1, frameTime: 1.0 / 60);
         t.Store.SetInt(GlobalGameManager.TutorialKey, 1);
@@ -74,8 +66,7 @@ public sealed class MatchAllocationTests(ITestOutputHelper output)
             int deaths = Deaths() - deaths0, scores = Scores() - scores0;
             output.WriteLine($"{frames} frames, {deaths} deaths, {scores} scores: {allocating} frames allocated {total} B");
             Assert.True(frames >= Frames / 2 && deaths > 0 && scores > 0, $"the window saw {frames} frames, {deaths} deaths and {scores} scores");
-            Assert.True(allocating <= MaxAllocatingFrames, $"{allocating} of {frames} frames allocated (at most {MaxAllocatingFrames})");
-            Assert.True(total <= MaxBytes, $"the match allocated {total} B over {frames} frames (at most {MaxBytes})");
+            Assert.True(total == 0, $"{allocating} of {frames} frames allocated {total} B in all (none should)");
         }
         finally
         {

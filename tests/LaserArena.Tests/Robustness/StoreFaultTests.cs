@@ -123,6 +123,39 @@ public sealed class StoreFaultTests
         Assert.Equal(5, again.GetInt("fuel"));
     }
 
+    // The temp file is written through the C library where it runs; when the system refuses, the write goes through
+    // .NET again, so that the reason given is the one it always was.
+    [Fact]
+    public void A_temp_file_that_cannot_be_made_fails_the_write_with_the_systems_reason_and_keeps_the_last_store()
+    {
+        using var t = new TestHost();
+        string folder = NewFolder();
+        var store = new KeyValueStore(folder);
+        store.SetInt("gold", 100);
+        Directory.CreateDirectory(StoreFile(folder) + ".tmp");
+        string expected = "";
+        try
+        {
+            using var handle = File.OpenHandle(StoreFile(folder) + ".tmp", FileMode.Create, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException e)
+        {
+            expected = e.Message;
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            expected = e.Message;
+        }
+        Assert.NotEmpty(expected);
+        var failures = new List<string>();
+        store.WriteFailed += failures.Add;
+
+        store.SetInt("gold", 200);
+
+        Assert.Equal([expected], failures);
+        Assert.Equal(100, new KeyValueStore(folder).GetInt("gold"));
+    }
+
     [Fact]
     public void A_store_that_cannot_be_moved_aside_is_never_written_over()
     {

@@ -19,8 +19,12 @@ public sealed partial class BrixPlayerScript
     // Made with the rider and run again at every death and respawn.
     private DeathRoutine? dying;
 
+    // "{0} lives left", made at the start of the match for each count.
+    private static readonly CountedText DiedText = new("msg.player_died");
+
     private void prepareRoutines()
     {
+        DiedText.Prepare();
         dying ??= new DeathRoutine(this);
         protection ??= new ProtectionRoutine(this);
     }
@@ -55,7 +59,7 @@ public sealed partial class BrixPlayerScript
                 return false;
             }
             rider.changeLives(-1);
-            MatchServices.show("EdgeMessageTopRed", null, GameText.Format("msg.player_died", rider.livesRemaining), 2);
+            MatchServices.show("EdgeMessageTopRed", null, DiedText.Get(rider.livesRemaining), 2);
             rider.respawn();
             return false;
         }

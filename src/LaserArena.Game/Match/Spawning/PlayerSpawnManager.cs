@@ -77,6 +77,7 @@ public sealed class PlayerSpawnManager : Behaviour
         }
         if (control == null) return;
         control.bikeAnimation = rider?.GetComponent<RiderAnimation>();
+        control.PrepareCrash();
         control.slipText = telemetryText;
         control.powerShift = progress?.getCurrentNitro() ?? 0;
         if (bikeCamera != null) bikeCamera.cameraSwitchView = control.bikeSetting.cameraSwitchView;
