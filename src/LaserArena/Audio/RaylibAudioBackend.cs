@@ -16,11 +16,13 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public const float StreamFromSeconds = 12f;
 
     private readonly Func<double> now;
-    private readonly Dictionary<int, Voice> voices = new();
-    private readonly List<int> finished = new();
+    // Room for a match's peak of voices from the start: a table or list growing at a new peak allocates mid-match.
+    private const int VoicesAtOnce = 64;
+    private readonly Dictionary<int, Voice> voices = new(VoicesAtOnce);
+    private readonly List<int> finished = new(VoicesAtOnce);
     private readonly List<ClipData> clips = new();
     // Voices that ended, kept for the next sounds: a sound played in a match allocates nothing.
-    private readonly Stack<Voice> spareVoices = new();
+    private readonly Stack<Voice> spareVoices = new(VoicesAtOnce);
     private bool device;
 
     private sealed class ClipData
@@ -28,7 +30,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public Sound Base;
         public bool Decoded;
         public bool Stream;
-        public readonly Stack<Sound> FreeAliases = new();
+        public readonly Stack<Sound> FreeAliases = new(8); // a clip's copies playing at once, then reused
     }
 
     private sealed class Voice
