@@ -3,7 +3,7 @@
 # peer.sh measures the peer: Mesa's GALLIUM_HUD frame counter (one value a second) and the process's CPU time
 # (utime+stime of /proc/PID/stat, all threads) over the same seconds, after a warm-up.
 # Usage: ours.sh BUILD_DIR SECONDS OUTDIR [extra game options...]
-# Prints: "ours fps_median=… fps_p5=… cpu_ms_per_frame=… frames=…".
+# Prints: "ours fps_median=… fps_p5=… cpu_ms_per_frame=… frames=… main_cpu_ms_per_frame=…" (the last: its main thread alone).
 set -euo pipefail
 bin=$1; secs=$2; out=$3; shift 3
 mkdir -p "$out"
@@ -21,11 +21,13 @@ GALLIUM_HUD=fps GALLIUM_HUD_VISIBLE=false GALLIUM_HUD_PERIOD=1 GALLIUM_HUD_DUMP_
 pid=$!
 sleep "$warm"
 read -r u0 s0 < <(awk '{print $14, $15}' "/proc/$pid/stat")
+read -r m0 n0 < <(awk '{print $14, $15}' "/proc/$pid/task/$pid/stat") # the main thread alone
 f0=$(wc -l < "$hud/fps" 2>/dev/null || echo 0)
 sleep "$secs"
 read -r u1 s1 < <(awk '{print $14, $15}' "/proc/$pid/stat")
+read -r m1 n1 < <(awk '{print $14, $15}' "/proc/$pid/task/$pid/stat")
 tail -n +$((f0 + 1)) "$hud/fps" | head -n "$secs" > "$out/fps"
 import -window root "$out/ours.png" 2>/dev/null || true
 kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true
 rm -rf "$data"
-python3 "$(dirname "$0")/summarise.py" ours "$out/fps" "$((u1 + s1 - u0 - s0))" "$(getconf CLK_TCK)"
+python3 "$(dirname "$0")/summarise.py" ours "$out/fps" "$((u1 + s1 - u0 - s0))" "$(getconf CLK_TCK)" "$((m1 + n1 - m0 - n0))"

@@ -3,7 +3,7 @@
 # the local player as a spectator, fps shown, vsync off. Counts frames with Mesa's GALLIUM_HUD (one value a
 # second) and the process's CPU time (utime+stime of /proc/PID/stat, all threads).
 # Usage: peer.sh SECONDS OUTDIR      (needs: apt-get install armagetronad xdotool xvfb)
-# Prints: "peer fps_median=… fps_p5=… cpu_ms_per_frame=… frames=…" and leaves OUTDIR/fps.
+# Prints: "peer fps_median=… fps_p5=… cpu_ms_per_frame=… frames=… main_cpu_ms_per_frame=…" (the last: its main thread alone) and leaves OUTDIR/fps.
 # Run it inside an X server (see run.sh), or alone: it starts its own Xvfb via xvfb-run.
 set -euo pipefail
 secs=${1:-30}
@@ -40,11 +40,13 @@ sleep 3
 for k in Return Return Down Return; do xdotool key --clearmodifiers "$k" || true; sleep 2; done
 sleep "$warm"
 read -r u0 s0 < <(awk '{print $14, $15}' "/proc/$pid/stat")
+read -r m0 n0 < <(awk '{print $14, $15}' "/proc/$pid/task/$pid/stat") # the main thread alone
 f0=$(wc -l < "$hud/fps" 2>/dev/null || echo 0)
 sleep "$secs"
 read -r u1 s1 < <(awk '{print $14, $15}' "/proc/$pid/stat")
+read -r m1 n1 < <(awk '{print $14, $15}' "/proc/$pid/task/$pid/stat")
 tail -n +$((f0 + 1)) "$hud/fps" | head -n "$secs" > "$out/fps"
 import -window root "$out/peer.png" 2>/dev/null || true
 kill "$pid" 2>/dev/null || true; wait "$pid" 2>/dev/null || true
-python3 "$(dirname "$0")/summarise.py" peer "$out/fps" "$((u1 + s1 - u0 - s0))" "$(getconf CLK_TCK)"
+python3 "$(dirname "$0")/summarise.py" peer "$out/fps" "$((u1 + s1 - u0 - s0))" "$(getconf CLK_TCK)" "$((m1 + n1 - m0 - n0))"
 rm -rf "$home"
