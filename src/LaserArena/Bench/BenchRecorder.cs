@@ -34,6 +34,13 @@ internal sealed class BenchRecorder
     /// <summary>True once the scene shows what is to be measured (a match: riding); the warm-up starts then.</summary>
     public Func<bool> Ready { get; init; } = () => true;
 
+    // The thread clock's first calls (resolving the C library, then the call's own recompiling after a few dozen
+    // calls) allocate a little: made here, they do not count in what the bench measures.
+    public BenchRecorder()
+    {
+        for (int i = 0; i < 64; i++) ThreadProcessorTime.Now();
+    }
+
     public int Frames => frameMs.Count;
 
     /// <summary>Wall seconds measured so far (0 until the warm-up is over).</summary>

@@ -14,8 +14,17 @@ namespace LaserArena.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly List<(WeakReference<EngineMesh> Owner, Handle Handle)> all = new();
+    // Room for a match's meshes from the start, and entries made ahead (a swept entry goes back among them): a mesh
+    // first drawn mid-match, or readied when its renderer is first switched on, allocates nothing.
+    private const int SpareEntries = 64;
+    private readonly List<(WeakReference<EngineMesh> Owner, Handle Handle)> all = new(1024);
+    private readonly Stack<(WeakReference<EngineMesh> Owner, Handle Handle)> spare = new(SpareEntries);
     private int frames;
+
+    public GpuMeshes()
+    {
+        for (int i = 0; i < SpareEntries; i++) spare.Push((new WeakReference<EngineMesh>(null!), new Handle()));
+    }
 
     public sealed class Handle
     {
@@ -27,6 +36,15 @@ internal sealed unsafe class GpuMeshes : IDisposable
         // Buffers sized for the engine mesh's whole arrays (a dynamic upload): updated in place while the arrays keep their sizes.
         public bool Dynamic;
         public int VertexCapacity, IndexCapacity;
+
+        /// <summary>As new, for another mesh.</summary>
+        public void Reset()
+        {
+            Mesh = default;
+            Version = -1;
+            Uploaded = Dynamic = false;
+            Changes = VertexCapacity = IndexCapacity = 0;
+        }
     }
 
     /// <summary>The uploaded mesh, uploading (or re-uploading) it when needed.</summary>
@@ -34,9 +52,11 @@ internal sealed unsafe class GpuMeshes : IDisposable
     {
         if (mesh.BackendHandle is not Handle h)
         {
-            h = new Handle();
+            (WeakReference<EngineMesh> Owner, Handle Handle) entry = spare.Count > 0 ? spare.Pop() : (new WeakReference<EngineMesh>(null!), new Handle());
+            entry.Owner.SetTarget(mesh);
+            h = entry.Handle;
             mesh.BackendHandle = h;
-            all.Add((new WeakReference<EngineMesh>(mesh), h));
+            all.Add(entry);
         }
         if (h.Version != mesh.Version)
         {
@@ -66,8 +86,11 @@ internal sealed unsafe class GpuMeshes : IDisposable
         for (int i = all.Count - 1; i >= 0; i--)
         {
             if (all[i].Owner.TryGetTarget(out _)) continue;
-            if (all[i].Handle.Uploaded) Raylib.UnloadMesh(all[i].Handle.Mesh);
+            (WeakReference<EngineMesh> Owner, Handle Handle) dead = all[i];
+            if (dead.Handle.Uploaded) Raylib.UnloadMesh(dead.Handle.Mesh);
             all.RemoveAt(i);
+            dead.Handle.Reset();
+            if (spare.Count < SpareEntries) spare.Push(dead);
         }
     }
 

@@ -12,7 +12,10 @@ namespace LaserArena.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
-    private readonly List<Handle> all = new();
+    // Room for a match's pictures from the start, and handles made ahead: a picture first drawn mid-match allocates nothing.
+    private const int SpareHandles = 64;
+    private readonly List<Handle> all = new(256);
+    private readonly Stack<Handle> spare = new(SpareHandles);
     private RTexture magenta;
     private RTexture white;
 
@@ -25,6 +28,7 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public GpuTextures()
     {
+        for (int i = 0; i < SpareHandles; i++) spare.Push(new Handle());
         Image m = Raylib.GenImageColor(2, 2, new Color(255, 0, 255, 255));
         magenta = Raylib.LoadTextureFromImage(m);
         Raylib.UnloadImage(m);
@@ -45,7 +49,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         if (texture.RenderTarget != null) return targets.Get(texture.RenderTarget).Texture;
         if (texture.BackendHandle is not Handle h)
         {
-            h = new Handle();
+            h = spare.Count > 0 ? spare.Pop() : new Handle();
             texture.BackendHandle = h;
             all.Add(h);
         }
